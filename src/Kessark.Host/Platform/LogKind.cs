@@ -1,0 +1,9 @@
+namespace Kessark.Host.Platform;
+
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
