@@ -1,0 +1,9 @@
+namespace Kessark.Host.Loop;
+
+internal enum RoutinePhase
+{
+    Frame,
+    FixedStep,
+    EndOfFrame,
+    Finished,
+}

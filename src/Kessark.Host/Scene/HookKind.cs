@@ -1,0 +1,9 @@
+namespace Kessark.Host.Scene;
+
+internal enum HookKind
+{
+    Start,
+    Frame,
+    FixedStep,
+    Late,
+}
