@@ -18,13 +18,24 @@ internal sealed class ObserverList<T>
     public Observer<T> Add(Action<T> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        return Append(new ValueObserver(this, callback));
+        return Add(new ValueObserver(this, callback));
     }
 
     public Observer<T> Add(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        return Append(new SignalObserver(this, callback));
+        return Add(new SignalObserver(this, callback));
+    }
+
+    /// <summary>Appends a subscriber created for this list.</summary>
+    public Observer<T> Add(Observer<T> observer)
+    {
+        Observer<T>[] observers = _observers;
+        var grown = new Observer<T>[observers.Length + 1];
+        Array.Copy(observers, grown, observers.Length);
+        grown[observers.Length] = observer;
+        _observers = grown;
+        return observer;
     }
 
     /// <summary>
@@ -57,16 +68,6 @@ internal sealed class ObserverList<T>
         Array.Copy(observers, 0, remaining, 0, index);
         Array.Copy(observers, index + 1, remaining, index, observers.Length - index - 1);
         _observers = remaining;
-    }
-
-    private Observer<T> Append(Observer<T> observer)
-    {
-        Observer<T>[] observers = _observers;
-        var grown = new Observer<T>[observers.Length + 1];
-        Array.Copy(observers, grown, observers.Length);
-        grown[observers.Length] = observer;
-        _observers = grown;
-        return observer;
     }
 
     private sealed class ValueObserver(ObserverList<T> owner, Action<T> callback) : Observer<T>(owner)
