@@ -88,6 +88,7 @@ public sealed class Engine
         Backend.PollInput(Input);
         ForEachModule(static m => m.OnInput());
 
+        Scenes.Hooks.RunFirstFrames();
         RunFixedSteps();
 
         Scenes.Hooks.RunFirstFrames();

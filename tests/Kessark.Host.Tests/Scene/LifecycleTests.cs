@@ -1,0 +1,129 @@
+using Kessark.Host.Scene;
+using Kessark.Host.Tests.Support;
+
+namespace Kessark.Host.Tests.Scene;
+
+public class LifecycleTests
+{
+    private readonly Engine _engine = TestEngine.Create();
+    private readonly List<string> _journal = new();
+
+    private HookRecorder Add(SceneObject owner, string label)
+    {
+        var recorder = new HookRecorder { Journal = _journal, Label = label };
+        owner.AddComponent(recorder);
+        return recorder;
+    }
+
+    [Fact]
+    public void Hooks_run_in_order_created_enabled_first_frame_frame_late()
+    {
+        Add(new SceneObject("a"), "a");
+        _engine.Frames(2);
+        Assert.Equal(new[] { "a:created", "a:enabled", "a:first", "a:frame", "a:late", "a:frame", "a:late" }, _journal);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_its_childrens_components_and_reactivating_enables_them()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        Add(child, "child");
+        _engine.Frames(1);
+        _journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        _engine.Frames(1);
+        parent.SetActive(true);
+        _engine.Frames(1);
+
+        Assert.Equal(new[] { "child:disabled", "child:enabled", "child:frame", "child:late" }, _journal);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame_and_disables_before_destroying()
+    {
+        var target = new SceneObject("target");
+        Add(target, "t");
+        _engine.Frames(1);
+        _journal.Clear();
+
+        SceneObject.Destroy(target);
+        Assert.False(target.IsDestroyed);
+        Assert.NotNull(target.GetComponent<HookRecorder>());
+        _engine.Frames(1);
+
+        Assert.True(target.IsDestroyed);
+        Assert.Equal(new[] { "t:frame", "t:late", "t:disabled", "t:destroyed" }, _journal);
+    }
+
+    [Fact]
+    public void Components_on_an_inactive_object_are_not_created_until_it_activates()
+    {
+        var holder = new SceneObject("holder");
+        holder.SetActive(false);
+        Add(holder, "h");
+        _engine.Frames(1);
+        Assert.Empty(_journal);
+
+        holder.SetActive(true);
+        Assert.Equal(new[] { "h:created", "h:enabled" }, _journal);
+    }
+
+    [Fact]
+    public void A_component_enabled_during_a_frame_gets_its_first_frame_hook_before_its_first_per_frame_hook()
+    {
+        var spawner = new SceneObject("spawner");
+        var late = new SceneObject("late");
+        late.SetActive(false);
+        Add(late, "late");
+        spawner.AddComponent(new ActionOnFrame(() => late.SetActive(true)));
+        _engine.Frames(2);
+
+        Assert.Equal(new[] { "late:created", "late:enabled", "late:first", "late:frame", "late:late" }, _journal);
+    }
+
+    [Fact]
+    public void Destroying_a_never_activated_object_calls_no_hooks()
+    {
+        var holder = new SceneObject("holder");
+        holder.SetActive(false);
+        Add(holder, "h");
+        SceneObject.Destroy(holder);
+        _engine.Frames(1);
+        Assert.True(holder.IsDestroyed);
+        Assert.Empty(_journal);
+    }
+
+    [Fact]
+    public void Disabling_a_component_stops_its_frame_hooks_until_it_is_enabled_again()
+    {
+        HookRecorder recorder = Add(new SceneObject("a"), "a");
+        _engine.Frames(1);
+        _journal.Clear();
+        recorder.Enabled = false;
+        _engine.Frames(2);
+        recorder.Enabled = true;
+        _engine.Frames(1);
+        Assert.Equal(new[] { "a:disabled", "a:enabled", "a:frame", "a:late" }, _journal);
+    }
+
+    [Fact]
+    public void A_component_removing_another_during_dispatch_stops_it_being_called_that_frame()
+    {
+        var first = new SceneObject("first");
+        var second = new SceneObject("second");
+        HookRecorder victim = null!;
+        first.AddComponent(new ActionOnFrame(() => victim.Enabled = false));
+        victim = Add(second, "victim");
+        _engine.Frames(1);
+        Assert.DoesNotContain("victim:frame", _journal);
+    }
+
+    private sealed class ActionOnFrame(Action action) : Component
+    {
+        protected override void OnFrame() => action();
+    }
+}
