@@ -1,0 +1,130 @@
+using System.Globalization;
+using Kessark.Host.Platform;
+using Kessark.Host.Scene;
+
+namespace Veltrane.Utils;
+
+/// <summary>
+/// The game's log facade and the keeper of a short history of the engine's own errors.
+/// Facade calls pass through one gate, closed in the shipped game, so they write nothing;
+/// the capture of engine messages works independently of it.
+/// </summary>
+public sealed partial class VeltraneLog : Component
+{
+    public const int c_BufferSize = 100;
+
+    internal static readonly ExtendedStack<Message> s_CurrentMessages = new(c_BufferSize);
+
+    private static VeltraneLog? s_Instance;
+
+    /// <summary>Whether facade calls reach the engine's log. Building with VELTRANE_LOG opens it.</summary>
+    internal static bool GateOpen { get; set; } = GateOpenByBuild;
+
+#if VELTRANE_LOG
+    private const bool GateOpenByBuild = true;
+#else
+    private const bool GateOpenByBuild = false;
+#endif
+
+    /// <summary>Flag for an on-screen log view.</summary>
+    public static bool GUIEnabled { get; set; }
+
+    /// <summary>Whether the capture handler is attached to the engine's log.</summary>
+    public static bool HandlingEnabled { get; private set; }
+
+    /// <summary>The least severe kind captured besides exceptions.</summary>
+    public static LogKind LogFilter { get; private set; } = LogKind.Error;
+
+    /// <summary>
+    /// Installs the facade: a persistent scene object carrying the component, an empty history,
+    /// capture of errors and exceptions, and the engine's own log output switched off.
+    /// Runs once per engine; call it before the first scene loads.
+    /// </summary>
+    public static void Initialize()
+    {
+        if (s_Instance is { IsDestroyed: false })
+            return;
+        var holder = new SceneObject("VeltraneLog [Created in runtime]");
+        s_Instance = holder.AddComponent<VeltraneLog>();
+        holder.MarkPersistent();
+        s_CurrentMessages.Clear();
+        SetHandlingEnabled(true);
+        LogFilter = LogKind.Error;
+        GUIEnabled = false;
+        HostLog.OutputEnabled = false;
+    }
+
+    public static void SetLogFilter(LogKind kind) => LogFilter = kind;
+
+    public static void SetHandlingEnabled(bool value)
+    {
+        HandlingEnabled = value;
+        HostLog.MessageReceived -= HandleLog;
+        if (value)
+            HostLog.MessageReceived += HandleLog;
+    }
+
+    public static void Clear() => s_CurrentMessages.Clear();
+
+    public static void Log(object? message) => CheckLog(static m => HostLog.Info(m?.ToString() ?? "Null"), message);
+
+    public static void Log(string message) => CheckLog(static m => HostLog.Info(m), message);
+
+    public static void Log(string message, object? context) =>
+        CheckLog(static s => HostLog.Info(WithContext(s.message, s.context)), (message, context));
+
+    public static void LogWarning(string message) => CheckLog(static m => HostLog.Warning(m), message);
+
+    public static void LogWarning(string message, object? context) =>
+        CheckLog(static s => HostLog.Warning(WithContext(s.message, s.context)), (message, context));
+
+    public static void LogError(string message) => CheckLog(static m => HostLog.Error(m), message);
+
+    public static void LogError(string message, object? context) =>
+        CheckLog(static s => HostLog.Error(WithContext(s.message, s.context)), (message, context));
+
+    public static void LogFormat(string format, params object?[] args) =>
+        CheckLog(static s => HostLog.Info(Format(s.format, s.args)), (format, args));
+
+    public static void LogWarningFormat(string format, params object?[] args) =>
+        CheckLog(static s => HostLog.Warning(Format(s.format, s.args)), (format, args));
+
+    public static void LogErrorFormat(string format, params object?[] args) =>
+        CheckLog(static s => HostLog.Error(Format(s.format, s.args)), (format, args));
+
+    public static void LogException(Exception e) => CheckLog(static e => HostLog.Exception(e), e);
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(s_Instance, this))
+            SetHandlingEnabled(false);
+    }
+
+    /// <summary>The gate every facade call goes through. The action and its state are static, so a closed gate costs no allocation.</summary>
+    private static void CheckLog<TState>(Action<TState> action, TState state)
+    {
+        if (GateOpen)
+            action(state);
+    }
+
+    /// <summary>Keeps exceptions and the kinds at least as severe as <see cref="LogFilter"/>.</summary>
+    private static void HandleLog(string condition, string stackTrace, LogKind kind)
+    {
+        if (kind == LogKind.Exception || Severity(kind) <= Severity(LogFilter))
+            s_CurrentMessages.Push(new Message(kind, condition, stackTrace));
+    }
+
+    /// <summary>Error 0, Warning 2, Info 3, Exception 4: lower is more severe.</summary>
+    private static int Severity(LogKind kind) => kind switch
+    {
+        LogKind.Error => 0,
+        LogKind.Warning => 2,
+        LogKind.Info => 3,
+        _ => 4,
+    };
+
+    private static string WithContext(string message, object? context) =>
+        context is null ? message : $"{message} ({context})";
+
+    private static string Format(string format, object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+}

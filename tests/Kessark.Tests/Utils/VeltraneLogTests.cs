@@ -1,0 +1,122 @@
+using Kessark.Host;
+using Kessark.Host.Platform;
+using Kessark.Host.Scene;
+using Veltrane.Utils;
+
+namespace Kessark.Tests.Utils;
+
+public sealed class VeltraneLogTests : IDisposable
+{
+    private readonly LogCapture _capture = new(openGate: false);
+
+    public VeltraneLogTests()
+    {
+        VeltraneLog.SetLogFilter(LogKind.Error);
+        VeltraneLog.SetHandlingEnabled(true);
+        VeltraneLog.Clear();
+    }
+
+    public void Dispose()
+    {
+        VeltraneLog.SetHandlingEnabled(false);
+        VeltraneLog.Clear();
+        _capture.Dispose();
+    }
+
+    [Fact]
+    public void The_history_keeps_the_newest_hundred_newest_first()
+    {
+        for (int i = 1; i <= 101; i++)
+            HostLog.Write($"e{i}", "", LogKind.Error);
+
+        VeltraneLog.Message[] history = VeltraneLog.s_CurrentMessages.ToArray();
+        Assert.Equal(100, history.Length);
+        Assert.Equal("e101", history[0].Condition);
+        Assert.Equal("e2", history[^1].Condition);
+    }
+
+    [Theory]
+    [InlineData(LogKind.Error, LogKind.Warning, false)]
+    [InlineData(LogKind.Error, LogKind.Info, false)]
+    [InlineData(LogKind.Error, LogKind.Error, true)]
+    [InlineData(LogKind.Error, LogKind.Exception, true)]
+    [InlineData(LogKind.Warning, LogKind.Warning, true)]
+    [InlineData(LogKind.Warning, LogKind.Info, false)]
+    public void The_filter_decides_what_is_captured(LogKind filter, LogKind reported, bool captured)
+    {
+        VeltraneLog.SetLogFilter(filter);
+
+        HostLog.Write("x", "", reported);
+
+        Assert.Equal(captured ? 1 : 0, VeltraneLog.s_CurrentMessages.Count);
+    }
+
+    [Fact]
+    public void Enabling_handling_twice_captures_a_message_once()
+    {
+        VeltraneLog.SetHandlingEnabled(true);
+        VeltraneLog.SetHandlingEnabled(true);
+
+        HostLog.Write("x", "", LogKind.Error);
+
+        Assert.Equal(1, VeltraneLog.s_CurrentMessages.Count);
+    }
+
+    [Theory]
+    [InlineData(LogKind.Error, "<color=red>[Error] x : y</color>")]
+    [InlineData(LogKind.Warning, "<color=yellow>[Warning] x : y</color>")]
+    [InlineData(LogKind.Info, "<color=gray>[Info] x : y</color>")]
+    [InlineData(LogKind.Exception, "<color=red>[Exception] x : y</color>")]
+    public void A_message_renders_plain_and_coloured(LogKind kind, string coloured)
+    {
+        var message = new VeltraneLog.Message(kind, "x", "y");
+
+        Assert.Equal($"[{kind}] x : y", message.ToString());
+        Assert.Equal(coloured, message.ToColoredString());
+    }
+
+    [Fact]
+    public void With_the_gate_closed_facade_calls_write_and_capture_nothing()
+    {
+        VeltraneLog.LogError("x");
+        VeltraneLog.LogErrorFormat("{0}", 1);
+        VeltraneLog.LogException(new InvalidOperationException());
+        VeltraneLog.Log("x", new object());
+
+        Assert.Empty(_capture.Messages);
+        Assert.Equal(0, VeltraneLog.s_CurrentMessages.Count);
+    }
+
+    [Fact]
+    public void With_the_gate_open_facade_calls_reach_the_engine_log_and_errors_are_captured()
+    {
+        VeltraneLog.GateOpen = true;
+
+        VeltraneLog.LogWarningFormat("w{0}", 1);
+        VeltraneLog.LogErrorFormat("e{0}", 2);
+
+        Assert.Equal(["w1", "e2"], _capture.Messages);
+        Assert.Equal("e2", VeltraneLog.s_CurrentMessages.Peek()?.Condition);
+    }
+
+    [Fact]
+    public void Initialisation_installs_a_persistent_holder_and_switches_the_engine_output_off()
+    {
+        var engine = new Engine(new HeadlessBackend());
+        VeltraneLog.SetHandlingEnabled(false);
+        HostLog.OutputEnabled = true;
+
+        VeltraneLog.Initialize();
+        HostLog.Write("x", "", LogKind.Error);
+
+        Assert.False(HostLog.OutputEnabled);
+        Assert.True(VeltraneLog.HandlingEnabled);
+        Assert.Equal(1, VeltraneLog.s_CurrentMessages.Count);
+        SceneObject holder = engine.Scenes.PersistentScene.GetRoot(0);
+        Assert.Equal("VeltraneLog [Created in runtime]", holder.Name);
+        Assert.NotNull(holder.GetComponent<VeltraneLog>());
+
+        engine.Shutdown();
+        Assert.False(VeltraneLog.HandlingEnabled);
+    }
+}
