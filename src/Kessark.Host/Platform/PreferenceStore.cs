@@ -1,0 +1,145 @@
+namespace Kessark.Host.Platform;
+
+/// <summary>
+/// The persistent key-value store: integers, floats and strings under text keys, kept in one JSON
+/// file. A change marks the store dirty; <see cref="SaveIfDirty"/> (end of frame) and
+/// <see cref="Save"/> (quit) write the file atomically, keeping the previous one as a backup.
+/// A bad file never stops the game: loading falls back to the backup, else to defaults, with one
+/// warning, and keeps the unreadable file aside so nothing stored is lost.
+/// </summary>
+public sealed partial class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+
+    /// <summary>False while the file on disk is not a good copy: a save must not rotate it into the backup.</summary>
+    private bool _fileIsGood;
+
+    /// <summary>Set when a save failed; end-of-frame saves wait for the next change instead of retrying every frame.</summary>
+    private bool _saveFailed;
+
+    public PreferenceStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public string BackupPath => FilePath + ".bak";
+
+    public bool IsDirty { get; private set; }
+
+    /// <summary>
+    /// Where the store lives: <paramref name="dataDirectory"/> when given, else
+    /// $XDG_DATA_HOME/kessark, else ~/.local/share/kessark.
+    /// </summary>
+    public static string ResolveFilePath(string? dataDirectory, Func<string, string?>? readEnvironment = null)
+    {
+        if (!string.IsNullOrEmpty(dataDirectory))
+            return Path.Combine(Path.GetFullPath(dataDirectory), FileName);
+        readEnvironment ??= Environment.GetEnvironmentVariable;
+        string? dataHome = readEnvironment("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
+        {
+            string home = readEnvironment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            dataHome = Path.Combine(home, ".local", "share");
+        }
+        return Path.Combine(dataHome, "kessark", FileName);
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Find(key) is { Kind: ValueKind.Int } value ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        Find(key) is { Kind: ValueKind.Float } value ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        Find(key) is { Kind: ValueKind.String } value ? value.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Store(key, Value.Of(value));
+
+    /// <summary>Stores a finite float; NaN and infinities have no JSON form and are refused.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"Preference '{key}' must be a finite number.");
+        Store(key, Value.Of(value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Store(key, Value.Of(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key))
+            MarkDirty();
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0)
+            return;
+        _values.Clear();
+        MarkDirty();
+    }
+
+    /// <summary>Saves when something changed since the last save. Returns whether a file was written.</summary>
+    public bool SaveIfDirty() => IsDirty && !_saveFailed && Save();
+
+    /// <summary>
+    /// Writes the file atomically: a temporary file flushed to disk, the current file kept as the
+    /// backup, then the temporary file renamed into place. A failure is logged once and the values
+    /// stay in memory (dirty) for the next attempt.
+    /// </summary>
+    public bool Save()
+    {
+        try
+        {
+            Write(FilePath, BackupPath, rotateBackup: _fileIsGood, _values);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _saveFailed = true;
+            HostLog.Warning($"Preferences: could not save {FilePath}: {exception.Message}. The values are kept in memory and saved again after the next change.");
+            return false;
+        }
+        _fileIsGood = true;
+        _saveFailed = false;
+        IsDirty = false;
+        return true;
+    }
+
+    private Value? Find(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out Value value) ? value : null;
+    }
+
+    private void Store(string key, Value value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out Value current) && current.Equals(value))
+            return;
+        _values[key] = value;
+        MarkDirty();
+    }
+
+    private void MarkDirty()
+    {
+        IsDirty = true;
+        _saveFailed = false;
+    }
+}
