@@ -1,6 +1,7 @@
 using Kessark.Host.Loop;
 using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
+using Kessark.Host.Tests.Support;
 
 namespace Kessark.Host.Tests.Reactive;
 
@@ -199,6 +200,39 @@ public sealed class OneShotTests : IDisposable
             current!.Complete(1);
 
         Assert.Equal(cancel ? ["released"] : ["released", "got 1"], _log);
+    }
+
+    /// <summary>With the game running at half speed, a quarter second of game time takes half a real second.</summary>
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 0.25f)]
+    public void A_timer_completes_after_its_time_on_its_clock(bool realTime, float expectedRealSeconds)
+    {
+        Engine engine = TestEngine.Create();
+        engine.Clock.TimeScale = 0.5f;
+        float start = engine.Clock.UnscaledTime;
+        float? completedAt = null;
+        OneShotTimer.After(0.25f, realTime).Subscribe(() => completedAt = engine.Clock.UnscaledTime - start);
+
+        engine.Seconds(1f);
+
+        Assert.NotNull(completedAt);
+        Assert.InRange(completedAt.Value, expectedRealSeconds - 0.001f, expectedRealSeconds + 2f / 60f);
+        engine.Shutdown();
+    }
+
+    [Fact]
+    public void Disposing_a_timer_subscription_stops_it()
+    {
+        Engine engine = TestEngine.Create();
+        Subscription waiting = OneShotTimer.After(0.1f).Subscribe(() => _log.Add("done"));
+
+        waiting.Dispose();
+        engine.Seconds(0.5f);
+
+        Assert.Empty(_log);
+        Assert.Equal(0, engine.Routines.RunningCount);
+        engine.Shutdown();
     }
 
     private async OneShot<T> AwaitAndLog<T>(OneShot<T> shot)
