@@ -4,6 +4,7 @@ namespace Kessark.Host.Platform;
 /// The persistent key-value store: integers, floats and strings under text keys, kept in one JSON
 /// file. A change marks the store dirty; <see cref="SaveIfDirty"/> (end of frame) and
 /// <see cref="Save"/> (quit) write the file atomically, keeping the previous one as a backup.
+/// A key holds one kind at a time; reading it as another kind gives the default.
 /// A bad file never stops the game: loading falls back to the backup, else to defaults, with one
 /// warning, and keeps the unreadable file aside so nothing stored is lost.
 /// </summary>
