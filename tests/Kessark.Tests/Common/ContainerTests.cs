@@ -88,16 +88,29 @@ public sealed class ContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_registration_handle_withdraws_its_contract_once_and_never_a_later_one()
+    public void A_registration_handle_withdraws_its_contract_once()
     {
         var game = new CGameLike();
         Subscription handle = _container.Register(game);
+        Subscription data = _container.Register(new CDataLike());
 
         handle.Dispose();
+        handle.Dispose();
+
         Assert.Null(_container.Resolve<CGameLike>());
+        Assert.NotNull(_container.Resolve<CDataLike>());
+        data.Dispose();
+    }
+
+    [Fact]
+    public void A_stale_handle_never_withdraws_a_later_registration_of_its_type()
+    {
+        Subscription stale = _container.Register(new CGameLike());
+        _container.Dispose();
         var later = new CGameLike();
         _container.Register(later);
-        handle.Dispose();
+
+        stale.Dispose();
 
         Assert.Same(later, _container.Resolve<CGameLike>());
     }
