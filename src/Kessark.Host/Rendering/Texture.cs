@@ -30,6 +30,9 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) sampling; off for pixel-exact images.</summary>
     public bool Filtered { get; set; } = true;
 
+    /// <summary>Tiles when sampled outside 0..1 (floors); otherwise the edge pixels stretch (sprites).</summary>
+    public bool Repeat { get; set; }
+
     public int Version { get; private set; }
 
     /// <summary>Call after writing <see cref="Pixels"/>.</summary>

@@ -1,0 +1,180 @@
+using System.Numerics;
+using System.Text;
+using Kessark.Host.Platform;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Kessark.Host.Raylib;
+
+/// <summary>
+/// Bold text for the interface. The font is loaded at a few pixel sizes; each call draws with the
+/// smallest size at least as large as asked for, scaled down smoothly. Without a system font it uses
+/// raylib's own. Positions are window pixels with y down; <c>size</c> is the line height in pixels.
+/// </summary>
+public sealed class FontService : IDisposable
+{
+    private const int MappedCodepoints = 0x250;
+    private const float LineSpacing = 1.15f;
+    private static readonly int[] AtlasSizes = [32, 64, 128];
+
+    private readonly LoadedFont[] _fonts;
+    private readonly bool _ownsFonts;
+
+    private FontService(LoadedFont[] fonts, bool ownsFonts, string? path)
+    {
+        _fonts = fonts;
+        _ownsFonts = ownsFonts;
+        FontPath = path;
+    }
+
+    /// <summary>The TrueType file in use, or null for raylib's own font.</summary>
+    public string? FontPath { get; }
+
+    /// <summary>Loads <paramref name="ttfPath"/>, or raylib's own font when it is null or cannot be read.</summary>
+    public static FontService Load(string? ttfPath)
+    {
+        if (ttfPath is not null)
+        {
+            int[] codepoints = WantedCodepoints();
+            var fonts = new LoadedFont[AtlasSizes.Length];
+            for (int i = 0; i < AtlasSizes.Length; i++)
+            {
+                Font font = RaylibApi.LoadFontEx(ttfPath, AtlasSizes[i], codepoints, codepoints.Length);
+                if (font.GlyphCount <= 1 || font.Texture.Id == 0)
+                {
+                    HostLog.Warning($"Fonts: '{ttfPath}' could not be read; using the built-in font.");
+                    for (int j = 0; j < i; j++)
+                        RaylibApi.UnloadFont(fonts[j].Font);
+                    return LoadDefault();
+                }
+                fonts[i] = Prepare(font);
+            }
+            return new FontService(fonts, ownsFonts: true, ttfPath);
+        }
+        HostLog.Warning("Fonts: no bold TrueType font found on the system; using the built-in font.");
+        return LoadDefault();
+    }
+
+    public float LineHeight(float size) => size * LineSpacing;
+
+    /// <summary>Width and height of <paramref name="text"/>; lines break at '\n'.</summary>
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, float spacing = 0f)
+    {
+        LoadedFont font = Pick(size);
+        float scale = size / font.Font.BaseSize;
+        float widest = 0f, line = 0f;
+        int lines = 1;
+        for (int i = 0; i < text.Length;)
+        {
+            int codepoint = NextCodepoint(text, ref i);
+            if (codepoint == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0f;
+                lines++;
+                continue;
+            }
+            line += Advance(font, codepoint) * scale + spacing;
+        }
+        widest = MathF.Max(widest, line);
+        return new Vector2(widest, size + (lines - 1) * LineHeight(size));
+    }
+
+    /// <summary>Width of one character (with spacing), for wrapping text.</summary>
+    public float MeasureCodepoint(int codepoint, float size, float spacing = 0f)
+    {
+        LoadedFont font = Pick(size);
+        return Advance(font, codepoint) * size / font.Font.BaseSize + spacing;
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/>.</summary>
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color tint, float spacing = 0f)
+    {
+        LoadedFont font = Pick(size);
+        float scale = size / font.Font.BaseSize;
+        Vector2 pen = topLeft;
+        for (int i = 0; i < text.Length;)
+        {
+            int codepoint = NextCodepoint(text, ref i);
+            if (codepoint == '\n')
+            {
+                pen = new Vector2(topLeft.X, pen.Y + LineHeight(size));
+                continue;
+            }
+            if (codepoint != ' ' && codepoint != '\t')
+                RaylibApi.DrawTextCodepoint(font.Font, codepoint, pen, size, tint);
+            pen.X += Advance(font, codepoint) * scale + spacing;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_ownsFonts)
+            return;
+        for (int i = 0; i < _fonts.Length; i++)
+            RaylibApi.UnloadFont(_fonts[i].Font);
+    }
+
+    private static FontService LoadDefault() => new([Prepare(RaylibApi.GetFontDefault())], ownsFonts: false, path: null);
+
+    private static unsafe LoadedFont Prepare(Font font)
+    {
+        var glyphIndex = new int[MappedCodepoints];
+        Array.Fill(glyphIndex, -1);
+        int fallback = 0;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int value = font.Glyphs[i].Value;
+            if (value is >= 0 and < MappedCodepoints)
+                glyphIndex[value] = i;
+            if (value == '?')
+                fallback = i;
+        }
+        var advances = new float[font.GlyphCount];
+        for (int i = 0; i < advances.Length; i++)
+            advances[i] = font.Glyphs[i].AdvanceX != 0 ? font.Glyphs[i].AdvanceX : font.Recs[i].Width;
+        RaylibApi.GenTextureMipmaps(ref font.Texture);
+        RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new LoadedFont(font, glyphIndex, advances, fallback);
+    }
+
+    private LoadedFont Pick(float size)
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+        {
+            if (_fonts[i].Font.BaseSize >= size)
+                return _fonts[i];
+        }
+        return _fonts[^1];
+    }
+
+    private static float Advance(LoadedFont font, int codepoint)
+    {
+        int index = codepoint is >= 0 and < MappedCodepoints ? font.GlyphIndex[codepoint] : -1;
+        return font.Advances[index >= 0 ? index : font.Fallback];
+    }
+
+    private static int NextCodepoint(ReadOnlySpan<char> text, ref int index)
+    {
+        if (Rune.DecodeFromUtf16(text[index..], out Rune rune, out int consumed) != System.Buffers.OperationStatus.Done)
+        {
+            index++;
+            return '?';
+        }
+        index += consumed;
+        return rune.Value;
+    }
+
+    private static int[] WantedCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = 32; c < 127; c++)
+            codepoints.Add(c);
+        for (int c = 160; c < 384; c++)
+            codepoints.Add(c);
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
+        return codepoints.ToArray();
+    }
+
+    private sealed record LoadedFont(Font Font, int[] GlyphIndex, float[] Advances, int Fallback);
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Kessark.Host.Numerics;
+using Kessark.Host.Scene;
+
+namespace Kessark.Host.Rendering;
+
+/// <summary>
+/// A perspective view from its object's transform (looking along +z). Cameras draw in ascending
+/// <see cref="Depth"/>: those with a <see cref="TargetTexture"/> first, then those drawing to the window.
+/// </summary>
+public sealed class Camera : Component, ILiveListItem
+{
+    /// <summary>The tag that marks the main camera.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    private RenderTexture? _pendingBlit;
+
+    int ILiveListItem.LiveIndex { get; set; } = -1;
+
+    /// <summary>The host's main camera: the first enabled camera tagged <see cref="MainCameraTag"/>.</summary>
+    public static Camera? Main => Engine.Current.Module<Renderers>().MainCamera;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    public Color BackgroundColor { get; set; } = new(0.62f, 0.78f, 0.92f);
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+
+    public float Depth { get; set; }
+
+    /// <summary>Bit i set: objects on layer i are drawn. 0 draws no objects.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Draws into this texture instead of the window when set.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Raised each frame before this camera draws, in drawing order, while it is enabled.</summary>
+    public event Action<Camera>? BeforeRender;
+
+    /// <summary>The texture to copy over this camera's target this frame before it draws, if any.</summary>
+    public RenderTexture? PendingBlit => _pendingBlit;
+
+    internal int EnableStamp { get; private set; }
+
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>Copies <paramref name="source"/>, stretched, over this camera's target this frame, before it clears and draws.</summary>
+    public void Blit(RenderTexture source) => _pendingBlit = source;
+
+    /// <summary>Width over height of what this camera draws into.</summary>
+    public float AspectFor(int screenWidth, int screenHeight) =>
+        TargetTexture?.Aspect ?? (float)Math.Max(1, screenWidth) / Math.Max(1, screenHeight);
+
+    /// <summary>World to camera space (left-handed, +z ahead), ignoring scale.</summary>
+    public Matrix4x4 WorldToCamera =>
+        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+
+    /// <summary>Takes lens, clearing, depth, layers and target from another camera.</summary>
+    public void CopySettingsFrom(Camera other)
+    {
+        FieldOfView = other.FieldOfView;
+        NearClip = other.NearClip;
+        FarClip = other.FarClip;
+        BackgroundColor = other.BackgroundColor;
+        ClearFlags = other.ClearFlags;
+        Depth = other.Depth;
+        CullingMask = other.CullingMask;
+        TargetTexture = other.TargetTexture;
+    }
+
+    internal void RaiseBeforeRender() => BeforeRender?.Invoke(this);
+
+    internal void ClearPendingBlit() => _pendingBlit = null;
+
+    internal void StampEnable(int stamp) => EnableStamp = stamp;
+
+    protected override void OnEnabled() => Engine.Current.Module<Renderers>().Add(this);
+
+    protected override void OnDisabled() => Engine.Current.Module<Renderers>().Remove(this);
+}

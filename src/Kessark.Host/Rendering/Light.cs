@@ -1,0 +1,32 @@
+using Kessark.Host.Numerics;
+using Kessark.Host.Scene;
+
+namespace Kessark.Host.Rendering;
+
+/// <summary>
+/// A directional light shining along its object's forward axis. The brightest enabled one lights the scene
+/// and casts the shadows.
+/// </summary>
+public sealed class Light : Component, ILiveListItem
+{
+    private float _shadowStrength = 1f;
+
+    int ILiveListItem.LiveIndex { get; set; } = -1;
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    public bool CastsShadows { get; set; } = true;
+
+    /// <summary>How dark shadows are: 0 invisible, 1 only ambient light left.</summary>
+    public float ShadowStrength
+    {
+        get => _shadowStrength;
+        set => _shadowStrength = MathX.Clamp01(value);
+    }
+
+    protected override void OnEnabled() => Engine.Current.Module<Renderers>().Add(this);
+
+    protected override void OnDisabled() => Engine.Current.Module<Renderers>().Remove(this);
+}

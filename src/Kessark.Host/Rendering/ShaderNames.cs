@@ -1,0 +1,20 @@
+namespace Kessark.Host.Rendering;
+
+/// <summary>The shaders every backend provides, by name.</summary>
+public static class ShaderNames
+{
+    /// <summary>Directional light, ambient light and shadows; colour, texture and emission.</summary>
+    public const string Lit = "Lit";
+
+    /// <summary>Colour, texture and emission without lighting.</summary>
+    public const string Unlit = "Unlit";
+
+    /// <summary>Camera-facing particle quads and trail ribbons.</summary>
+    public const string Particles = "Particles";
+
+    /// <summary>Copies a buffer to the screen, smoothing edges when it asks for anti-aliasing.</summary>
+    public const string Blit = "Blit";
+
+    /// <summary>Keyword of <see cref="Lit"/> that leaves shadows out.</summary>
+    public const string NoShadowsKeyword = "NO_SHADOWS";
+}
