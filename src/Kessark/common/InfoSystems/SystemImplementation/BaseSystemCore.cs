@@ -1,0 +1,173 @@
+using Corvane.Common.InfoSystems.InfoImplementation;
+using Kessark.Host.Platform;
+using Kessark.Host.Reactive;
+
+namespace Corvane.Common.InfoSystems.SystemImplementation;
+
+/// <summary>
+/// The life every system shares: an asynchronous enable step after which it is initialised,
+/// periodic calls from the <see cref="UpdateProvider"/> for the marker interfaces it declares
+/// (only while initialised, also while disabled), and the delivery of infos (in the cores that
+/// add info types). The engine hooks are sealed; a system overrides the On… hooks below.
+/// </summary>
+public abstract class BaseSystemCore : UpdatableBehaviour
+{
+    private readonly ReactiveValue<bool> _initialized = new(false);
+
+    protected BaseSystemCore() => ProhibitedHandlers.Report(GetType(), ProhibitedHandlers.SystemMessage);
+
+    /// <summary>Subscriptions that live while the system is enabled; emptied on every disable.</summary>
+    protected SubscriptionBag LifetimeDisposables { get; } = new();
+
+    /// <summary>False from each enable until its enable step has completed.</summary>
+    protected IReadOnlyReactiveValue<bool> Initialized => _initialized;
+
+    private protected bool IsInitialized => _initialized.Value;
+
+    protected sealed override void OnCreated()
+    {
+        // The provider calls systems in the order in which they were created.
+        if (this is ISystemWithUpdate)
+            SubscribeUpdate();
+        if (this is ISystemWithFixedUpdate)
+            SubscribeFixedUpdate();
+        if (this is ISystemWithLateUpdate)
+            SubscribeLateUpdate();
+        OnCreate();
+        BindInfoTypes();
+    }
+
+    protected sealed override void OnEnabled()
+    {
+        StartEnableStep();
+        DeliverExistingInfosAndListen();
+    }
+
+    protected sealed override void OnFirstFrame()
+    {
+    }
+
+    protected sealed override void OnDisabled()
+    {
+        OnSystemDisable();
+        LifetimeDisposables.Clear();
+    }
+
+    protected sealed override void OnDestroyed() => base.OnDestroyed();
+
+    protected sealed override void OnProviderUpdate(float dt)
+    {
+        if (_initialized.Value)
+            OnUpdate(dt);
+    }
+
+    protected sealed override void OnProviderFixedUpdate()
+    {
+        if (_initialized.Value)
+            OnFixedUpdate();
+    }
+
+    protected sealed override void OnProviderLateUpdate()
+    {
+        if (_initialized.Value)
+            OnLateUpdate();
+    }
+
+    /// <summary>Runs on every enable; the system is initialised when it completes. Await contracts here.</summary>
+    protected virtual OneShot OnSystemEnable() => OneShot.Completed;
+
+    /// <summary>Once, when the component is created, before the registry is taken.</summary>
+    protected virtual void OnCreate()
+    {
+    }
+
+    /// <summary>On every disable, before the system's subscriptions are dropped.</summary>
+    protected virtual void OnSystemDisable()
+    {
+    }
+
+    protected virtual void OnUpdate(float dt)
+    {
+    }
+
+    protected virtual void OnFixedUpdate()
+    {
+    }
+
+    protected virtual void OnLateUpdate()
+    {
+    }
+
+    /// <summary>Takes the registry and the live lists of the info types, from the first type upward.</summary>
+    private protected virtual void BindInfoTypes()
+    {
+    }
+
+    /// <summary>Delivers the registered infos of each type, in type order, and listens to the registry.</summary>
+    private protected virtual void DeliverExistingInfosAndListen()
+    {
+    }
+
+    /// <summary>Announces each info of <paramref name="list"/> that is active, now or once initialised.</summary>
+    private protected void DeliverExisting<T>(LinkedList<T> list, Action<T> announce) where T : BaseInfoCore
+    {
+        LinkedListNode<T>? node = list.First;
+        while (node is not null)
+        {
+            LinkedListNode<T>? next = node.Next;
+            DeliverExistingInfo(node.Value, announce);
+            node = next;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> the first time the system is initialised. The wait is dropped
+    /// when the info is disabled or the system is disabled, whichever comes first.
+    /// </summary>
+    private protected void WhenInitialized(BaseInfoCore info, Action action)
+    {
+        Subscription? waiting = null;
+        waiting = _initialized.Subscribe(ready =>
+        {
+            if (!ready)
+                return;
+            waiting!.Dispose();
+            action();
+        });
+        info.LifetimeDisposables.Add(waiting);
+        LifetimeDisposables.Add(waiting);
+    }
+
+    private void DeliverExistingInfo<T>(T info, Action<T> announce) where T : BaseInfoCore
+    {
+        if (!info.SceneObject.ActiveInHierarchy)
+            return;
+        if (_initialized.Value)
+            announce(info);
+        else
+            WhenInitialized(info, () =>
+            {
+                if (info.SceneObject.ActiveInHierarchy)
+                    announce(info);
+            });
+    }
+
+    /// <summary>The enable step belongs to this enable: a disable before it completes cancels it.</summary>
+    private void StartEnableStep()
+    {
+        _initialized.Value = false;
+        OneShot enabling;
+        try
+        {
+            enabling = OnSystemEnable();
+        }
+        catch (Exception exception)
+        {
+            HostLog.Exception(exception);
+            return;
+        }
+        Subscription waiting = enabling.Subscribe(() => _initialized.Value = true, HostLog.Exception);
+        if (!waiting.IsDisposed)
+            LifetimeDisposables.Add(waiting);
+    }
+}
