@@ -1,0 +1,58 @@
+using System.Collections;
+using Kessark.Host;
+using Kessark.Host.Loop;
+using Kessark.Host.Reactive;
+using Kessark.Host.Scene;
+
+namespace Kessark.Tests.Support;
+
+/// <summary>A fresh headless engine for one test, and ways to drive it.</summary>
+public static class TestEngine
+{
+    /// <summary>Makes a new current engine; statics tied to the previous run read as empty again.</summary>
+    public static Engine Create(HeadlessBackend? backend = null) => new(backend ?? new HeadlessBackend());
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
+    public static void Frames(this Engine engine, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            engine.Tick();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of unscaled time passed.</summary>
+    public static void Seconds(this Engine engine, float seconds)
+    {
+        float end = engine.Clock.UnscaledTime + seconds - 1e-4f;
+        while (engine.Clock.UnscaledTime < end)
+            engine.Tick();
+    }
+
+    /// <summary>
+    /// Adds <typeparamref name="T"/> to a new object that is kept inactive while
+    /// <paramref name="configure"/> sets its fields, then activated unless <paramref name="active"/> is false.
+    /// </summary>
+    public static T Spawn<T>(string name, Action<T>? configure = null, bool active = true, Transform? parent = null)
+        where T : Component, new()
+    {
+        var holder = new SceneObject(name, parent);
+        holder.SetActive(false);
+        T component = holder.AddComponent<T>();
+        configure?.Invoke(component);
+        holder.SetActive(active);
+        return component;
+    }
+
+    /// <summary>A one-shot that completes after <paramref name="seconds"/> of game time.</summary>
+    public static OneShot After(this Engine engine, float seconds)
+    {
+        var done = new OneShot();
+        engine.Routines.Start(CompleteLater(done, seconds));
+        return done;
+    }
+
+    private static IEnumerator CompleteLater(OneShot done, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        done.Complete();
+    }
+}
