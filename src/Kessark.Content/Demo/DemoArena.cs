@@ -1,0 +1,58 @@
+using System.Numerics;
+using Kessark.Host.Rendering;
+using Kessark.Host.Scene;
+
+namespace Kessark.Content.Demo;
+
+/// <summary>The floor, the low walls round it and the props standing about.</summary>
+internal static class DemoArena
+{
+    public const float HalfSize = 12f;
+
+    public static void Build(DemoShapes shapes, DemoPalette palette)
+    {
+        SceneObject floor = DemoParts.Part("Floor", null, shapes.Floor, palette.Floor, Vector3.Zero, Vector3.One);
+        floor.GetComponent<MeshRenderer>()!.CastShadows = false;
+        BuildWalls(shapes, palette);
+        BuildProps(shapes, palette);
+    }
+
+    private static void BuildWalls(DemoShapes shapes, DemoPalette palette)
+    {
+        SceneObject walls = DemoParts.Group("Walls", null, Vector3.Zero);
+        float length = HalfSize * 2f + 1f;
+        for (int i = 0; i < 4; i++)
+        {
+            bool alongX = i < 2;
+            float sign = i % 2 == 0 ? 1f : -1f;
+            Vector3 at = alongX ? new Vector3(0f, 0.5f, sign * HalfSize) : new Vector3(sign * HalfSize, 0.5f, 0f);
+            Vector3 size = alongX ? new Vector3(length, 1f, 1f) : new Vector3(1f, 1f, length);
+            DemoParts.Part("Wall", walls.Transform, shapes.Cube, palette.Wall, at, size);
+            DemoParts.Part("WallTop", walls.Transform, shapes.Cube, palette.WallTop, at + new Vector3(0f, 0.55f, 0f), size * new Vector3(1f, 0.1f, 1f) + new Vector3(0.1f, 0f, 0.1f));
+        }
+    }
+
+    private static void BuildProps(DemoShapes shapes, DemoPalette palette)
+    {
+        SceneObject props = DemoParts.Group("Props", null, Vector3.Zero);
+        Transform p = props.Transform;
+        DemoParts.Part("Crate", p, shapes.Cube, palette.Crate, new(-4.2f, 0.5f, 3.4f), Vector3.One, new(0f, 18f, 0f));
+        DemoParts.Part("Crate", p, shapes.Cube, palette.Crate, new(-4.4f, 1.35f, 3.3f), new(0.7f, 0.7f, 0.7f), new(0f, 40f, 0f));
+        DemoParts.Part("Crate", p, shapes.Cube, palette.Crate, new(-3.1f, 0.4f, 3.9f), new(0.8f, 0.8f, 0.8f), new(0f, -12f, 0f));
+        DemoParts.Part("Barrel", p, shapes.Barrel, palette.Barrel, new(4.3f, 0.6f, 2.6f), new(0.8f, 1.2f, 0.8f));
+        DemoParts.Part("Barrel", p, shapes.Barrel, palette.Barrel, new(5.1f, 0.6f, 3.4f), new(0.8f, 1.2f, 0.8f));
+        DemoParts.Part("Rock", p, shapes.Rock, palette.Rock, new(3.4f, 0.35f, -2.6f), new(1.3f, 0.8f, 1.1f), new(0f, 30f, 0f));
+        DemoParts.Part("Rock", p, shapes.Rock, palette.Rock, new(-5.2f, 0.3f, -1.5f), new(0.9f, 0.6f, 1.0f), new(0f, 75f, 0f));
+        for (int i = 0; i < 3; i++)
+            BuildTree(p, new Vector3(-8f + i * 7.5f, 0f, 8.5f - (i % 2) * 1.5f), 1f + 0.15f * i, shapes, palette);
+    }
+
+    private static void BuildTree(Transform parent, Vector3 at, float size, DemoShapes shapes, DemoPalette palette)
+    {
+        SceneObject tree = DemoParts.Group("Tree", parent, at);
+        Transform t = tree.Transform;
+        DemoParts.Part("Trunk", t, shapes.Barrel, palette.Trunk, new(0f, 0.6f * size, 0f), new Vector3(0.35f, 1.2f, 0.35f) * size);
+        DemoParts.Part("Crown", t, shapes.Cone, palette.Leaves, new(0f, 1.9f * size, 0f), new Vector3(2.2f, 1.8f, 2.2f) * size);
+        DemoParts.Part("Crown", t, shapes.Cone, palette.Leaves, new(0f, 2.8f * size, 0f), new Vector3(1.6f, 1.5f, 1.6f) * size);
+    }
+}

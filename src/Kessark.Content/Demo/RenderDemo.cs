@@ -1,0 +1,102 @@
+using System.Numerics;
+using Kessark.Host;
+using Kessark.Host.Numerics;
+using Kessark.Host.Rendering;
+using Kessark.Host.Scene;
+
+namespace Kessark.Content.Demo;
+
+/// <summary>
+/// A showcase of the renderer: a lit floor with walls and props, sword fighters casting shadows, a spinning
+/// sword drawn by a second camera into a texture, effects and interface text.
+/// </summary>
+public static class RenderDemo
+{
+    public const int BuildIndex = 900;
+    public const string SceneName = "RenderDemo";
+
+    /// <summary>Layer of the objects only the preview camera sees.</summary>
+    public const int PreviewLayer = 8;
+
+    /// <summary>Registers the showcase scene with the engine and loads it.</summary>
+    public static GameScene Load(Engine engine)
+    {
+        engine.Scenes.Register(BuildIndex, SceneName, _ => Build());
+        return engine.Scenes.Load(BuildIndex);
+    }
+
+    private static void Build()
+    {
+        var shapes = new DemoShapes();
+        var palette = new DemoPalette();
+        BuildSun();
+        Camera main = BuildMainCamera();
+        DemoArena.Build(shapes, palette);
+        BuildFighters(shapes, palette);
+        RenderTexture preview = BuildPreview(shapes, palette);
+        main.CullingMask &= ~(1 << PreviewLayer);
+        _ = preview;
+    }
+
+    private static void BuildSun()
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalRotation = Rotation.Euler(52f, -38f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex("#FFF4E0");
+        light.Intensity = 0.72f;
+        light.ShadowStrength = 0.5f;
+        Engine.Current.Module<Renderers>().Ambient = new AmbientLight(new Color(0.52f, 0.55f, 0.63f), new Color(0.40f, 0.37f, 0.35f));
+    }
+
+    private static Camera BuildMainCamera()
+    {
+        var rig = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        rig.Transform.LocalPosition = new Vector3(0f, 10f, -8f);
+        rig.Transform.LookAt(new Vector3(0f, 0.6f, 0.8f));
+        Camera camera = rig.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.BackgroundColor = Color.FromHex("#9FD3F2");
+        return camera;
+    }
+
+    private static void BuildFighters(DemoShapes shapes, DemoPalette palette)
+    {
+        DemoCharacter.Build("Hero", null, new Vector3(0f, 0f, 0f), 10f, palette.Hero, shapes, palette);
+        Vector3[] spots = [new(-2.8f, 0f, 2.4f), new(2.9f, 0f, 2.1f), new(-1.6f, 0f, 4.6f), new(1.8f, 0f, 5.2f)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            Vector3 toHero = -spots[i];
+            float yaw = MathF.Atan2(toHero.X, toHero.Z) * MathX.Rad2Deg;
+            SceneObject enemy = DemoCharacter.Build($"Enemy {i + 1}", null, spots[i], yaw, palette.Enemy, shapes, palette);
+            enemy.Transform.FindDeep("RightShoulder")!.SceneObject.GetComponent<DemoSwing>()!.Phase = i * 1.3f;
+        }
+    }
+
+    /// <summary>A sword on a pedestal far off the arena, turning in front of its own camera.</summary>
+    private static RenderTexture BuildPreview(DemoShapes shapes, DemoPalette palette)
+    {
+        var texture = new RenderTexture(256, 256, 24, "Sword Preview");
+        SceneObject stage = DemoParts.Group("Preview Stage", null, new Vector3(100f, 0f, 0f));
+        SceneObject sword = DemoParts.Group("Preview Sword", stage.Transform, new Vector3(0f, 1.1f, 0f));
+        sword.AddComponent<DemoSpin>();
+        DemoCharacter.BuildSword(sword.Transform, shapes, palette);
+        DemoParts.Part("Pedestal", stage.Transform, shapes.Barrel, palette.Pedestal, new Vector3(0f, 0.2f, 0f), new Vector3(1.2f, 0.4f, 1.2f));
+        var rig = DemoParts.Group("Preview Camera", stage.Transform, new Vector3(0f, 1.6f, -2.4f));
+        rig.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 0.9f, 0f));
+        Camera camera = rig.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.TargetTexture = texture;
+        camera.BackgroundColor = Color.Clear;
+        camera.CullingMask = 1 << PreviewLayer;
+        SetLayer(stage.Transform, PreviewLayer);
+        return texture;
+    }
+
+    private static void SetLayer(Transform root, int layer)
+    {
+        root.SceneObject.Layer = layer;
+        for (int i = 0; i < root.ChildCount; i++)
+            SetLayer(root.GetChild(i), layer);
+    }
+}

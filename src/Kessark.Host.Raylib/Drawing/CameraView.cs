@@ -1,0 +1,37 @@
+using System.Numerics;
+using Kessark.Host.Rendering;
+
+namespace Kessark.Host.Raylib.Drawing;
+
+/// <summary>Where one camera looks from this frame, with its GL matrices and culling volume.</summary>
+internal readonly struct CameraView
+{
+    public CameraView(Camera camera, float aspect)
+    {
+        Camera = camera;
+        Position = camera.Transform.Position;
+        Rotation = camera.Transform.Rotation;
+        Forward = Vector3.Transform(Vector3.UnitZ, Rotation);
+        Aspect = aspect;
+        View = GlSpace.View(Position, Rotation);
+        Projection = GlSpace.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        Frustum = Frustum.FromViewProjection(View * Projection);
+    }
+
+    public Camera Camera { get; }
+
+    public Vector3 Position { get; }
+
+    public Quaternion Rotation { get; }
+
+    public Vector3 Forward { get; }
+
+    public float Aspect { get; }
+
+    /// <summary>World to GL eye space, row-vector layout.</summary>
+    public Matrix4x4 View { get; }
+
+    public Matrix4x4 Projection { get; }
+
+    public Frustum Frustum { get; }
+}

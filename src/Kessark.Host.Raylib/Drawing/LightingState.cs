@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Kessark.Host.Raylib.Drawing;
+
+/// <summary>The light of one camera pass: sun, ambient light and the shadow map's projection.</summary>
+internal struct LightingState
+{
+    /// <summary>Unit vector towards the light, world space.</summary>
+    public Vector3 Direction;
+
+    /// <summary>Light colour times intensity.</summary>
+    public Vector3 Color;
+
+    public Vector3 AmbientSky;
+
+    public Vector3 AmbientGround;
+
+    public float ShadowStrength;
+
+    public Vector2 ShadowTexel;
+
+    /// <summary>World units the shadow lookup moves along the normal, against self-shadowing.</summary>
+    public float ShadowNormalOffset;
+
+    /// <summary>World to shadow-map clip space, raylib layout.</summary>
+    public Matrix4x4 LightViewProjection;
+
+    /// <summary>"NO_SHADOWS", "HARD_SHADOWS" or empty (soft).</summary>
+    public string ShadowKeyword;
+}

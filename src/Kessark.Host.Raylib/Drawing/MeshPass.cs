@@ -1,0 +1,106 @@
+using System.Numerics;
+using Kessark.Host.Rendering;
+using Raylib_cs;
+using HostMaterial = Kessark.Host.Rendering.Material;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Kessark.Host.Raylib.Drawing;
+
+/// <summary>
+/// Draws the mesh renderers a camera sees: solid ones front to back (cheap on the depth test), then
+/// transparent and additive ones back to front over them.
+/// </summary>
+internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, TextureCache textures)
+{
+    private static readonly HostMaterial FallbackMaterial = new("Default", new Kessark.Host.Numerics.Color(0.8f, 0.8f, 0.8f));
+
+    private readonly DrawQueue _solid = new();
+    private readonly DrawQueue _blended = new();
+    private int _passStamp;
+
+    public void Draw(in CameraView view, Renderers renderers, in LightingState lighting, Texture2D shadowMap)
+    {
+        _passStamp++;
+        Collect(view, renderers, lighting);
+        Rlgl.DisableColorBlend();
+        _solid.Sort();
+        DrawAll(_solid, lighting, shadowMap);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        _blended.Sort();
+        DrawAll(_blended, lighting, shadowMap);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        _solid.Clear();
+        _blended.Clear();
+    }
+
+    private void Collect(in CameraView view, Renderers renderers, in LightingState lighting)
+    {
+        Camera camera = view.Camera;
+        ReadOnlySpan<Renderer> all = renderers.EnabledRenderers;
+        ShaderProgram litReceiving = shaders.Get(ShaderNames.Lit, lighting.ShadowKeyword);
+        ShaderProgram litPlain = shaders.Get(ShaderNames.Lit, ShaderNames.NoShadowsKeyword);
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (all[i] is not MeshRenderer { Mesh: { } mesh } renderer || !camera.DrawsLayer(renderer.SceneObject.Layer))
+                continue;
+            Matrix4x4 model = renderer.Transform.LocalToWorld;
+            WorldSphere.Of(mesh.Bounds, model, out Vector3 centre, out float radius);
+            if (!view.Frustum.Intersects(centre, radius))
+                continue;
+            float distance = Vector3.DistanceSquared(centre, view.Position);
+            Raylib_cs.Mesh[] parts = meshes.Get(mesh).Parts;
+            HostMaterial[] materials = renderer.Materials;
+            Matrix4x4 glModel = GlSpace.ToRaylib(model);
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (parts[p].VertexCount == 0 || (materials.Length > 0 && p >= materials.Length))
+                    continue;
+                HostMaterial material = materials.Length > 0 ? materials[p] : FallbackMaterial;
+                ShaderProgram program = material.ShaderName == ShaderNames.Lit
+                    ? (renderer.ReceiveShadows ? litReceiving : litPlain)
+                    : shaders.Get(material.ShaderName);
+                var item = new DrawItem { Part = parts[p], Material = material, Program = program, Model = glModel };
+                if (material.Blend == MaterialBlend.Opaque)
+                    _solid.Add(item, distance);
+                else
+                    _blended.Add(item, -distance);
+            }
+        }
+    }
+
+    private void DrawAll(DrawQueue queue, in LightingState lighting, Texture2D shadowMap)
+    {
+        MaterialBlend blend = MaterialBlend.Opaque;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            ref DrawItem item = ref queue[i];
+            ShaderProgram program = item.Program;
+            if (program.PassStamp != _passStamp)
+            {
+                program.PassStamp = _passStamp;
+                program.SetLighting(lighting, shadowMap);
+            }
+            HostMaterial material = item.Material;
+            if (material.Blend != blend && material.Blend != MaterialBlend.Opaque)
+            {
+                blend = material.Blend;
+                Rlgl.SetBlendMode(blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            }
+            Texture2D texture = material.Texture is { } hostTexture ? textures.GetTexture(hostTexture) : WhiteTexture;
+            Kessark.Host.Numerics.Color e = material.Emission;
+            program.SetSurface(material.Color.ToRaylib(), texture, new Vector3(e.R, e.G, e.B));
+            RaylibApi.DrawMesh(item.Part, program.Material, item.Model);
+        }
+    }
+
+    private static Texture2D WhiteTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Kessark.Host.Rendering;
+using Raylib_cs;
+
+namespace Kessark.Host.Raylib.Drawing;
+
+/// <summary>
+/// Draws every enabled camera of a frame: first those with a target texture, then those drawing to the
+/// window, each in depth order. A camera pass: shadow map, bind the target, copy a pending blit, clear,
+/// solid and transparent meshes, then effects.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly RenderTargetCache _targets;
+    private readonly ShadowPass _shadows;
+    private readonly MeshPass _meshes;
+    private readonly BlitPass _blit;
+
+    public SceneRenderer(ShaderLibrary shaders, GpuMeshCache meshes, TextureCache textures, RenderTargetCache targets)
+    {
+        _targets = targets;
+        _shadows = new ShadowPass(shaders, meshes);
+        _meshes = new MeshPass(shaders, meshes, textures);
+        _blit = new BlitPass(shaders, targets);
+    }
+
+    public void Render(Engine engine, int windowWidth, int windowHeight)
+    {
+        _targets.DropStale();
+        Renderers renderers = engine.Module<Renderers>();
+        QualityLevel quality = engine.Module<QualitySettings>().Current;
+        List<Camera> cameras = renderers.CamerasInDrawOrder;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is { } target)
+                DrawCamera(cameras[i], target, target.Width, target.Height, renderers, quality);
+        }
+        GlState.BindFramebuffer(0, windowWidth, windowHeight);
+        GlState.ClearColorAndDepth(Color.Black);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+                DrawCamera(cameras[i], null, windowWidth, windowHeight, renderers, quality);
+        }
+        GlState.BindFramebuffer(0, windowWidth, windowHeight);
+        GlState.Begin2D(windowWidth, windowHeight);
+    }
+
+    public void Dispose() => _shadows.Dispose();
+
+    private void DrawCamera(Camera camera, RenderTexture? target, int width, int height, Renderers renderers, QualityLevel quality)
+    {
+        var view = new CameraView(camera, (float)width / height);
+        bool draws3D = camera.CullingMask != 0;
+        LightingState lighting = draws3D ? PrepareLighting(view, renderers, quality) : default;
+
+        uint framebuffer = target is null ? 0u : _targets.Acquire(target).Id;
+        GlState.BindFramebuffer(framebuffer, width, height);
+        if (camera.PendingBlit is { } source)
+            _blit.Draw(source, width, height);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            GlState.ClearColorAndDepth(camera.BackgroundColor.ToRaylib());
+        else if (camera.ClearFlags == CameraClearFlags.Depth)
+            GlState.ClearDepth();
+        if (!draws3D)
+            return;
+
+        GlState.Begin3D(view.View, view.Projection);
+        Texture2D shadowMap = lighting.ShadowKeyword == ShaderNames.NoShadowsKeyword ? default : _shadows.DepthTexture;
+        _meshes.Draw(view, renderers, lighting, shadowMap);
+        GlState.End3D();
+    }
+
+    private LightingState PrepareLighting(in CameraView view, Renderers renderers, QualityLevel quality)
+    {
+        AmbientLight ambient = renderers.Ambient;
+        var lighting = new LightingState
+        {
+            Direction = Vector3.UnitY,
+            AmbientSky = ToVector(ambient.Sky),
+            AmbientGround = ToVector(ambient.Ground),
+            ShadowKeyword = ShaderNames.NoShadowsKeyword,
+        };
+        Light? sun = renderers.Sun;
+        if (sun is null)
+            return lighting;
+        lighting.Direction = -Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
+        lighting.Color = ToVector(sun.Color) * sun.Intensity;
+        lighting.ShadowStrength = sun.ShadowStrength;
+        if (quality.HasShadows && sun.CastsShadows && sun.ShadowStrength > 0f)
+            _shadows.Render(view, sun, quality, renderers, ref lighting);
+        return lighting;
+    }
+
+    private static Vector3 ToVector(Kessark.Host.Numerics.Color color) => new(color.R, color.G, color.B);
+}

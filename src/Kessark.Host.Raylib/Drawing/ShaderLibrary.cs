@@ -1,0 +1,73 @@
+using Kessark.Host.Rendering;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Kessark.Host.Raylib.Drawing;
+
+/// <summary>The backend's shaders by name and keywords, compiled on first use or when warmed up.</summary>
+internal sealed class ShaderLibrary : IShaderCompiler, IDisposable
+{
+    public const string Depth = "Depth";
+    public const string SmoothEdgesKeyword = "SMOOTH_EDGES";
+
+    private readonly Dictionary<(string Name, string Keywords), ShaderProgram> _programs = new();
+
+    public int Count => _programs.Count;
+
+    public ShaderProgram Get(string name, string keywords = "")
+    {
+        if (_programs.TryGetValue((name, keywords), out ShaderProgram? program))
+            return program;
+        if (!TryGetSources(name, out string? vertex, out string fragment))
+        {
+            Kessark.Host.Platform.HostLog.Warning($"No shader named '{name}'; drawing with '{ShaderNames.Lit}'.");
+            program = Get(ShaderNames.Lit, keywords);
+        }
+        else
+            program = Load(name, keywords, vertex, fragment);
+        _programs[(name, keywords)] = program;
+        return program;
+    }
+
+    public bool Compile(string shaderName, string keywords)
+    {
+        if (!TryGetSources(shaderName, out _, out _))
+            return false;
+        Get(shaderName, keywords);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        var unloaded = new HashSet<ShaderProgram>();
+        foreach (ShaderProgram program in _programs.Values)
+        {
+            if (unloaded.Add(program))
+                program.Dispose();
+        }
+        _programs.Clear();
+    }
+
+    private static ShaderProgram Load(string name, string keywords, string? vertex, string fragment)
+    {
+        string? vertexSource = vertex is null ? null : ShaderSources.WithKeywords(vertex, keywords);
+        string fragmentSource = ShaderSources.WithKeywords(fragment, keywords);
+        Shader shader = RaylibApi.LoadShaderFromMemory(vertexSource, fragmentSource);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The shader '{name}' ({(keywords.Length == 0 ? "no keywords" : keywords)}) did not compile; see the log above.");
+        return new ShaderProgram(name, shader);
+    }
+
+    private static bool TryGetSources(string name, out string? vertex, out string fragment)
+    {
+        (vertex, fragment) = name switch
+        {
+            ShaderNames.Lit => (ShaderSources.LitVertex, ShaderSources.LitFragment),
+            ShaderNames.Unlit => (ShaderSources.UnlitVertex, ShaderSources.UnlitFragment),
+            ShaderNames.Blit => ((string?)null, ShaderSources.BlitFragment),
+            Depth => (ShaderSources.DepthVertex, ShaderSources.DepthFragment),
+            _ => ((string?)null, string.Empty),
+        };
+        return fragment.Length > 0;
+    }
+}

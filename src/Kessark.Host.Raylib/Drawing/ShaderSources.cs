@@ -1,0 +1,199 @@
+namespace Kessark.Host.Raylib.Drawing;
+
+/// <summary>GLSL 3.30 sources of the backend's shaders. Keywords become #define lines after the version line.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform float shadowNormalOffset;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragShadowPos;
+        void main()
+        {
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+            fragNormal = normal;
+            fragTexCoord = vertexTexCoord;
+        #ifdef NO_SHADOWS
+            fragShadowPos = vec4(0.0);
+        #else
+            fragShadowPos = lightVP * vec4(world + normal * shadowNormalOffset, 1.0);
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragShadowPos;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float shadowStrength;
+        uniform vec2 shadowTexel;
+        out vec4 finalColor;
+
+        float Lit(vec2 uv, float depth)
+        {
+            return depth <= texture(texture1, uv).r ? 1.0 : 0.0;
+        }
+
+        float Visibility(vec4 shadowPos)
+        {
+            vec3 p = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            float depth = p.z - 0.0005;
+            vec2 st = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(st);
+            vec2 origin = (floor(st) + 0.5) * shadowTexel;
+        #ifdef HARD_SHADOWS
+            float a = Lit(origin, depth);
+            float b = Lit(origin + vec2(shadowTexel.x, 0.0), depth);
+            float c = Lit(origin + vec2(0.0, shadowTexel.y), depth);
+            float d = Lit(origin + shadowTexel, depth);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #else
+            float sum = 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    sum += wx * wy * Lit(origin + vec2(x, y) * shadowTexel, depth);
+                }
+            }
+            return sum / 9.0;
+        #endif
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, lightDirection), 0.0);
+            float visibility = 1.0;
+        #ifndef NO_SHADOWS
+            if (diffuse > 0.0)
+                visibility = mix(1.0, Visibility(fragShadowPos), shadowStrength);
+        #endif
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 color = base.rgb * (ambient + lightColor * (diffuse * visibility)) + emission;
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string UnlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            finalColor = vec4(base.rgb + emission, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
+
+    /// <summary>Used with raylib's 2D vertex shader; smooths stair-stepped edges when SMOOTH_EDGES is set.</summary>
+    public const string BlitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+
+        float Luma(vec3 c)
+        {
+            return dot(c, vec3(0.299, 0.587, 0.114));
+        }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+        #ifdef SMOOTH_EDGES
+            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb;
+            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb;
+            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb;
+            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb;
+            vec3 m = texture(texture0, uv).rgb;
+            float lumaNW = Luma(nw), lumaNE = Luma(ne), lumaSW = Luma(sw), lumaSE = Luma(se), lumaM = Luma(m);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+            vec3 near = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lumaWide = Luma(wide);
+            vec3 color = (lumaWide < lumaMin || lumaWide > lumaMax) ? near : wide;
+        #else
+            vec3 color = texture(texture0, uv).rgb;
+        #endif
+            finalColor = vec4(color, 1.0) * colDiffuse * fragColor;
+        }
+        """;
+
+    /// <summary>Prefixes the #define lines of <paramref name="keywords"/> after the version line.</summary>
+    public static string WithKeywords(string source, string keywords)
+    {
+        if (string.IsNullOrWhiteSpace(keywords))
+            return source;
+        int lineEnd = source.IndexOf('\n');
+        var defines = new System.Text.StringBuilder();
+        foreach (string keyword in keywords.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            defines.Append("#define ").Append(keyword).Append('\n');
+        return source[..(lineEnd + 1)] + defines + source[(lineEnd + 1)..];
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Kessark.Host.Rendering;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Kessark.Host.Raylib.Drawing;
+
+/// <summary>
+/// Renders the shadow casters a camera can see into the sun's depth map, fitted round the near part of
+/// the camera's view and snapped to whole texels so shadows do not crawl as the camera moves.
+/// </summary>
+internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes) : IDisposable
+{
+    /// <summary>How far behind the fitted volume casters may stand and still throw shadows into it.</summary>
+    private const float CasterReach = 40f;
+
+    private readonly ShadowMap _map = new();
+
+    /// <summary>Fills the light and shadow part of <paramref name="lighting"/>; draws the map when shadows are on.</summary>
+    public void Render(in CameraView view, Light sun, QualityLevel quality, Renderers renderers, ref LightingState lighting)
+    {
+        FitSphere(view, MathF.Min(view.Camera.FarClip, quality.ShadowDistance), out Vector3 centre, out float radius);
+        int size = quality.ShadowResolution;
+        float texel = 2f * radius / size;
+        Quaternion rotation = sun.Transform.Rotation;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        centre = SnapToTexels(centre, rotation, texel);
+
+        Vector3 eye = centre - forward * (radius + CasterReach);
+        float far = 2f * radius + CasterReach;
+        Matrix4x4 lightView = GlSpace.View(eye, rotation);
+        Matrix4x4 lightProjection = GlSpace.Orthographic(radius, radius, 0f, far);
+
+        _map.EnsureSize(size);
+        _map.Begin();
+        GlState.Begin3D(lightView, lightProjection);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        DrawCasters(view.Camera, renderers, lightView, radius, far);
+        GlState.End3D();
+        Rlgl.EnableBackfaceCulling();
+
+        lighting.LightViewProjection = GlSpace.ToRaylib(lightView * lightProjection);
+        lighting.ShadowTexel = new Vector2(1f / size);
+        lighting.ShadowNormalOffset = texel * 1.5f;
+        lighting.ShadowKeyword = quality.SoftShadows ? string.Empty : "HARD_SHADOWS";
+    }
+
+    public Texture2D DepthTexture => _map.Depth;
+
+    public void Dispose() => _map.Dispose();
+
+    private void DrawCasters(Camera camera, Renderers renderers, Matrix4x4 lightView, float radius, float far)
+    {
+        ShaderProgram depth = shaders.Get(ShaderLibrary.Depth);
+        ReadOnlySpan<Renderer> all = renderers.EnabledRenderers;
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (all[i] is not MeshRenderer { CastShadows: true, Mesh: { } mesh } renderer || !camera.DrawsLayer(renderer.SceneObject.Layer))
+                continue;
+            Matrix4x4 model = renderer.Transform.LocalToWorld;
+            WorldSphere.Of(mesh.Bounds, model, out Vector3 centre, out float r);
+            Vector3 inLight = Vector3.Transform(centre, lightView);
+            if (MathF.Abs(inLight.X) > radius + r || MathF.Abs(inLight.Y) > radius + r || -inLight.Z > far + r || -inLight.Z < -r)
+                continue;
+            Raylib_cs.Mesh[] parts = meshes.Get(mesh).Parts;
+            Matrix4x4 glModel = GlSpace.ToRaylib(model);
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (parts[p].VertexCount > 0)
+                    RaylibApi.DrawMesh(parts[p], depth.Material, glModel);
+            }
+        }
+    }
+
+    /// <summary>The sphere round the camera's view between its near plane and <paramref name="distance"/>.</summary>
+    private static void FitSphere(in CameraView view, float distance, out Vector3 centre, out float radius)
+    {
+        Camera camera = view.Camera;
+        float near = camera.NearClip;
+        float far = MathF.Max(distance, near + 0.01f);
+        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float diagonal = tan * MathF.Sqrt(1f + view.Aspect * view.Aspect);
+        float nearHalf = near * diagonal;
+        float farHalf = far * diagonal;
+        float along = (far * far + farHalf * farHalf - near * near - nearHalf * nearHalf) / (2f * (far - near));
+        along = Math.Clamp(along, near, far);
+        centre = view.Position + view.Forward * along;
+        radius = MathF.Sqrt((far - along) * (far - along) + farHalf * farHalf);
+    }
+
+    private static Vector3 SnapToTexels(Vector3 centre, Quaternion rotation, float texel)
+    {
+        Quaternion inverse = Quaternion.Conjugate(rotation);
+        Vector3 local = Vector3.Transform(centre, inverse);
+        local.X = MathF.Round(local.X / texel) * texel;
+        local.Y = MathF.Round(local.Y / texel) * texel;
+        return Vector3.Transform(local, rotation);
+    }
+}

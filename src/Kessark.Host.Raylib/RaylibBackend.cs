@@ -1,0 +1,195 @@
+using Kessark.Host.Input;
+using Kessark.Host.Platform;
+using Kessark.Host.Raylib.Drawing;
+using Kessark.Host.Raylib.Platform;
+using Kessark.Host.Rendering;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Kessark.Host.Raylib;
+
+/// <summary>
+/// The windowed backend: opens a resizable window, draws the cameras of the host's scenes with lights,
+/// shadows and effects, then the registered overlays (the interface), polls input and plays audio.
+/// Throws <see cref="DisplayUnavailableException"/> when there is no display.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly List<IOverlayRenderer> _overlays = new();
+    private readonly List<string> _pendingScreenshots = new();
+    private readonly ShaderLibrary _shaders;
+    private readonly GpuMeshCache _meshes;
+    private readonly SceneRenderer _scene;
+    private readonly AudioOutput _audio;
+    private readonly RaylibFrameContext _context;
+    private int _targetFrameRate;
+    private int _vsyncCount = -1;
+    private bool _inFrame;
+    private bool _disposed;
+
+    public RaylibBackend(RaylibWindowOptions options)
+    {
+        OpenWindow(options);
+        Fonts = FontService.Load(SystemFontLocator.Find("DejaVu Sans:bold"));
+        Textures = new TextureCache();
+        RenderTargets = new RenderTargetCache();
+        _shaders = new ShaderLibrary();
+        _meshes = new GpuMeshCache();
+        _scene = new SceneRenderer(_shaders, _meshes, Textures, RenderTargets);
+        _context = new RaylibFrameContext(Fonts, Textures, RenderTargets);
+        _audio = new AudioOutput(options.Audio);
+        TargetFrameRate = options.TargetFrameRate;
+    }
+
+    public FontService Fonts { get; }
+
+    public TextureCache Textures { get; }
+
+    public RenderTargetCache RenderTargets { get; }
+
+    /// <summary>True when the audio device opened; otherwise the game runs silently.</summary>
+    public bool HasAudio => _audio.IsReady;
+
+    public bool IsHeadless => false;
+
+    public bool CloseRequested => RaylibApi.WindowShouldClose();
+
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = Math.Max(0, value);
+            RaylibApi.SetTargetFPS(_targetFrameRate);
+        }
+    }
+
+    /// <summary>Adds something drawn over the 3D view each frame, in ascending order.</summary>
+    public void AddOverlay(IOverlayRenderer overlay)
+    {
+        if (_overlays.Contains(overlay))
+            return;
+        int at = _overlays.Count;
+        while (at > 0 && _overlays[at - 1].Order > overlay.Order)
+            at--;
+        _overlays.Insert(at, overlay);
+    }
+
+    public void RemoveOverlay(IOverlayRenderer overlay) => _overlays.Remove(overlay);
+
+    public float BeginFrame()
+    {
+        float seconds = RaylibApi.GetFrameTime();
+        return seconds > 0f ? seconds : 1f / 60f;
+    }
+
+    public void PollInput(InputState input) => InputPoller.Poll(input);
+
+    public void Render(Engine engine)
+    {
+        Renderers renderers = engine.Module<Renderers>();
+        renderers.ShaderCompiler ??= _shaders;
+        ApplyVSync(engine.Module<QualitySettings>().VSyncCount);
+        _audio.Pump(engine);
+
+        RaylibApi.BeginDrawing();
+        _inFrame = true;
+        int width = GlState.WindowWidth;
+        int height = GlState.WindowHeight;
+        _scene.Render(engine, width, height);
+        _context.BeginFrame(engine, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        for (int i = 0; i < _overlays.Count; i++)
+            _overlays[i].Draw(_context);
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < _pendingScreenshots.Count; i++)
+            Capture(_pendingScreenshots[i]);
+        _pendingScreenshots.Clear();
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame)
+            return;
+        _inFrame = false;
+        RaylibApi.EndDrawing();
+    }
+
+    /// <summary>
+    /// Saves what the window shows. During a frame (after drawing, e.g. from end-of-frame work) it is written
+    /// at once; otherwise right after the next frame is drawn.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        if (_inFrame)
+            Capture(path);
+        else
+            _pendingScreenshots.Add(path);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (_inFrame)
+            EndFrame();
+        _audio.Dispose();
+        _scene.Dispose();
+        _meshes.Dispose();
+        _shaders.Dispose();
+        RenderTargets.Dispose();
+        Textures.Dispose();
+        Fonts.Dispose();
+        RaylibApi.CloseWindow();
+    }
+
+    internal ShaderLibrary Shaders => _shaders;
+
+    internal GpuMeshCache Meshes => _meshes;
+
+    private static void OpenWindow(RaylibWindowOptions options)
+    {
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new DisplayUnavailableException("No display to open the window on: neither DISPLAY nor WAYLAND_DISPLAY is set. Start a desktop session or Xvfb, or run with --headless.");
+        TraceLogBridge.Install();
+        ConfigFlags flags = 0;
+        if (options.Resizable)
+            flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        RaylibApi.SetConfigFlags(flags);
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        if (!RaylibApi.IsWindowReady())
+            throw new DisplayUnavailableException($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; see the raylib messages above. Run with --headless to play without a window.");
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        RaylibApi.SetWindowMinSize(180, 320);
+    }
+
+    private void ApplyVSync(int count)
+    {
+        if (count == _vsyncCount)
+            return;
+        _vsyncCount = count;
+        if (count > 0)
+            RaylibApi.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            RaylibApi.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    private static void Capture(string path)
+    {
+        Image image = RaylibApi.LoadImageFromScreen();
+        try
+        {
+            if (!RaylibApi.ExportImage(image, path))
+                throw new IOException($"The screenshot could not be written to '{path}'.");
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+        HostLog.Info($"Screenshot saved: {path} ({image.Width} x {image.Height})");
+    }
+}
