@@ -1,0 +1,45 @@
+using Veltrane.HyperCasualTemplate.Configs;
+using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.HyperCasualTemplate.Managers;
+
+namespace Kessark.Content.Configuration;
+
+/// <summary>
+/// The game's configuration assets and their JSON files under the output folder's assets/.
+/// A new configuration asset is one more <c>Declare</c> line here.
+/// </summary>
+public static class GameConfiguration
+{
+    public const string CoreConfigName = "CoreConfig";
+
+    /// <summary>The pages of the skin collection, in page order.</summary>
+    public static IReadOnlyList<string> CollectionPageNames { get; } = ["CollectionPage_Heroes"];
+
+    /// <summary>The assets folder next to the running program.</summary>
+    public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>A catalog of every configuration asset of the game; nothing is read until an asset is loaded.</summary>
+    public static ConfigurationCatalog CreateCatalog(AssetRegistry registry, string? assetsRoot = null)
+    {
+        var catalog = new ConfigurationCatalog(registry, assetsRoot ?? AssetsRoot);
+        catalog.Declare<CoreConfig>(CoreConfigName, "config/CoreConfig.json");
+        foreach (string page in CollectionPageNames)
+            catalog.Declare<CollectionPageConfig>(page, $"config/collection/{page}.json");
+        return catalog;
+    }
+
+    /// <summary>
+    /// Sets the configuration manager's authored fields from the catalog, loading the assets.
+    /// Throws <see cref="ConfigurationException"/> when a file cannot be used.
+    /// </summary>
+    public static void Author(MConfig manager, ConfigurationCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(catalog);
+        manager.coreConfig = catalog.Load<CoreConfig>(CoreConfigName);
+        var pages = new List<CollectionPageConfig>(CollectionPageNames.Count);
+        foreach (string page in CollectionPageNames)
+            pages.Add(catalog.Load<CollectionPageConfig>(page));
+        manager.collectionPagesConfig = pages;
+    }
+}

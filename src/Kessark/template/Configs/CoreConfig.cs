@@ -1,0 +1,50 @@
+using Kessark.Host.Scene;
+using Veltrane.HyperCasualTemplate.Configuration;
+
+namespace Veltrane.HyperCasualTemplate.Configs;
+
+/// <summary>The game's core tuning: camera, combo and tutorial timing, the levels and their rewards.</summary>
+public sealed class CoreConfig : ConfigAsset
+{
+    /// <summary>Multiple of the camera's starting offset from its target added at full zoom-out.</summary>
+    public float CameraMaxDistance { get; init; }
+
+    /// <summary>Seconds of the zoom-out when the player attacks.</summary>
+    public float CameraZoomOutTime { get; init; }
+
+    /// <summary>Seconds the camera stays out before zooming in.</summary>
+    public float CameraZoomInDelay { get; init; }
+
+    /// <summary>Seconds of the zoom-in.</summary>
+    public float CameraZoomInTime { get; init; }
+
+    /// <summary>Seconds after the last removal of enemies during which further removals raise the combo counter.</summary>
+    public int ComboTimer { get; init; } = 2;
+
+    /// <summary>Seconds over which the tutorial's slow motion is eased in.</summary>
+    public float TutorialSlowMoTime { get; init; } = 1.0f;
+
+    /// <summary>Time scale reached by the tutorial's slow motion.</summary>
+    public float TutorialSlowMo { get; init; } = 0.5f;
+
+    /// <summary>Seconds from the hit on the player to the fail.</summary>
+    public float FailGameTime { get; init; }
+
+    /// <summary>Seconds from the level's finish to the win.</summary>
+    public float WinGameTime { get; init; }
+
+    /// <summary>First level index replayed at random after the last level.</summary>
+    public int cyclingLevel { get; init; }
+
+    /// <summary>The level templates, in order of play; each root carries a <c>LevelInfo</c>.</summary>
+    public IReadOnlyList<Template> levels { get; init; } = [];
+
+    /// <summary>Money for winning the level of the same index.</summary>
+    public IReadOnlyList<int> levelRewards { get; init; } = [];
+
+    /// <summary>Seconds before the continue button of the win and fail screens is shown, on real time.</summary>
+    public float continueButtonDelayTime { get; init; } = 1.5f;
+
+    /// <summary>The rate-us dialog is offered when the level number is a positive multiple of this.</summary>
+    public int rateUsFrequency { get; init; } = 5;
+}

@@ -1,0 +1,14 @@
+using Kessark.Host.Rendering;
+using Veltrane.HyperCasualTemplate.Configuration;
+
+namespace Veltrane.HyperCasualTemplate.Configs;
+
+/// <summary>One skin of the collection.</summary>
+public sealed class SkinItemConfig : ConfigAsset
+{
+    /// <summary>The sprite shown for the skin.</summary>
+    public Sprite? preview { get; init; }
+
+    /// <summary>Relative chance of being chosen by a purchase.</summary>
+    public int weight { get; init; }
+}
