@@ -34,8 +34,10 @@ public sealed class GameScene
         if (IsActivated)
             return;
         IsActivated = true;
-        for (int i = 0; i < _roots.Count; i++)
-            _roots[i].PropagateActivation();
+        // A root may leave the scene while it activates (marked persistent); walk a copy so none is skipped.
+        SceneObject[] roots = [.. _roots];
+        for (int i = 0; i < roots.Length; i++)
+            roots[i].PropagateActivation();
     }
 
     internal void AddRoot(SceneObject root)

@@ -88,6 +88,19 @@ public sealed class SceneSet
         return operation;
     }
 
+    /// <summary>Starts loading the scene registered under <paramref name="sceneName"/>; an unknown name fails the operation on the next frame.</summary>
+    public SceneLoadOperation LoadAsync(string sceneName)
+    {
+        foreach (SceneDefinition definition in _definitions.Values)
+        {
+            if (definition.Name == sceneName)
+                return LoadAsync(definition.BuildIndex);
+        }
+        var operation = new SceneLoadOperation(-1) { Error = $"No scene is registered under the name '{sceneName}'." };
+        _pendingLoads.Add(new PendingLoad(operation));
+        return operation;
+    }
+
     /// <summary>Unloads a scene at the end of the frame, destroying its objects.</summary>
     public void UnloadAsync(int buildIndex) => _pendingUnloads.Add(buildIndex);
 
@@ -166,6 +179,8 @@ public sealed class SceneSet
         SceneLoadOperation operation = load.Operation;
         if (load.Scene is null)
         {
+            if (operation.Error is not null)
+                return true;
             if (!_definitions.TryGetValue(operation.BuildIndex, out SceneDefinition? definition))
             {
                 operation.Error = $"No scene is registered under build index {operation.BuildIndex}.";
