@@ -1,0 +1,82 @@
+using System.Collections;
+using Kessark.Host;
+using Kessark.Host.Loop;
+using Kessark.Host.Reactive;
+using Kessark.Host.Scene;
+
+namespace Veltrane.HyperCasualTemplate.Initialization;
+
+/// <summary>
+/// Loads a scene additively with its activation held back, lets it activate once the load pauses
+/// at 0.9, and reports when the scene is active (or could not be loaded).
+/// </summary>
+public sealed class SceneLoadingTask : ILoadingTask
+{
+    /// <summary>Load progress at which a held-back load waits for permission to activate.</summary>
+    private const float HeldActivationProgress = 0.9f;
+
+    private readonly string _loadingSceneName;
+    private readonly SubscriptionBag _lifetimeDisposables = new();
+    private SceneLoadOperation? _asyncLoader;
+
+    public SceneLoadingTask(string loadingSceneName)
+    {
+        ArgumentNullException.ThrowIfNull(loadingSceneName);
+        _loadingSceneName = loadingSceneName;
+    }
+
+    public Action<ILoadingTask>? Complete { get; set; }
+
+    public Action<ILoadingTask>? Error { get; set; }
+
+    public int Weight => 1;
+
+    public float Progress => _asyncLoader?.Progress ?? 0f;
+
+    public string? LoadingText => "STR_LOADING_SCENE";
+
+    public string ErrorCode => "SLT";
+
+    public string ErrorMsg { get; private set; } = "";
+
+    public bool SendLoadingEvent { get; set; }
+
+    public void Start()
+    {
+        Routine routine = Engine.Current.Routines.Start(Load());
+        _lifetimeDisposables.Add(Subscription.Create(routine.Stop));
+    }
+
+    public void Stop()
+    {
+        if (_asyncLoader is not null)
+            _asyncLoader.Completed -= OnSceneLoaded;
+        _lifetimeDisposables.Clear();
+    }
+
+    private IEnumerator Load()
+    {
+        _asyncLoader = Engine.Current.Scenes.LoadAsync(_loadingSceneName);
+        _asyncLoader.AllowSceneActivation = false;
+        _asyncLoader.Completed += OnSceneLoaded;
+        while (!_asyncLoader.IsDone)
+        {
+            if (_asyncLoader.Progress == HeldActivationProgress)
+                _asyncLoader.AllowSceneActivation = true;
+            yield return null;
+        }
+    }
+
+    private void OnSceneLoaded(SceneLoadOperation operation)
+    {
+        operation.Completed -= OnSceneLoaded;
+        if (operation.IsDone && operation.Error is null)
+            Complete?.Invoke(this);
+        else
+        {
+            ErrorMsg = $"Can't load scene: {_loadingSceneName}";
+            Error?.Invoke(this);
+        }
+        _lifetimeDisposables.Clear();
+    }
+}

@@ -1,0 +1,28 @@
+using Corvane.Common.Modules;
+
+namespace Veltrane.HyperCasualTemplate.Initialization;
+
+/// <summary>
+/// The contracts the start-up waits for before it hands over to the game, in the order they are awaited.
+/// A manager that joins the game replaces its <see cref="ExpectedContract.NotBuiltYet"/> line with
+/// <see cref="ExpectedContract.Of{T}"/> on its registry.
+/// </summary>
+public static class StartUpContracts
+{
+    public static IReadOnlyList<ExpectedContract> All { get; } =
+    [
+        ExpectedContract.NotBuiltYet("CInput"),
+        ExpectedContract.NotBuiltYet("CGUI"),
+        ExpectedContract.NotBuiltYet("CVibrationsManager"),
+        ExpectedContract.NotBuiltYet("CQM"),
+        ExpectedContract.NotBuiltYet("CColorScheme"),
+        ExpectedContract.NotBuiltYet("CConfig"),
+        ExpectedContract.NotBuiltYet("CData"),
+        ExpectedContract.NotBuiltYet("CCollection"),
+        ExpectedContract.NotBuiltYet("CSound"),
+        ExpectedContract.NotBuiltYet("CRateUs"),
+        ExpectedContract.NotBuiltYet("CGame"),
+        ExpectedContract.NotBuiltYet("CCamera"),
+        ExpectedContract.NotBuiltYet("CLevel"),
+    ];
+}
