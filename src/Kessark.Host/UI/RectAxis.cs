@@ -1,0 +1,7 @@
+namespace Kessark.Host.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

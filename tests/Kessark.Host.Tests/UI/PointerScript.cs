@@ -1,0 +1,79 @@
+using System.Numerics;
+using Kessark.Host.Input;
+
+namespace Kessark.Host.Tests.UI;
+
+/// <summary>Drives the mouse or fingers of a headless engine frame by frame.</summary>
+internal sealed class PointerScript
+{
+    private readonly Engine _engine;
+    private Vector2 _position;
+    private bool _held;
+    private float _scroll;
+    private Touch[] _touches = [];
+
+    public PointerScript(Engine engine, HeadlessBackend backend)
+    {
+        _engine = engine;
+        backend.InputScript = Write;
+    }
+
+    public void Press(Vector2 at)
+    {
+        _position = at;
+        _held = true;
+        _engine.Tick();
+    }
+
+    public void MoveTo(Vector2 at)
+    {
+        _position = at;
+        _engine.Tick();
+    }
+
+    /// <summary>Moves in <paramref name="steps"/> equal frames.</summary>
+    public void DragTo(Vector2 at, int steps)
+    {
+        Vector2 from = _position;
+        for (int i = 1; i <= steps; i++)
+            MoveTo(Vector2.Lerp(from, at, i / (float)steps));
+    }
+
+    public void Release()
+    {
+        _held = false;
+        _engine.Tick();
+    }
+
+    public void Click(Vector2 at)
+    {
+        Press(at);
+        Release();
+    }
+
+    public void Scroll(Vector2 at, float delta)
+    {
+        _position = at;
+        _scroll = delta;
+        _engine.Tick();
+        _scroll = 0f;
+    }
+
+    /// <summary>Reports these touches for one frame.</summary>
+    public void Touches(params Touch[] touches)
+    {
+        _touches = touches;
+        _engine.Tick();
+        _touches = [];
+    }
+
+    private void Write(InputState input)
+    {
+        input.SetPointer(_position);
+        input.SetButton(0, _held);
+        if (_scroll != 0f)
+            input.AddScroll(_scroll);
+        foreach (Touch touch in _touches)
+            input.AddTouch(touch);
+    }
+}
