@@ -1,0 +1,238 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Kessark.Host.Scene;
+
+namespace Kessark.Host.Physics;
+
+/// <summary>
+/// The solver bodies: created for enabled rigid bodies (at the next sync) and for colliders that
+/// have none; kept in step with their transforms before each step, and written back after it.
+/// </summary>
+internal sealed class BodyRegistry
+{
+    /// <summary>A kinematic body whose transform jumped farther than this in one step is moved there, not swept.</summary>
+    public const float KinematicJumpDistance = 2f;
+
+    private readonly World _world;
+    private readonly ContactTracker _contacts;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Rigidbody> _pending = new();
+
+    public BodyRegistry(World world, ContactTracker contacts)
+    {
+        _world = world;
+        _contacts = contacts;
+    }
+
+    public int Count => _bodies.Count;
+
+    public void AddRigidbody(Rigidbody rigidbody, PhysicsWorld world)
+    {
+        rigidbody.World = world;
+        _pending.Add(rigidbody);
+    }
+
+    public void RemoveRigidbody(Rigidbody rigidbody, ColliderRegistry colliders)
+    {
+        rigidbody.World = null;
+        if (_pending.Remove(rigidbody))
+            return;
+        PhysicsBody? body = rigidbody.Body;
+        if (body is null)
+            return;
+        rigidbody.KeepMotion(body.Native.Velocity.ToNumerics(), body.Native.AngularVelocity.ToNumerics());
+        for (int i = body.Shapes.Count - 1; i >= 0; i--)
+            colliders.Release(body.Shapes[i].Owner);
+        rigidbody.Body = null;
+        Destroy(body);
+    }
+
+    /// <summary>Creates the bodies of rigid bodies enabled since the last sync and hands them their colliders.</summary>
+    public void CreatePending(ColliderRegistry colliders)
+    {
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            Rigidbody rigidbody = _pending[i];
+            rigidbody.Body = Create(rigidbody.Transform, rigidbody);
+            colliders.ReleaseTo(rigidbody);
+        }
+        _pending.Clear();
+    }
+
+    /// <summary>The fixed body of a collider that has no rigid body.</summary>
+    public PhysicsBody CreateFixed(Collider collider) => Create(collider.Transform, rigidbody: null);
+
+    public void Destroy(PhysicsBody body)
+    {
+        body.Unsubscribe();
+        _world.Remove(body.Native);
+        int last = _bodies.Count - 1;
+        PhysicsBody moved = _bodies[last];
+        _bodies[body.Index] = moved;
+        moved.Index = body.Index;
+        _bodies.RemoveAt(last);
+        body.Index = -1;
+    }
+
+    /// <summary>Moves bodies whose transforms were moved by hand to where the transforms are.</summary>
+    public void TeleportMoved()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            if (body.Rigidbody is null || body.Transform.Version == body.SyncedVersion)
+                continue;
+            body.Teleport(body.Transform.Position, body.Transform.Rotation);
+            body.SyncedVersion = body.Transform.Version;
+        }
+    }
+
+    /// <summary>Settings, hand moves, kinematic following and queued forces, before the solver runs.</summary>
+    public void PrepareStep(float deltaTime, ref bool motionChanged)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            Rigidbody? rigidbody = body.Rigidbody;
+            if (rigidbody is not null)
+                Prepare(body, rigidbody, deltaTime, ref motionChanged);
+            body.ActiveBeforeStep = body.Native.IsActive;
+        }
+    }
+
+    /// <summary>Writes the solver's poses of dynamic bodies to their transforms.</summary>
+    public void FinishStep()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            if (!body.IsDynamic || (!body.ActiveBeforeStep && !body.Native.IsActive))
+                continue;
+            body.Transform.SetPositionAndRotation(body.Position, body.Rotation);
+            body.SyncedVersion = body.Transform.Version;
+        }
+    }
+
+    private PhysicsBody Create(Transform transform, Rigidbody? rigidbody)
+    {
+        RigidBody native = _world.CreateRigidBody();
+        var body = new PhysicsBody(native, transform, rigidbody, _contacts) { Index = _bodies.Count };
+        _bodies.Add(body);
+        body.Teleport(transform.Position, transform.Rotation);
+        body.SyncedVersion = transform.Version;
+        if (rigidbody is null)
+        {
+            native.MotionType = MotionType.Static;
+            native.Friction = 0.6f;
+            return body;
+        }
+        ApplySettings(body, rigidbody);
+        if (body.IsDynamic)
+        {
+            native.Velocity = rigidbody.Velocity.ToJitter();
+            native.AngularVelocity = rigidbody.AngularVelocity.ToJitter();
+        }
+        return body;
+    }
+
+    private static void Prepare(PhysicsBody body, Rigidbody rigidbody, float deltaTime, ref bool motionChanged)
+    {
+        if (rigidbody.SettingsChanged)
+            motionChanged |= ApplySettings(body, rigidbody);
+        ApplyDamping(body, rigidbody, deltaTime);
+        Transform transform = body.Transform;
+        if (body.IsKinematic)
+            Follow(body, transform, deltaTime);
+        else
+        {
+            if (transform.Version != body.SyncedVersion && (transform.Position != body.Position || transform.Rotation != body.Rotation))
+                body.Teleport(transform.Position, transform.Rotation);
+            ApplyQueuedForces(body, rigidbody, deltaTime);
+        }
+        rigidbody.PendingForce = Vector3.Zero;
+        rigidbody.PendingAcceleration = Vector3.Zero;
+        body.SyncedVersion = transform.Version;
+    }
+
+    /// <summary>Applies the component's settings; true when the body changed between dynamic and kinematic.</summary>
+    private static bool ApplySettings(PhysicsBody body, Rigidbody rigidbody)
+    {
+        RigidBody native = body.Native;
+        MotionType motion = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        bool motionChanged = native.MotionType != motion;
+        if (motionChanged)
+            native.MotionType = motion;
+        native.AffectedByGravity = rigidbody.UseGravity;
+        var allowed = (MotionAxes)((int)MotionAxes.All & ~(int)rigidbody.Constraints);
+        if (native.AllowedMotion != allowed)
+            native.AllowedMotion = allowed;
+        native.Friction = rigidbody.Friction;
+        native.Restitution = rigidbody.Bounciness;
+        native.SetMassInertia(rigidbody.Mass);
+        body.DampingStep = -1f;
+        rigidbody.SettingsChanged = false;
+        return motionChanged;
+    }
+
+    /// <summary>Drag per second becomes the solver's per-step damping factor.</summary>
+    private static void ApplyDamping(PhysicsBody body, Rigidbody rigidbody, float deltaTime)
+    {
+        if (body.DampingStep == deltaTime)
+            return;
+        body.DampingStep = deltaTime;
+        float linear = 1f - MathF.Exp(-rigidbody.Drag * deltaTime);
+        float angular = 1f - MathF.Exp(-rigidbody.AngularDrag * deltaTime);
+        body.Native.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
+    }
+
+    /// <summary>Gives a kinematic body the velocities that bring it to its transform by the end of the step.</summary>
+    private static void Follow(PhysicsBody body, Transform transform, float deltaTime)
+    {
+        Vector3 target = transform.Position;
+        Quaternion targetRotation = transform.Rotation;
+        Vector3 offset = target - body.Position;
+        if (offset.LengthSquared() > KinematicJumpDistance * KinematicJumpDistance)
+        {
+            body.Teleport(target, targetRotation);
+            SetVelocities(body.Native, Vector3.Zero, Vector3.Zero);
+            return;
+        }
+        Vector3 velocity = offset / deltaTime;
+        Vector3 angularVelocity = AngularVelocity(body.Rotation, targetRotation, deltaTime);
+        SetVelocities(body.Native, velocity, angularVelocity);
+    }
+
+    private static void SetVelocities(RigidBody native, Vector3 velocity, Vector3 angularVelocity)
+    {
+        if (velocity.LengthSquared() < 1e-12f)
+            velocity = Vector3.Zero;
+        if (angularVelocity.LengthSquared() < 1e-12f)
+            angularVelocity = Vector3.Zero;
+        if (native.Velocity.ToNumerics() != velocity)
+            native.Velocity = velocity.ToJitter();
+        if (native.AngularVelocity.ToNumerics() != angularVelocity)
+            native.AngularVelocity = angularVelocity.ToJitter();
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="deltaTime"/>.</summary>
+    private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float deltaTime)
+    {
+        Quaternion delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f)
+            delta = -delta;
+        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-7f)
+            return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / deltaTime);
+    }
+
+    private static void ApplyQueuedForces(PhysicsBody body, Rigidbody rigidbody, float deltaTime)
+    {
+        Vector3 change = (rigidbody.PendingForce / rigidbody.Mass + rigidbody.PendingAcceleration) * deltaTime;
+        if (change != Vector3.Zero)
+            body.Native.Velocity += change.ToJitter();
+    }
+}

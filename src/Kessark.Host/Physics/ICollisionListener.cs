@@ -1,0 +1,12 @@
+namespace Kessark.Host.Physics;
+
+/// <summary>
+/// A component that hears the collisions of the colliders on its object, and of every collider
+/// of a rigid body on its object. Called after the physics step, on the main thread, while enabled.
+/// </summary>
+public interface ICollisionListener
+{
+    void OnCollisionEnter(Collision collision);
+
+    void OnCollisionExit(Collision collision);
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kessark.Host.Physics;
+
+/// <summary>
+/// The physics service. Each fixed step it brings the solver up to date with the scene (new and
+/// removed bodies and colliders, moved transforms, layers), steps it, writes dynamic bodies back
+/// to their transforms, and then delivers the trigger and collision callbacks on the main thread.
+/// </summary>
+public sealed class PhysicsWorld : EngineModule
+{
+    private readonly World _world;
+    private readonly PhysicsEventQueue _events = new();
+    private readonly ContactTracker _contacts;
+    private readonly OverlapTracker _overlaps;
+    private readonly PairRules _rules;
+    private readonly PhysicsQueries _queries;
+    private readonly BodyRegistry _bodies;
+    private readonly ColliderRegistry _colliders;
+    private int _layersVersion;
+    private bool _rulesChanged;
+    private bool _deterministic = true;
+    private bool _closed;
+
+    public PhysicsWorld()
+    {
+        _world = new World { SolveMode = SolveMode.Deterministic };
+        Layers = new PhysicsLayers();
+        _layersVersion = Layers.Version;
+        _rules = new PairRules(Layers);
+        _contacts = new ContactTracker(_events);
+        _overlaps = new OverlapTracker(_events);
+        _world.BroadPhaseFilter = new PairFilter(_rules, _overlaps);
+        _queries = new PhysicsQueries(_world.DynamicTree);
+        _bodies = new BodyRegistry(_world, _contacts);
+        _colliders = new ColliderRegistry(_world, _bodies, _contacts, _overlaps);
+    }
+
+    /// <summary>The current engine's physics world, created on first use.</summary>
+    public static PhysicsWorld Current => Host.Engine.Current.Module<PhysicsWorld>();
+
+    /// <summary>Runs before the modules that use physics results in the same fixed step.</summary>
+    public override int Order => 0;
+
+    public PhysicsLayers Layers { get; }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>
+    /// Single-threaded, order-stable solving, so the same inputs give the same outcome (the default).
+    /// Off, the solver may use worker threads.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => _deterministic;
+        set
+        {
+            _deterministic = value;
+            _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+        }
+    }
+
+    /// <summary>Solver sub-steps per fixed step.</summary>
+    public int Substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>Bodies in the solver, including the fixed bodies of colliders without a rigid body.</summary>
+    public int BodyCount => _bodies.Count;
+
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders that touch the sphere and
+    /// whose object's layer is in <paramref name="layerMask"/>; returns how many.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        PrepareQuery();
+        return _queries.OverlapSphere(center, radius, layerMask, results, includeTriggers);
+    }
+
+    /// <summary>The nearest collider on the masked layers that the ray meets within <paramref name="maxDistance"/>.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = true)
+    {
+        PrepareQuery();
+        return _queries.RayCast(origin, direction, maxDistance, layerMask, includeTriggers, out hit);
+    }
+
+    /// <summary>Makes two colliders pass through each other without callbacks (or stop doing so).</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a != b && _rules.SetIgnored(a, b, ignore))
+            _rulesChanged = true;
+    }
+
+    /// <summary>
+    /// Brings the solver up to date with the scene now (new colliders, moved transforms), so queries
+    /// made before the next step see the current placement.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (_closed)
+            return;
+        AttachPending();
+        _bodies.TeleportMoved();
+        _colliders.SyncAll(ref _rulesChanged);
+    }
+
+    /// <summary>One physics step of <paramref name="deltaTime"/> seconds, then the callbacks.</summary>
+    public void Step(float deltaTime)
+    {
+        if (_closed || !(deltaTime > 0f))
+            return;
+        AttachPending();
+        _colliders.SyncAll(ref _rulesChanged);
+        ApplyRuleChanges();
+        _bodies.PrepareStep(deltaTime, ref _rulesChanged);
+        ApplyRuleChanges();
+        _world.Step(deltaTime, multiThread: !_deterministic);
+        _bodies.FinishStep();
+        _overlaps.Finish();
+        _events.Dispatch();
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (!_closed)
+            _colliders.Add(collider, this);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (!_closed)
+            _colliders.Remove(collider);
+    }
+
+    internal void AddRigidbody(Rigidbody rigidbody)
+    {
+        if (!_closed)
+            _bodies.AddRigidbody(rigidbody, this);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        if (!_closed)
+            _bodies.RemoveRigidbody(rigidbody, _colliders);
+    }
+
+    /// <summary>A destroyed collider can no longer be part of an ignored pair.</summary>
+    internal void Forget(Collider collider) => _rules.Forget(collider);
+
+    internal bool IsTouching(Collider a, Collider b) => _contacts.Contains(a, b) || _overlaps.Contains(a, b);
+
+    protected internal override void OnFixedStep() => Step(Engine.Clock.FixedDeltaTime);
+
+    protected internal override void OnQuit()
+    {
+        _closed = true;
+        _events.Clear();
+        _world.Dispose();
+    }
+
+    private void PrepareQuery()
+    {
+        if (!_closed)
+            AttachPending();
+    }
+
+    private void AttachPending()
+    {
+        _bodies.CreatePending(_colliders);
+        _colliders.AttachUnattached();
+    }
+
+    private void ApplyRuleChanges()
+    {
+        if (!_rulesChanged && Layers.Version == _layersVersion)
+            return;
+        _layersVersion = Layers.Version;
+        _rulesChanged = false;
+        _overlaps.RemoveChanged(_rules);
+        _contacts.RemoveChanged(_rules, _world);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kessark.Host.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
