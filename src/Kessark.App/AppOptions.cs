@@ -14,8 +14,6 @@ public sealed record AppOptions
 
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
 
-    public int? Autoplay { get; init; }
-
     public string DataDirectory { get; init; } = DefaultDataDirectory();
 
     public int WindowWidth { get; init; } = DefaultWidth;

@@ -11,15 +11,14 @@ public static class CommandLine
     private static readonly Option<float?> Seconds = new("--seconds") { Description = "Quit after S seconds of game-loop time." };
     private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE (repeatable; pair each with --at)." };
     private static readonly Option<float[]> At = new("--at") { Description = "Seconds at which the matching --screenshot is taken." };
-    private static readonly Option<int?> Autoplay = new("--autoplay") { Description = "A built-in player plays N levels unattended and prints one line per level." };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the saved preferences." };
     private static readonly Option<string?> Window = new("--window") { Description = "Window size WxH (default 540x960)." };
-    private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game (render, ui)." };
+    private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Kessark: forge a sword, then slice through waves of enemies.");
-        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, Autoplay, DataDir, Window, Demo })
+        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo })
             root.Options.Add(option);
         return root;
     }
@@ -35,9 +34,9 @@ public static class CommandLine
             error = $"Each --screenshot needs one --at (got {shots.Length} screenshot(s) and {times.Length} time(s)).";
             return null;
         }
-        if (result.GetValue(Frames) is <= 0 || result.GetValue(Seconds) is <= 0f || result.GetValue(Autoplay) is <= 0)
+        if (result.GetValue(Frames) is <= 0 || result.GetValue(Seconds) is <= 0f)
         {
-            error = "--frames, --seconds and --autoplay take a positive number.";
+            error = "--frames and --seconds take a positive number.";
             return null;
         }
         int width = AppOptions.DefaultWidth;
@@ -54,7 +53,6 @@ public static class CommandLine
             Frames = result.GetValue(Frames),
             Seconds = result.GetValue(Seconds),
             Screenshots = shots.Zip(times, (path, at) => new ScreenshotRequest(path, at)).OrderBy(s => s.AtSeconds).ToArray(),
-            Autoplay = result.GetValue(Autoplay),
             DataDirectory = result.GetValue(DataDir) ?? AppOptions.DefaultDataDirectory(),
             WindowWidth = width,
             WindowHeight = height,

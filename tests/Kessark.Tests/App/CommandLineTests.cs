@@ -1,0 +1,62 @@
+using Kessark.App;
+
+namespace Kessark.Tests.App;
+
+public class CommandLineTests
+{
+    private static AppOptions? Read(string line, out string? error)
+    {
+        string[] args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return CommandLine.Read(CommandLine.CreateRoot().Parse(args), out error);
+    }
+
+    [Fact]
+    public void Options_are_read_and_screenshots_are_paired_with_their_times_in_time_order()
+    {
+        AppOptions options = Read("--headless --frames 300 --window 1080x1920 --data-dir /tmp/k --screenshot late.png --at 5 --screenshot early.png --at 1.5", out _)!;
+
+        Assert.True(options.Headless);
+        Assert.Equal(300, options.Frames);
+        Assert.Equal((1080, 1920), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal("/tmp/k", options.DataDirectory);
+        Assert.Equal(new[] { new ScreenshotRequest("early.png", 1.5f), new ScreenshotRequest("late.png", 5f) }, options.Screenshots);
+    }
+
+    [Fact]
+    public void Defaults_are_a_portrait_window_and_the_users_data_folder()
+    {
+        AppOptions options = Read("", out _)!;
+        Assert.False(options.Headless);
+        Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+        Assert.EndsWith("kessark", options.DataDirectory);
+    }
+
+    [Theory]
+    [InlineData("--window 12", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--window 540x", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--window 10x10", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--screenshot a.png", "Each --screenshot needs one --at")]
+    [InlineData("--at 3", "Each --screenshot needs one --at")]
+    [InlineData("--frames 0", "positive")]
+    [InlineData("--seconds -1", "positive")]
+    public void Unusable_options_are_refused_with_a_reason(string line, string expected)
+    {
+        Assert.Null(Read(line, out string? error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void The_data_folder_follows_xdg_data_home()
+    {
+        string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/saves");
+            Assert.Equal(Path.Combine("/srv/saves", "kessark"), AppOptions.DefaultDataDirectory());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
+}
