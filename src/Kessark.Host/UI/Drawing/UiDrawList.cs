@@ -23,7 +23,7 @@ public sealed class UiDrawList
 
     public int VertexCount => _vertexCount;
 
-    public ReadOnlySpan<UiVertex> GetVertices(in UiDrawCommand command) =>
+    public ReadOnlySpan<UiVertex> GetVertices(scoped in UiDrawCommand command) =>
         new(_vertices, command.FirstVertex, command.VertexCount);
 
     internal void Clear()
