@@ -5,12 +5,14 @@ using Kessark.Host.Reactive;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Tests.Support;
-using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.HyperCasualTemplate.Managers;
 
 namespace Kessark.Tests.Configuration;
+
+// The sibling test namespace Kessark.Tests.App would hide the template's class.
+using App = Veltrane.HyperCasualTemplate.App;
 
 public sealed class GameConfigurationTests
 {
