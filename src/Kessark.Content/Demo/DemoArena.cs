@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Host.Effects;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 
@@ -36,15 +37,29 @@ internal static class DemoArena
     {
         SceneObject props = DemoParts.Group("Props", null, Vector3.Zero);
         Transform p = props.Transform;
-        DemoParts.Part("Crate", p, shapes.Cube, palette.Crate, new(-4.2f, 0.5f, 3.4f), Vector3.One, new(0f, 18f, 0f));
-        DemoParts.Part("Crate", p, shapes.Cube, palette.Crate, new(-4.4f, 1.35f, 3.3f), new(0.7f, 0.7f, 0.7f), new(0f, 40f, 0f));
-        DemoParts.Part("Crate", p, shapes.Cube, palette.Crate, new(-3.1f, 0.4f, 3.9f), new(0.8f, 0.8f, 0.8f), new(0f, -12f, 0f));
-        DemoParts.Part("Barrel", p, shapes.Barrel, palette.Barrel, new(4.3f, 0.6f, 2.6f), new(0.8f, 1.2f, 0.8f));
-        DemoParts.Part("Barrel", p, shapes.Barrel, palette.Barrel, new(5.1f, 0.6f, 3.4f), new(0.8f, 1.2f, 0.8f));
-        DemoParts.Part("Rock", p, shapes.Rock, palette.Rock, new(3.4f, 0.35f, -2.6f), new(1.3f, 0.8f, 1.1f), new(0f, 30f, 0f));
-        DemoParts.Part("Rock", p, shapes.Rock, palette.Rock, new(-5.2f, 0.3f, -1.5f), new(0.9f, 0.6f, 1.0f), new(0f, 75f, 0f));
+        DemoParts.Part("Crate", p, shapes.Cube, palette.Crate, new(-3.7f, 0.5f, 4.2f), Vector3.One, new(0f, 18f, 0f));
+        DemoParts.Part("Crate", p, shapes.Cube, palette.Crate, new(-3.9f, 1.35f, 4.1f), new(0.7f, 0.7f, 0.7f), new(0f, 40f, 0f));
+        DemoParts.Part("Crate", p, shapes.Cube, palette.Crate, new(-2.7f, 0.4f, 4.8f), new(0.8f, 0.8f, 0.8f), new(0f, -12f, 0f));
+        DemoParts.Part("Barrel", p, shapes.Barrel, palette.Barrel, new(3.6f, 0.6f, 4.4f), new(0.8f, 1.2f, 0.8f));
+        DemoParts.Part("Barrel", p, shapes.Barrel, palette.Barrel, new(4.4f, 0.6f, 5.2f), new(0.8f, 1.2f, 0.8f));
+        DemoParts.Part("Rock", p, shapes.Rock, palette.Rock, new(2.4f, 0.35f, -3.4f), new(1.3f, 0.8f, 1.1f), new(0f, 30f, 0f));
+        DemoParts.Part("Rock", p, shapes.Rock, palette.Rock, new(-4.2f, 0.3f, 1.6f), new(0.9f, 0.6f, 1.0f), new(0f, 75f, 0f));
+        BuildBrazier(p, new Vector3(2.5f, 0f, -0.9f), shapes, palette);
+        BuildBrazier(p, new Vector3(-2.6f, 0f, -1.4f), shapes, palette);
         for (int i = 0; i < 3; i++)
-            BuildTree(p, new Vector3(-8f + i * 7.5f, 0f, 8.5f - (i % 2) * 1.5f), 1f + 0.15f * i, shapes, palette);
+            BuildTree(p, new Vector3(-5.5f + i * 5.5f, 0f, 9f - (i % 2) * 1.2f), 1f + 0.15f * i, shapes, palette);
+    }
+
+    /// <summary>A bowl on a post with a fire burning in it.</summary>
+    private static void BuildBrazier(Transform parent, Vector3 at, DemoShapes shapes, DemoPalette palette)
+    {
+        SceneObject brazier = DemoParts.Group("Brazier", parent, at);
+        Transform b = brazier.Transform;
+        DemoParts.Part("Post", b, shapes.Barrel, palette.Dark, new(0f, 0.5f, 0f), new(0.18f, 1f, 0.18f));
+        DemoParts.Part("Bowl", b, shapes.Cone, palette.Dark, new(0f, 1.1f, 0f), new(0.8f, -0.35f, 0.8f));
+        DemoParts.Part("Coals", b, shapes.Rock, palette.Glow, new(0f, 1.22f, 0f), new(0.55f, 0.14f, 0.55f));
+        SceneObject flame = DemoParts.Group("Fire", b, new Vector3(0f, 1.25f, 0f));
+        ParticlePresets.AddTo(flame, ParticlePreset.Fire);
     }
 
     private static void BuildTree(Transform parent, Vector3 at, float size, DemoShapes shapes, DemoPalette palette)

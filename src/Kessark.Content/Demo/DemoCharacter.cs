@@ -37,5 +37,6 @@ internal static class DemoCharacter
         DemoParts.Part("Pommel", sword, shapes.Head, palette.Gold, new(0f, -0.2f, 0f), new(0.1f, 0.1f, 0.1f));
         DemoParts.Part("Guard", sword, shapes.Cube, palette.Gold, new(0f, 0.1f, 0f), new(0.36f, 0.06f, 0.09f));
         DemoParts.Part("Blade", sword, shapes.Blade, palette.Steel, new(0f, 0.12f, 0f), new(1f, 1.05f, 1f));
+        DemoParts.Group("Tip", sword, new Vector3(0f, 1.1f, 0f));
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kessark.Host;
+using Kessark.Host.Effects;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
+using Veltrane.GameGraphics;
 
 namespace Kessark.Content.Demo;
 
@@ -30,6 +32,7 @@ public static class RenderDemo
         var shapes = new DemoShapes();
         var palette = new DemoPalette();
         BuildSun();
+        new SceneObject("Quality").AddComponent<DemoQuality>();
         Camera main = BuildMainCamera();
         DemoArena.Build(shapes, palette);
         BuildFighters(shapes, palette);
@@ -57,20 +60,34 @@ public static class RenderDemo
         Camera camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.BackgroundColor = Color.FromHex("#9FD3F2");
+        new SceneObject("Quality Camera", rig.Transform).AddComponent<ImageEffects>();
         return camera;
     }
 
     private static void BuildFighters(DemoShapes shapes, DemoPalette palette)
     {
-        DemoCharacter.Build("Hero", null, new Vector3(0f, 0f, 0f), 10f, palette.Hero, shapes, palette);
-        Vector3[] spots = [new(-2.8f, 0f, 2.4f), new(2.9f, 0f, 2.1f), new(-1.6f, 0f, 4.6f), new(1.8f, 0f, 5.2f)];
+        SceneObject hero = DemoCharacter.Build("Hero", null, new Vector3(0f, 0f, 0f), 10f, palette.Hero, shapes, palette);
+        AddSwordTrail(hero);
+        Vector3[] spots = [new(-2.2f, 0f, 2.6f), new(2.4f, 0f, 2.2f), new(-1.2f, 0f, 5.2f), new(1.6f, 0f, 5.8f)];
         for (int i = 0; i < spots.Length; i++)
         {
             Vector3 toHero = -spots[i];
             float yaw = MathF.Atan2(toHero.X, toHero.Z) * MathX.Rad2Deg;
             SceneObject enemy = DemoCharacter.Build($"Enemy {i + 1}", null, spots[i], yaw, palette.Enemy, shapes, palette);
             enemy.Transform.FindDeep("RightShoulder")!.SceneObject.GetComponent<DemoSwing>()!.Phase = i * 1.3f;
+            if (i == 1)
+                ParticlePresets.AddTo(enemy.Transform.FindDeep("Blade")!.SceneObject, ParticlePreset.Frost);
         }
+    }
+
+    /// <summary>A bright ribbon behind the tip of the hero's sword.</summary>
+    private static void AddSwordTrail(SceneObject hero)
+    {
+        TrailRenderer trail = hero.Transform.FindDeep("Tip")!.SceneObject.AddComponent<TrailRenderer>();
+        trail.Time = 0.35f;
+        trail.WidthMultiplier = 0.45f;
+        trail.Color = new ColorGradient((0f, new Color(0.45f, 0.85f, 1f, 0.9f)), (1f, new Color(0.3f, 0.5f, 1f, 0f)));
+        trail.BlendMode = ParticleBlendMode.Alpha;
     }
 
     /// <summary>A sword on a pedestal far off the arena, turning in front of its own camera.</summary>

@@ -11,6 +11,9 @@ internal struct DrawItem
     public HostMaterial Material;
     public ShaderProgram Program;
     public Matrix4x4 Model;
+
+    /// <summary>Placed with a negative scale: its fronts turn into backs, so culling flips.</summary>
+    public bool Mirrored;
 }
 
 /// <summary>Reused storage for the draws of one camera pass, sortable by a key without allocating.</summary>

@@ -53,6 +53,7 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
             Raylib_cs.Mesh[] parts = meshes.Get(mesh).Parts;
             HostMaterial[] materials = renderer.Materials;
             Matrix4x4 glModel = GlSpace.ToRaylib(model);
+            bool mirrored = model.GetDeterminant() < 0f;
             for (int p = 0; p < parts.Length; p++)
             {
                 if (parts[p].VertexCount == 0 || (materials.Length > 0 && p >= materials.Length))
@@ -61,7 +62,7 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
                 ShaderProgram program = material.ShaderName == ShaderNames.Lit
                     ? (renderer.ReceiveShadows ? litReceiving : litPlain)
                     : shaders.Get(material.ShaderName);
-                var item = new DrawItem { Part = parts[p], Material = material, Program = program, Model = glModel };
+                var item = new DrawItem { Part = parts[p], Material = material, Program = program, Model = glModel, Mirrored = mirrored };
                 if (material.Blend == MaterialBlend.Opaque)
                     _solid.Add(item, distance);
                 else
@@ -73,9 +74,15 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
     private void DrawAll(DrawQueue queue, in LightingState lighting, Texture2D shadowMap)
     {
         MaterialBlend blend = MaterialBlend.Opaque;
+        bool mirrored = false;
         for (int i = 0; i < queue.Count; i++)
         {
             ref DrawItem item = ref queue[i];
+            if (item.Mirrored != mirrored)
+            {
+                mirrored = item.Mirrored;
+                Rlgl.SetCullFace(mirrored ? 1 : 0);
+            }
             ShaderProgram program = item.Program;
             if (program.PassStamp != _passStamp)
             {
@@ -93,6 +100,8 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
             program.SetSurface(material.Color.ToRaylib(), texture, new Vector3(e.R, e.G, e.B));
             RaylibApi.DrawMesh(item.Part, program.Material, item.Model);
         }
+        if (mirrored)
+            Rlgl.SetCullFace(0);
     }
 
     private static Texture2D WhiteTexture => new()

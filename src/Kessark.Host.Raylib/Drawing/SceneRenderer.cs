@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Host.Effects;
 using Kessark.Host.Rendering;
 using Raylib_cs;
 
@@ -15,6 +16,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowPass _shadows;
     private readonly MeshPass _meshes;
     private readonly BlitPass _blit;
+    private readonly EffectsPass _effects;
+    private EffectSystems? _effectSystems;
 
     public SceneRenderer(ShaderLibrary shaders, GpuMeshCache meshes, TextureCache textures, RenderTargetCache targets)
     {
@@ -22,11 +25,13 @@ internal sealed class SceneRenderer : IDisposable
         _shadows = new ShadowPass(shaders, meshes);
         _meshes = new MeshPass(shaders, meshes, textures);
         _blit = new BlitPass(shaders, targets);
+        _effects = new EffectsPass(textures);
     }
 
     public void Render(Engine engine, int windowWidth, int windowHeight)
     {
         _targets.DropStale();
+        _effectSystems = engine.TryGetModule(out EffectSystems effects) ? effects : null;
         Renderers renderers = engine.Module<Renderers>();
         QualityLevel quality = engine.Module<QualitySettings>().Current;
         List<Camera> cameras = renderers.CamerasInDrawOrder;
@@ -68,6 +73,8 @@ internal sealed class SceneRenderer : IDisposable
         GlState.Begin3D(view.View, view.Projection);
         Texture2D shadowMap = lighting.ShadowKeyword == ShaderNames.NoShadowsKeyword ? default : _shadows.DepthTexture;
         _meshes.Draw(view, renderers, lighting, shadowMap);
+        if (_effectSystems is not null)
+            _effects.Draw(view, _effectSystems);
         GlState.End3D();
     }
 
