@@ -1,4 +1,5 @@
 using Kessark.Host.Reactive;
+using Kessark.Host.UI;
 
 namespace Corvane.Common.Extensions;
 
@@ -10,5 +11,12 @@ public static class IObservableExtensions
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(scenario);
         return source.Subscribe(scenario.Run);
+    }
+
+    /// <summary>The button's clicks, each followed by half a second (real time) in which further clicks are dropped.</summary>
+    public static IEventSource OnThrottledClickAsObservable(this Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return new ThrottledClicks(button, 0.5f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kessark.Host;
+using Kessark.Host.UI;
 
 namespace Corvane.Common.Misc;
 
@@ -25,6 +26,25 @@ public static partial class Utils
         {
             Vector2 size = UIScreenSize;
             return new Vector2(x * size.X / Engine.Current.Input.ScreenWidth, y * size.Y / Engine.Current.Input.ScreenHeight);
+        }
+
+        /// <summary>
+        /// The anchored position that puts <paramref name="to"/> where <paramref name="from"/> is on
+        /// the screen (interface canvases drawn over the screen, no camera).
+        /// </summary>
+        public static Vector2 SwitchToUIRect(RectTransform from, RectTransform to)
+        {
+            Vector3 world = from.Position;
+            Vector2 screenPoint = new Vector2(world.X, world.Y) + PivotOffset(from);
+            to.ScreenToLocal(screenPoint, out Vector2 localPoint);
+            return to.AnchoredPosition + localPoint - PivotOffset(to);
+        }
+
+        /// <summary>width × pivot.x + x and height × pivot.y + y of the own rectangle: zero unless the rectangle is off its pivot.</summary>
+        private static Vector2 PivotOffset(RectTransform rect)
+        {
+            Rect local = rect.Rect;
+            return new Vector2(local.Width * rect.Pivot.X + local.X, local.Height * rect.Pivot.Y + local.Y);
         }
 
         private static Vector2 VirtualSize(int width, int height)
