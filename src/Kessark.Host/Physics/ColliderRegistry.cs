@@ -59,6 +59,17 @@ internal sealed class ColliderRegistry
         collider.World = null;
     }
 
+    /// <summary>Adds the enabled, solid colliders whose object's layer is in <paramref name="layerMask"/>.</summary>
+    public void Collect(int layerMask, List<Collider> results)
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider collider = _colliders[i];
+            if (!collider.IsTrigger && PhysicsLayers.MaskContains(layerMask, collider.SceneObject.Layer))
+                results.Add(collider);
+        }
+    }
+
     /// <summary>Takes a collider out of its body; it joins a body again at the next sync.</summary>
     public void Release(Collider collider)
     {

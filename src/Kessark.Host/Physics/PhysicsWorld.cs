@@ -159,6 +159,9 @@ public sealed class PhysicsWorld : EngineModule
             _bodies.RemoveRigidbody(rigidbody, _colliders);
     }
 
+    /// <summary>Adds the enabled, solid colliders on the masked layers to <paramref name="results"/>.</summary>
+    internal void CollectColliders(int layerMask, List<Collider> results) => _colliders.Collect(layerMask, results);
+
     /// <summary>A destroyed collider can no longer be part of an ignored pair.</summary>
     internal void Forget(Collider collider) => _rules.Forget(collider);
 
