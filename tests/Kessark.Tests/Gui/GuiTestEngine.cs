@@ -1,7 +1,7 @@
 using Corvane.Common.Modules;
 using Kessark.Host;
 using Kessark.Tests.Support;
-using Veltrane.HyperCasualTemplate;
+using GameApp = Veltrane.HyperCasualTemplate.App;
 
 namespace Kessark.Tests.Gui;
 
@@ -13,7 +13,7 @@ internal static class GuiTestEngine
         if (Engine.HasCurrent)
             Engine.Current.Shutdown();
         Modules.All.Dispose();
-        App.Common.Dispose();
+        GameApp.Common.Dispose();
         return TestEngine.Create(backend);
     }
 }

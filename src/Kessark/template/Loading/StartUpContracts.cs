@@ -1,4 +1,6 @@
 using Corvane.Common.Modules;
+using Veltrane.GameGraphics;
+using Veltrane.HyperCasualTemplate.Managers;
 
 namespace Veltrane.HyperCasualTemplate.Initialization;
 
@@ -14,9 +16,9 @@ public static class StartUpContracts
         ExpectedContract.NotBuiltYet("CInput"),
         ExpectedContract.NotBuiltYet("CGUI"),
         ExpectedContract.NotBuiltYet("CVibrationsManager"),
-        ExpectedContract.NotBuiltYet("CQM"),
+        ExpectedContract.Of<CQM>(Modules.All),
         ExpectedContract.NotBuiltYet("CColorScheme"),
-        ExpectedContract.NotBuiltYet("CConfig"),
+        ExpectedContract.Of<CConfig>(App.Common),
         ExpectedContract.NotBuiltYet("CData"),
         ExpectedContract.NotBuiltYet("CCollection"),
         ExpectedContract.NotBuiltYet("CSound"),
