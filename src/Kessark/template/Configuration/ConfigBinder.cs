@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -14,6 +13,9 @@ namespace Veltrane.HyperCasualTemplate.Configuration;
 /// </summary>
 internal sealed class ConfigBinder
 {
+    private static readonly HashSet<Type> ScalarTypes =
+        [typeof(bool), typeof(int), typeof(long), typeof(float), typeof(double), typeof(string), typeof(Vector2), typeof(Vector3), typeof(Color)];
+
     private readonly string _file;
     private readonly AssetRegistry _registry;
     private readonly Func<Type, string, ConfigAsset?> _findConfig;
@@ -34,32 +36,8 @@ internal sealed class ConfigBinder
         if (value.ValueKind == JsonValueKind.Null)
             return AcceptsNull(type, nullability) ? null : throw Mismatch(path, type, value);
         type = Nullable.GetUnderlyingType(type) ?? type;
-        if (type == typeof(bool))
-            return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw Mismatch(path, type, value);
-        if (type == typeof(int))
-            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int whole) ? whole : throw Mismatch(path, type, value);
-        if (type == typeof(long))
-            return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long wide) ? wide : throw Mismatch(path, type, value);
-        if (type == typeof(float))
-            return ReadFloat(value, path);
-        if (type == typeof(double))
-            return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double real) && double.IsFinite(real) ? real : throw Mismatch(path, type, value);
-        if (type == typeof(string))
-            return value.ValueKind == JsonValueKind.String ? value.GetString() : throw Mismatch(path, type, value);
-        if (type.IsEnum)
-            return ReadEnum(value, type, path);
-        if (type == typeof(Vector2))
-        {
-            float[] xy = ReadNumbers(value, type, path, 2);
-            return new Vector2(xy[0], xy[1]);
-        }
-        if (type == typeof(Vector3))
-        {
-            float[] xyz = ReadNumbers(value, type, path, 3);
-            return new Vector3(xyz[0], xyz[1], xyz[2]);
-        }
-        if (type == typeof(Color))
-            return value.ValueKind == JsonValueKind.String && Color.TryParseHex(value.GetString()!, out Color color) ? color : throw Mismatch(path, type, value);
+        if (IsScalar(type))
+            return ReadScalar(value, type, path);
         if (_registry.IsKind(type))
             return ReadReference(value, type, path);
         if (type.IsArray)
@@ -73,6 +51,37 @@ internal sealed class ConfigBinder
         if (IsRecord(type))
             return BindObject(value, type, path);
         throw new NotSupportedException($"{type.FullName} (at '{path}' in {_file}) cannot be read from a configuration file.");
+    }
+
+    private static bool IsScalar(Type type) => type.IsEnum || ScalarTypes.Contains(type);
+
+    private object ReadScalar(JsonElement value, Type type, string path)
+    {
+        if (type == typeof(bool))
+            return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw Mismatch(path, type, value);
+        if (type == typeof(int))
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int whole) ? whole : throw Mismatch(path, type, value);
+        if (type == typeof(long))
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long wide) ? wide : throw Mismatch(path, type, value);
+        if (type == typeof(float))
+            return ReadFloat(value, path);
+        if (type == typeof(double))
+            return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double real) && double.IsFinite(real) ? real : throw Mismatch(path, type, value);
+        if (type == typeof(string))
+            return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Mismatch(path, type, value);
+        if (type == typeof(Vector2))
+        {
+            float[] xy = ReadNumbers(value, type, path, 2);
+            return new Vector2(xy[0], xy[1]);
+        }
+        if (type == typeof(Vector3))
+        {
+            float[] xyz = ReadNumbers(value, type, path, 3);
+            return new Vector3(xyz[0], xyz[1], xyz[2]);
+        }
+        if (type == typeof(Color))
+            return value.ValueKind == JsonValueKind.String && Color.TryParseHex(value.GetString()!, out Color color) ? color : throw Mismatch(path, type, value);
+        return ReadEnum(value, type, path);
     }
 
     private object BindObject(JsonElement value, Type type, string path)
