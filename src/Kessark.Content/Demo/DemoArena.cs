@@ -12,10 +12,15 @@ internal static class DemoArena
 
     public static void Build(DemoShapes shapes, DemoPalette palette)
     {
+        BuildFloorAndWalls(shapes, palette);
+        BuildProps(shapes, palette);
+    }
+
+    public static void BuildFloorAndWalls(DemoShapes shapes, DemoPalette palette)
+    {
         SceneObject floor = DemoParts.Part("Floor", null, shapes.Floor, palette.Floor, Vector3.Zero, Vector3.One);
         floor.GetComponent<MeshRenderer>()!.CastShadows = false;
         BuildWalls(shapes, palette);
-        BuildProps(shapes, palette);
     }
 
     private static void BuildWalls(DemoShapes shapes, DemoPalette palette)

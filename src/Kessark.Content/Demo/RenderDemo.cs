@@ -20,11 +20,31 @@ public static class RenderDemo
     /// <summary>Layer of the objects only the preview camera sees.</summary>
     public const int PreviewLayer = 8;
 
+    public const int CrowdBuildIndex = 901;
+    public const string CrowdSceneName = "RenderCrowd";
+
     /// <summary>Registers the showcase scene with the engine and loads it.</summary>
     public static GameScene Load(Engine engine)
     {
         engine.Scenes.Register(BuildIndex, SceneName, _ => Build());
         return engine.Scenes.Load(BuildIndex);
+    }
+
+    /// <summary>
+    /// Loads the measuring scene: <paramref name="characters"/> sword fighters, <paramref name="pieces"/> loose
+    /// pieces and fires holding <paramref name="particles"/> live particles, under the same sun and camera.
+    /// </summary>
+    public static GameScene LoadCrowd(Engine engine, int characters = 50, int pieces = 300, int particles = 500)
+    {
+        engine.Scenes.Register(CrowdBuildIndex, CrowdSceneName, _ =>
+        {
+            BuildSun();
+            Camera camera = BuildMainCamera(withImageEffects: false);
+            camera.Transform.LocalPosition = new Vector3(0f, 15f, -11f);
+            camera.Transform.LookAt(new Vector3(0f, 0f, 3.5f));
+            DemoCrowd.Build(characters, pieces, particles);
+        });
+        return engine.Scenes.Load(CrowdBuildIndex);
     }
 
     private static void Build()
@@ -33,7 +53,7 @@ public static class RenderDemo
         var palette = new DemoPalette();
         BuildSun();
         new SceneObject("Quality").AddComponent<DemoQuality>();
-        Camera main = BuildMainCamera();
+        Camera main = BuildMainCamera(withImageEffects: true);
         DemoArena.Build(shapes, palette);
         BuildFighters(shapes, palette);
         RenderTexture preview = BuildPreview(shapes, palette);
@@ -52,7 +72,7 @@ public static class RenderDemo
         Engine.Current.Module<Renderers>().Ambient = new AmbientLight(new Color(0.52f, 0.55f, 0.63f), new Color(0.40f, 0.37f, 0.35f));
     }
 
-    private static Camera BuildMainCamera()
+    private static Camera BuildMainCamera(bool withImageEffects)
     {
         var rig = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         rig.Transform.LocalPosition = new Vector3(0f, 10f, -8f);
@@ -60,7 +80,8 @@ public static class RenderDemo
         Camera camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.BackgroundColor = Color.FromHex("#9FD3F2");
-        new SceneObject("Quality Camera", rig.Transform).AddComponent<ImageEffects>();
+        if (withImageEffects)
+            new SceneObject("Quality Camera", rig.Transform).AddComponent<ImageEffects>();
         return camera;
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kessark.Host.Rendering;
+using HostColor = Kessark.Host.Numerics.Color;
 
 namespace Kessark.Host.Raylib.Drawing;
 
@@ -27,4 +29,24 @@ internal struct LightingState
 
     /// <summary>"NO_SHADOWS", "HARD_SHADOWS" or empty (soft).</summary>
     public string ShadowKeyword;
+
+    /// <summary>Ambient light and the sun (when there is one), shadows off.</summary>
+    public static LightingState Unshadowed(AmbientLight ambient, Light? sun)
+    {
+        var lighting = new LightingState
+        {
+            Direction = Vector3.UnitY,
+            AmbientSky = ToVector(ambient.Sky),
+            AmbientGround = ToVector(ambient.Ground),
+            ShadowKeyword = ShaderNames.NoShadowsKeyword,
+        };
+        if (sun is null)
+            return lighting;
+        lighting.Direction = -Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
+        lighting.Color = ToVector(sun.Color) * sun.Intensity;
+        lighting.ShadowStrength = sun.ShadowStrength;
+        return lighting;
+    }
+
+    private static Vector3 ToVector(HostColor color) => new(color.R, color.G, color.B);
 }

@@ -80,24 +80,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private LightingState PrepareLighting(in CameraView view, Renderers renderers, QualityLevel quality)
     {
-        AmbientLight ambient = renderers.Ambient;
-        var lighting = new LightingState
-        {
-            Direction = Vector3.UnitY,
-            AmbientSky = ToVector(ambient.Sky),
-            AmbientGround = ToVector(ambient.Ground),
-            ShadowKeyword = ShaderNames.NoShadowsKeyword,
-        };
         Light? sun = renderers.Sun;
-        if (sun is null)
-            return lighting;
-        lighting.Direction = -Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
-        lighting.Color = ToVector(sun.Color) * sun.Intensity;
-        lighting.ShadowStrength = sun.ShadowStrength;
-        if (quality.HasShadows && sun.CastsShadows && sun.ShadowStrength > 0f)
+        LightingState lighting = LightingState.Unshadowed(renderers.Ambient, sun);
+        if (sun is not null && quality.HasShadows && sun.CastsShadows && sun.ShadowStrength > 0f)
             _shadows.Render(view, sun, quality, renderers, ref lighting);
         return lighting;
     }
-
-    private static Vector3 ToVector(Kessark.Host.Numerics.Color color) => new(color.R, color.G, color.B);
 }

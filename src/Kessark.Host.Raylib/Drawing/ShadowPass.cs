@@ -19,39 +19,39 @@ internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes) : I
     /// <summary>Fills the light and shadow part of <paramref name="lighting"/>; draws the map when shadows are on.</summary>
     public void Render(in CameraView view, Light sun, QualityLevel quality, Renderers renderers, ref LightingState lighting)
     {
+        LightFit fit = Fit(view, sun, quality);
+        _map.EnsureSize(fit.Size);
+        _map.Begin();
+        GlState.Begin3D(fit.View, fit.Projection);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        DrawCasters(view.Camera, renderers, fit);
+        GlState.End3D();
+        Rlgl.EnableBackfaceCulling();
+        fit.Describe(quality, ref lighting);
+    }
+
+    /// <summary>The sun's view of the near part of the camera's view, snapped to whole texels.</summary>
+    internal static LightFit Fit(in CameraView view, Light sun, QualityLevel quality)
+    {
         FitSphere(view, MathF.Min(view.Camera.FarClip, quality.ShadowDistance), out Vector3 centre, out float radius);
         int size = quality.ShadowResolution;
         float texel = 2f * radius / size;
         Quaternion rotation = sun.Transform.Rotation;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         centre = SnapToTexels(centre, rotation, texel);
-
         Vector3 eye = centre - forward * (radius + CasterReach);
         float far = 2f * radius + CasterReach;
-        Matrix4x4 lightView = GlSpace.View(eye, rotation);
-        Matrix4x4 lightProjection = GlSpace.Orthographic(radius, radius, 0f, far);
-
-        _map.EnsureSize(size);
-        _map.Begin();
-        GlState.Begin3D(lightView, lightProjection);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        DrawCasters(view.Camera, renderers, lightView, radius, far);
-        GlState.End3D();
-        Rlgl.EnableBackfaceCulling();
-
-        lighting.LightViewProjection = GlSpace.ToRaylib(lightView * lightProjection);
-        lighting.ShadowTexel = new Vector2(1f / size);
-        lighting.ShadowNormalOffset = texel * 1.5f;
-        lighting.ShadowKeyword = quality.SoftShadows ? string.Empty : "HARD_SHADOWS";
+        return new LightFit(GlSpace.View(eye, rotation), GlSpace.Orthographic(radius, radius, 0f, far), radius, far, size, texel);
     }
 
     public Texture2D DepthTexture => _map.Depth;
 
     public void Dispose() => _map.Dispose();
 
-    private void DrawCasters(Camera camera, Renderers renderers, Matrix4x4 lightView, float radius, float far)
+    private void DrawCasters(Camera camera, Renderers renderers, in LightFit fit)
     {
+        float radius = fit.Radius, far = fit.Far;
         ShaderProgram depth = shaders.Get(ShaderLibrary.Depth);
         ReadOnlySpan<Renderer> all = renderers.EnabledRenderers;
         for (int i = 0; i < all.Length; i++)
@@ -60,7 +60,7 @@ internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes) : I
                 continue;
             Matrix4x4 model = renderer.Transform.LocalToWorld;
             WorldSphere.Of(mesh.Bounds, model, out Vector3 centre, out float r);
-            Vector3 inLight = Vector3.Transform(centre, lightView);
+            Vector3 inLight = Vector3.Transform(centre, fit.View);
             if (MathF.Abs(inLight.X) > radius + r || MathF.Abs(inLight.Y) > radius + r || -inLight.Z > far + r || -inLight.Z < -r)
                 continue;
             Raylib_cs.Mesh[] parts = meshes.Get(mesh).Parts;
