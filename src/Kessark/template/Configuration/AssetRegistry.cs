@@ -5,13 +5,13 @@ namespace Veltrane.HyperCasualTemplate.Configuration;
 
 /// <summary>
 /// The one table through which configuration files refer to content by name: templates, sprites,
-/// textures and whatever other kinds the content declares (materials, clips, …), plus the loaded
+/// textures, materials and whatever other kinds the content declares (audio clips, …), plus the loaded
 /// configuration assets. A name is unique within its kind.
 /// </summary>
 public sealed class AssetRegistry
 {
     private readonly Dictionary<(Type Kind, string Name), object> _assets = [];
-    private readonly HashSet<Type> _kinds = [typeof(Template), typeof(Sprite), typeof(Texture)];
+    private readonly HashSet<Type> _kinds = [typeof(Template), typeof(Sprite), typeof(Texture), typeof(Material)];
 
     /// <summary>Lets configuration fields of type <typeparamref name="T"/> refer to registered assets by name.</summary>
     public void DeclareKind<T>() where T : class => _kinds.Add(typeof(T));
