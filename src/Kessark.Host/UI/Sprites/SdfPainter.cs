@@ -63,9 +63,13 @@ public sealed class SdfPainter
         return this;
     }
 
-    /// <summary>The painting as a texture (rows from the top, straight alpha).</summary>
+    /// <summary>
+    /// The painting as a texture (rows from the top, straight alpha). Fully transparent pixels take the
+    /// colour of their painted neighbours, so smooth sampling shows no dark fringe along the edges.
+    /// </summary>
     public Texture ToTexture(string name)
     {
+        BleedColourIntoClearPixels();
         var texture = new Texture(name, Width, Height);
         byte[] pixels = texture.Pixels;
         for (int y = 0; y < Height; y++)
@@ -82,6 +86,44 @@ public sealed class SdfPainter
         }
         texture.MarkChanged();
         return texture;
+    }
+
+    private void BleedColourIntoClearPixels()
+    {
+        float[] r = (float[])_r.Clone(), g = (float[])_g.Clone(), b = (float[])_b.Clone();
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                int i = Index(x, y);
+                if (_a[i] > 0f)
+                    continue;
+                float weight = 0f, sr = 0f, sg = 0f, sb = 0f;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= Width || ny >= Height)
+                            continue;
+                        int n = Index(nx, ny);
+                        float a = _a[n];
+                        sr += _r[n] * a;
+                        sg += _g[n] * a;
+                        sb += _b[n] * a;
+                        weight += a;
+                    }
+                }
+                if (weight <= 0f)
+                    continue;
+                r[i] = sr / weight;
+                g[i] = sg / weight;
+                b[i] = sb / weight;
+            }
+        }
+        Array.Copy(r, _r, r.Length);
+        Array.Copy(g, _g, g.Length);
+        Array.Copy(b, _b, b.Length);
     }
 
     private void BlendOver(int x, int y, Color color, float coverage)
