@@ -90,7 +90,7 @@ public sealed class RaylibBackend : IBackend
         Renderers renderers = engine.Module<Renderers>();
         renderers.ShaderCompiler ??= _shaders;
         ApplyVSync(engine.Module<QualitySettings>().VSyncCount);
-        _audio.Pump(engine);
+        _audio.Attach(engine);
 
         RaylibApi.BeginDrawing();
         _inFrame = true;

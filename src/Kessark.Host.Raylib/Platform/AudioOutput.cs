@@ -1,11 +1,24 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Kessark.Host.Audio;
 using Kessark.Host.Platform;
+using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Kessark.Host.Raylib.Platform;
 
-/// <summary>The audio device. Without one (a server, Xvfb) the game runs silently after one log line.</summary>
-internal sealed class AudioOutput : IDisposable
+/// <summary>
+/// The audio device, fed with the host mixer's stereo output from the device's own thread. Without a
+/// device (a server, Xvfb) the game runs silently after one log line.
+/// </summary>
+internal sealed unsafe class AudioOutput : IDisposable
 {
+    /// <summary>The mixer the device thread reads; one device per process.</summary>
+    private static volatile AudioMixer? s_mixer;
+
+    private AudioStream _stream;
+    private bool _streaming;
+
     public AudioOutput(bool enabled)
     {
         if (!enabled)
@@ -18,13 +31,52 @@ internal sealed class AudioOutput : IDisposable
 
     public bool IsReady { get; }
 
-    public void Pump(Engine engine)
+    /// <summary>Starts playing the engine's mixer once it exists; follows a new engine's mixer.</summary>
+    public void Attach(Engine engine)
     {
+        if (!IsReady || !engine.TryGetModule(out AudioMixer mixer) || ReferenceEquals(mixer, s_mixer))
+            return;
+        if (s_mixer is { } previous)
+            previous.OutputAttached = false;
+        mixer.OutputAttached = true;
+        s_mixer = mixer;
+        if (_streaming)
+            return;
+        _stream = RaylibApi.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.ChannelCount);
+        RaylibApi.SetAudioStreamCallback(_stream, &Fill);
+        RaylibApi.PlayAudioStream(_stream);
+        _streaming = true;
     }
 
     public void Dispose()
     {
-        if (IsReady)
-            RaylibApi.CloseAudioDevice();
+        if (!IsReady)
+            return;
+        if (_streaming)
+        {
+            RaylibApi.StopAudioStream(_stream);
+            RaylibApi.UnloadAudioStream(_stream);
+            _streaming = false;
+        }
+        if (s_mixer is { } mixer)
+            mixer.OutputAttached = false;
+        s_mixer = null;
+        RaylibApi.CloseAudioDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames * AudioMixer.ChannelCount);
+        try
+        {
+            int written = s_mixer?.Mix(samples) ?? 0;
+            samples[(written * AudioMixer.ChannelCount)..].Clear();
+        }
+        catch (Exception exception)
+        {
+            samples.Clear();
+            Console.Error.WriteLine($"Audio: the mix failed and this stretch is silent: {exception.Message}");
+        }
     }
 }
