@@ -5,6 +5,7 @@ using Kessark.Host;
 using Kessark.Host.Effects;
 using Kessark.Host.Raylib;
 using Kessark.Host.Raylib.Drawing;
+using Kessark.Host.Raylib.UI;
 using Kessark.Host.Rendering;
 using Raylib_cs;
 using HostMaterial = Kessark.Host.Rendering.Material;
@@ -13,33 +14,42 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Kessark.Bench;
 
 /// <summary>
-/// Opens the window, shows the renderer's showcase scene and saves screenshots of it
-/// (to $KESSARK_SCREENSHOT_DIR, default the working folder): render-demo-1.png after 1 s, -2 after 2.5 s.
+/// Opens the window at 540 x 960 and at 1080 x 1920, shows the renderer's showcase scene with its interface
+/// and saves render-demo-WxH-1.png after 1 s and render-demo-WxH-2.png after 2.5 s (to $KESSARK_SCREENSHOT_DIR,
+/// default the working folder).
 /// </summary>
 public sealed class RenderScreenshots : IBenchmark
 {
+    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920)];
+    private static readonly float[] Times = [1f, 2.5f];
+
     public string Name => "render-shot";
 
-    public string Description => "window screenshots of the render showcase scene (needs a display)";
+    public string Description => "window screenshots of the render showcase scene at two sizes (needs a display)";
 
     public void Run(BenchmarkOutput output)
     {
         string folder = Environment.GetEnvironmentVariable("KESSARK_SCREENSHOT_DIR") ?? ".";
         Directory.CreateDirectory(folder);
-        using var backend = new RaylibBackend(new RaylibWindowOptions { Title = "Kessark render showcase", Audio = false });
-        var engine = new Engine(backend);
-        RenderDemo.Load(engine);
-        float[] times = [1f, 2.5f];
-        for (int shot = 0; shot < times.Length; shot++)
+        foreach ((int width, int height) in Sizes)
         {
-            while (engine.Clock.UnscaledTime < times[shot])
+            var options = new RaylibWindowOptions { Title = "Kessark render showcase", Width = width, Height = height, Audio = false };
+            using var backend = new RaylibBackend(options);
+            using var canvases = new RaylibCanvasRenderer();
+            backend.AddOverlay(canvases);
+            var engine = new Engine(backend);
+            RenderDemo.Load(engine);
+            for (int shot = 0; shot < Times.Length; shot++)
+            {
+                while (engine.Clock.UnscaledTime < Times[shot])
+                    engine.Tick();
+                string path = Path.GetFullPath(Path.Combine(folder, $"render-demo-{width}x{height}-{shot + 1}.png"));
+                backend.SaveScreenshot(path);
                 engine.Tick();
-            string path = Path.Combine(folder, $"render-demo-{shot + 1}.png");
-            backend.SaveScreenshot(path);
-            engine.Tick();
-            output.Note($"saved {path}");
+                output.Note($"saved {path}");
+            }
+            engine.Shutdown();
         }
-        engine.Shutdown();
     }
 }
 

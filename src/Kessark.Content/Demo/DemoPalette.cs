@@ -25,7 +25,7 @@ internal sealed class DemoPalette
 
     private static Texture CheckerTexture()
     {
-        const int size = 256, tiles = 8;
+        const int size = 512, tiles = 8;
         var texture = new Texture("FloorTiles", size, size) { Repeat = true };
         Color light = Color.FromHex("#EFE2CF");
         Color dark = Color.FromHex("#E2D2BC");

@@ -58,7 +58,7 @@ public static class RenderDemo
         BuildFighters(shapes, palette);
         RenderTexture preview = BuildPreview(shapes, palette);
         main.CullingMask &= ~(1 << PreviewLayer);
-        _ = preview;
+        DemoInterface.Build(preview);
     }
 
     private static void BuildSun()
@@ -116,12 +116,12 @@ public static class RenderDemo
     {
         var texture = new RenderTexture(256, 256, 24, "Sword Preview");
         SceneObject stage = DemoParts.Group("Preview Stage", null, new Vector3(100f, 0f, 0f));
-        SceneObject sword = DemoParts.Group("Preview Sword", stage.Transform, new Vector3(0f, 1.1f, 0f));
+        SceneObject sword = DemoParts.Group("Preview Sword", stage.Transform, new Vector3(0f, 0.75f, 0f));
         sword.AddComponent<DemoSpin>();
         DemoCharacter.BuildSword(sword.Transform, shapes, palette);
         DemoParts.Part("Pedestal", stage.Transform, shapes.Barrel, palette.Pedestal, new Vector3(0f, 0.2f, 0f), new Vector3(1.2f, 0.4f, 1.2f));
-        var rig = DemoParts.Group("Preview Camera", stage.Transform, new Vector3(0f, 1.6f, -2.4f));
-        rig.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 0.9f, 0f));
+        var rig = DemoParts.Group("Preview Camera", stage.Transform, new Vector3(0f, 1.7f, -2.9f));
+        rig.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 1.1f, 0f));
         Camera camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.TargetTexture = texture;
