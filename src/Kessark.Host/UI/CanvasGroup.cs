@@ -1,3 +1,4 @@
+using Kessark.Host.Animation;
 using Kessark.Host.Scene;
 
 namespace Kessark.Host.UI;
@@ -6,7 +7,7 @@ namespace Kessark.Host.UI;
 /// Fades and switches a whole subtree: its alpha multiplies into every graphic below, and its
 /// flags decide whether the pointer hits the subtree and whether its controls react.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float _alpha = 1f;
 
