@@ -9,7 +9,8 @@ namespace Kessark.Host.Tweening;
 /// The tween engine: value, scale, position and alpha tweens and delayed calls, stepped once per
 /// frame before the late hooks. A tween advances from the frame after the one it was started in,
 /// on game time (scaled) or, when asked, on real time. Tween objects are pooled, so a steady stream
-/// of tweens allocates nothing beyond the callbacks the caller creates.
+/// of tweens allocates nothing beyond the callbacks the caller creates. A tween whose transform was
+/// destroyed ends quietly, without its completion; a callback that throws is logged and ends its tween.
 /// </summary>
 public sealed class Tweens : EngineModule
 {
@@ -83,6 +84,7 @@ public sealed class Tweens : EngineModule
 
     public bool IsTweening(string id)
     {
+        ArgumentNullException.ThrowIfNull(id);
         for (int i = 0; i < _active.Count; i++)
         {
             if (!_active[i].Finished && _active[i].TextId == id)
@@ -94,6 +96,7 @@ public sealed class Tweens : EngineModule
     /// <summary>True while some tween drives this transform or alpha target.</summary>
     public bool IsTweening(object target)
     {
+        ArgumentNullException.ThrowIfNull(target);
         for (int i = 0; i < _active.Count; i++)
         {
             if (!_active[i].Finished && _active[i].Target == target)
@@ -112,10 +115,18 @@ public sealed class Tweens : EngineModule
     }
 
     /// <summary>Kills every tween with this text id; returns how many.</summary>
-    public int Kill(string id, bool complete = false) => KillWhere(static (t, key) => t.TextId == (string)key, id, complete);
+    public int Kill(string id, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return KillWhere(static (t, key) => t.TextId == (string)key, id, complete);
+    }
 
     /// <summary>Kills every tween driving this transform or alpha target; returns how many.</summary>
-    public int KillTweensOf(object target, bool complete = false) => KillWhere(static (t, key) => t.Target == key, target, complete);
+    public int KillTweensOf(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return KillWhere(static (t, key) => t.Target == key, target, complete);
+    }
 
     public int KillAll(bool complete = false) => KillWhere(static (_, _) => true, this, complete);
 
