@@ -38,8 +38,6 @@ internal sealed class NavGrid
 
     public int CellCount => _walkable.Length;
 
-    public int RegionCount { get; private set; }
-
     public int Index(int x, int z) => z * Width + x;
 
     public int XOf(int index) => index % Width;
@@ -185,7 +183,6 @@ internal sealed class NavGrid
             }
             regions++;
         }
-        RegionCount = regions;
     }
 
     private void Visit(int x, int z, int region, int[] queue, ref int tail)

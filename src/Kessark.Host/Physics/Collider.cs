@@ -14,7 +14,6 @@ public abstract class Collider : Component
     private static int _lastId;
 
     private Vector3 _center;
-    private bool _isTrigger;
 
     private protected Collider()
     {
@@ -33,11 +32,8 @@ public abstract class Collider : Component
         }
     }
 
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    /// <summary>A trigger reports overlaps and pushes nothing; a change takes effect at the next step.</summary>
+    public bool IsTrigger { get; set; }
 
     /// <summary>The rigid body this collider moves with, or null when it is fixed or not in the world.</summary>
     public Rigidbody? AttachedRigidbody => Shape.Body?.Rigidbody;

@@ -206,13 +206,14 @@ internal sealed class ColliderRegistry
         return collider.Shape.Configure(geometry, offset.ToJitter(), rotation.ToJitter());
     }
 
-    /// <summary>The shape changed size or place: refresh its bounds, the tree and the body's mass.</summary>
+    /// <summary>The shape changed size or place: refresh its bounds, the tree, the body's mass and its cached contact points.</summary>
     private void Reshape(Collider collider, PhysicsBody body)
     {
         ColliderShape shape = collider.Shape;
         shape.UpdateWorldBoundingBox();
         _world.DynamicTree.Update(shape);
         RefreshMass(body);
+        body.Native.ClearContactCache();
         Wake(collider);
     }
 

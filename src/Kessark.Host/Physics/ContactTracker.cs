@@ -23,10 +23,6 @@ internal sealed class ContactTracker
         _events = events;
     }
 
-    public int Count => _touching.Count;
-
-    public bool Contains(Collider a, Collider b) => _touching.ContainsKey(new ColliderPair(a, b));
-
     /// <summary>The solver found a new contact between two shapes.</summary>
     public void Begin(Arbiter arbiter)
     {

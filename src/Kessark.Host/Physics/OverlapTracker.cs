@@ -21,8 +21,6 @@ internal sealed class OverlapTracker
         _events = events;
     }
 
-    public int Count => _inside.Count;
-
     /// <summary>Called from the pair filter, possibly on several threads.</summary>
     public void Record(Collider a, Collider b, PairKind kind)
     {
@@ -73,8 +71,6 @@ internal sealed class OverlapTracker
         }
         EndScratch();
     }
-
-    public bool Contains(Collider a, Collider b) => _inside.ContainsKey(new ColliderPair(a, b));
 
     private void EndScratch()
     {

@@ -15,8 +15,6 @@ internal sealed class PairRules
         _layers = layers;
     }
 
-    public bool HasIgnoredPairs => _ignored.Count > 0;
-
     /// <summary>True when the ignore state changed.</summary>
     public bool SetIgnored(Collider a, Collider b, bool ignore) =>
         ignore ? _ignored.Add(new ColliderPair(a, b)) : _ignored.Remove(new ColliderPair(a, b));

@@ -68,9 +68,13 @@ internal sealed class PhysicsBody
     /// <summary>Moves the body at once, without sweeping.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
-        Native.Position = position.ToJitter();
-        Native.Orientation = Quaternion.Normalize(rotation).ToJitter();
+        MoveTo(position);
+        TurnTo(rotation);
     }
+
+    public void MoveTo(Vector3 position) => Native.Position = position.ToJitter();
+
+    public void TurnTo(Quaternion rotation) => Native.Orientation = Quaternion.Normalize(rotation).ToJitter();
 
     public void Unsubscribe()
     {

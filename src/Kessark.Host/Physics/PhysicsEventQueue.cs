@@ -14,8 +14,6 @@ internal sealed class PhysicsEventQueue
     private readonly object _gate = new();
     private bool _dispatching;
 
-    public int Count => _events.Count;
-
     public void Add(in PhysicsEvent physicsEvent)
     {
         lock (_gate)

@@ -165,8 +165,6 @@ public sealed class PhysicsWorld : EngineModule
     /// <summary>A destroyed collider can no longer be part of an ignored pair.</summary>
     internal void Forget(Collider collider) => _rules.Forget(collider);
 
-    internal bool IsTouching(Collider a, Collider b) => _contacts.Contains(a, b) || _overlaps.Contains(a, b);
-
     protected internal override void OnFixedStep() => Step(Engine.Clock.FixedDeltaTime);
 
     protected internal override void OnQuit()

@@ -124,14 +124,24 @@ public sealed class Rigidbody : Component
     public Vector3 Position
     {
         get => Body is { IsDynamic: true } ? Body.Position : Transform.Position;
-        set => Teleport(value, Rotation);
+        set
+        {
+            Transform.Position = value;
+            Body?.MoveTo(value);
+            MarkSynced();
+        }
     }
 
     /// <summary>World rotation; setting it turns body and transform at once.</summary>
     public Quaternion Rotation
     {
         get => Body is { IsDynamic: true } ? Body.Rotation : Transform.Rotation;
-        set => Teleport(Position, value);
+        set
+        {
+            Transform.Rotation = value;
+            Body?.TurnTo(value);
+            MarkSynced();
+        }
     }
 
     /// <summary>True while the solver has the body asleep.</summary>
@@ -199,13 +209,11 @@ public sealed class Rigidbody : Component
         _angularVelocity = angularVelocity;
     }
 
-    private void Teleport(Vector3 position, Quaternion rotation)
+    /// <summary>The transform now matches the body: do not take it for a move by hand.</summary>
+    private void MarkSynced()
     {
-        Transform.SetPositionAndRotation(position, rotation);
-        if (Body is null)
-            return;
-        Body.Teleport(position, rotation);
-        Body.SyncedVersion = Transform.Version;
+        if (Body is not null)
+            Body.SyncedVersion = Transform.Version;
     }
 
     private void SetSetting(ref float field, float value)
