@@ -13,7 +13,7 @@ namespace Kessark.Host.Raylib;
 /// shadows and effects, then the registered overlays (the interface), polls input and plays audio.
 /// Throws <see cref="DisplayUnavailableException"/> when there is no display.
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IShaderCompiler
 {
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly List<string> _pendingScreenshots = new();
@@ -77,6 +77,9 @@ public sealed class RaylibBackend : IBackend
 
     public void RemoveOverlay(IOverlayRenderer overlay) => _overlays.Remove(overlay);
 
+    /// <summary>Compiles a shader variant now (shader warm-up); false for a shader this backend does not have.</summary>
+    public bool Compile(string shaderName, string keywords) => _shaders.Compile(shaderName, keywords);
+
     public float BeginFrame()
     {
         float seconds = RaylibApi.GetFrameTime();
@@ -87,8 +90,6 @@ public sealed class RaylibBackend : IBackend
 
     public void Render(Engine engine)
     {
-        Renderers renderers = engine.Module<Renderers>();
-        renderers.ShaderCompiler ??= _shaders;
         ApplyVSync(engine.Module<QualitySettings>().VSyncCount);
         _audio.Attach(engine);
 

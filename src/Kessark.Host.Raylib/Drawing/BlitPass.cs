@@ -12,7 +12,7 @@ internal sealed class BlitPass(ShaderLibrary shaders, RenderTargetCache targets)
     {
         if (!targets.TryGetColorTexture(source, out Texture2D texture))
             return;
-        ShaderProgram program = shaders.Get(ShaderNames.Blit, source.AntiAliasing > 1 ? ShaderLibrary.SmoothEdgesKeyword : string.Empty);
+        ShaderProgram program = shaders.Get(ShaderNames.Blit, source.AntiAliasing > 1 ? ShaderNames.SmoothEdgesKeyword : string.Empty);
         program.SetTexelSize(new Vector2(1f / texture.Width, 1f / texture.Height));
         GlState.Begin2D(width, height);
         Rlgl.DisableColorBlend();

@@ -12,6 +12,6 @@ internal readonly record struct LightFit(Matrix4x4 View, Matrix4x4 Projection, f
         lighting.LightViewProjection = GlSpace.ToRaylib(View * Projection);
         lighting.ShadowTexel = new Vector2(1f / Size);
         lighting.ShadowNormalOffset = Texel * 1.5f;
-        lighting.ShadowKeyword = quality.SoftShadows ? string.Empty : "HARD_SHADOWS";
+        lighting.ShadowKeyword = quality.SoftShadows ? string.Empty : ShaderNames.HardShadowsKeyword;
     }
 }

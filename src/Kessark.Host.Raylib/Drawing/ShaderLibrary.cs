@@ -8,7 +8,6 @@ namespace Kessark.Host.Raylib.Drawing;
 internal sealed class ShaderLibrary : IShaderCompiler, IDisposable
 {
     public const string Depth = "Depth";
-    public const string SmoothEdgesKeyword = "SMOOTH_EDGES";
 
     private readonly Dictionary<(string Name, string Keywords), ShaderProgram> _programs = new();
 

@@ -36,7 +36,7 @@ public sealed class QualitySettings : EngineModule
         new("Low", AntiAliasing: 1, ShadowResolution: 1024, ShadowDistance: 25f, SoftShadows: true),
         new("Medium", AntiAliasing: 2, ShadowResolution: 2048, ShadowDistance: 30f, SoftShadows: true),
         new("High", AntiAliasing: 4, ShadowResolution: 2048, ShadowDistance: 35f, SoftShadows: true),
-        new("Ultra", AntiAliasing: 8, ShadowResolution: 4096, ShadowDistance: 40f, SoftShadows: true),
+        new("Ultra", AntiAliasing: 8, ShadowResolution: 2048, ShadowDistance: 40f, SoftShadows: true),
     ];
 
     /// <summary>The index of the configuration called <paramref name="name"/>, or -1.</summary>

@@ -14,6 +14,7 @@ public sealed class Renderers : EngineModule
     private readonly List<Camera> _drawOrder = new();
     private Camera[] _raising = new Camera[8];
     private int _enableStamps;
+    private IShaderCompiler? _shaderCompiler;
 
     /// <summary>After the other modules, right before drawing.</summary>
     public override int Order => 1000;
@@ -22,8 +23,12 @@ public sealed class Renderers : EngineModule
 
     public ShaderGlobals Globals { get; } = new();
 
-    /// <summary>Set by a drawing backend so shader collections can be compiled ahead of use.</summary>
-    public IShaderCompiler? ShaderCompiler { get; set; }
+    /// <summary>Compiles shader collections ahead of use: the backend when it can, unless one is set here.</summary>
+    public IShaderCompiler? ShaderCompiler
+    {
+        get => _shaderCompiler ?? Engine.Backend as IShaderCompiler;
+        set => _shaderCompiler = value;
+    }
 
     public ReadOnlySpan<Camera> Cameras => _cameras.AsSpan();
 

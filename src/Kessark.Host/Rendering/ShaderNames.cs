@@ -17,4 +17,10 @@ public static class ShaderNames
 
     /// <summary>Keyword of <see cref="Lit"/> that leaves shadows out.</summary>
     public const string NoShadowsKeyword = "NO_SHADOWS";
+
+    /// <summary>Keyword of <see cref="Lit"/> for sharp-edged shadows (quality levels without soft shadows).</summary>
+    public const string HardShadowsKeyword = "HARD_SHADOWS";
+
+    /// <summary>Keyword of <see cref="Blit"/> that smooths stair-stepped edges (buffers asking for anti-aliasing).</summary>
+    public const string SmoothEdgesKeyword = "SMOOTH_EDGES";
 }
