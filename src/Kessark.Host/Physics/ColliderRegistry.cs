@@ -92,15 +92,20 @@ internal sealed class ColliderRegistry
         _subtree.Clear();
     }
 
-    /// <summary>Puts every collider waiting for a body into one.</summary>
+    /// <summary>Puts every collider waiting for a body into one; a collider whose body is not ready yet keeps waiting.</summary>
     public void AttachUnattached()
     {
+        int waiting = 0;
         for (int i = 0; i < _unattached.Count; i++)
-            Attach(_unattached[i]);
-        _unattached.Clear();
+        {
+            Collider collider = _unattached[i];
+            if (!Attach(collider))
+                _unattached[waiting++] = collider;
+        }
+        _unattached.RemoveRange(waiting, _unattached.Count - waiting);
     }
 
-    /// <summary>Layers, trigger flags, moved transforms and changed sizes, before the solver runs.</summary>
+    /// <summary>Layers, trigger flags, moved transforms and changed sizes, before the solver runs; re-parented colliders change body.</summary>
     public void SyncAll(ref bool rulesChanged)
     {
         for (int i = 0; i < _colliders.Count; i++)
@@ -109,6 +114,7 @@ internal sealed class ColliderRegistry
             if (collider.Shape.Body is not null)
                 Sync(collider, ref rulesChanged);
         }
+        AttachUnattached();
     }
 
     private void Sync(Collider collider, ref bool rulesChanged)
@@ -127,8 +133,7 @@ internal sealed class ColliderRegistry
             return;
         if ((body.Transform != transform || body.Rigidbody is null) && NearestRigidbody(collider) != body.Rigidbody)
         {
-            Detach(collider);
-            Attach(collider);
+            Release(collider);
             return;
         }
         bool moved = false;
@@ -145,12 +150,12 @@ internal sealed class ColliderRegistry
         collider.GeometryChanged = false;
     }
 
-    private void Attach(Collider collider)
+    private bool Attach(Collider collider)
     {
         Rigidbody? rigidbody = NearestRigidbody(collider);
         PhysicsBody? body = rigidbody is null ? _bodies.CreateFixed(collider) : rigidbody.Body;
         if (body is null)
-            return;
+            return false;
         ColliderShape shape = collider.Shape;
         Place(collider, body);
         shape.Body = body;
@@ -162,6 +167,7 @@ internal sealed class ColliderRegistry
         collider.SyncedVersion = collider.Transform.Version;
         collider.GeometryChanged = false;
         Wake(collider);
+        return true;
     }
 
     /// <summary>Ends the collider's pairs (raising exits) and takes its shape out of the solver.</summary>

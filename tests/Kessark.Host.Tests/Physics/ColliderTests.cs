@@ -52,6 +52,26 @@ public class ColliderTests
     }
 
     [Fact]
+    public void ColliderParentedUnderABodyBecomesPartOfIt()
+    {
+        Engine engine = TestEngine.Create();
+        Floor();
+        Rigidbody body = Dynamic();
+        SceneObject carrier = Sphere("carrier", new Vector3(0f, 3f, 0f), 0.3f, body: body);
+        SceneObject sword = Box("sword", new Vector3(3f, 3f, 0f), new Vector3(0.2f, 0.2f, 1f));
+        engine.Frames(2);
+        Assert.Null(sword.GetComponent<BoxCollider>()!.AttachedRigidbody);
+
+        sword.Transform.SetParent(carrier.Transform);
+        sword.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        engine.Seconds(2f);
+
+        Assert.Same(body, sword.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(2, World.BodyCount);
+        Assert.InRange(sword.Transform.Position.Y, 0f, 0.3f);
+    }
+
+    [Fact]
     public void ScalingAResizedBodyLetsItSettleLower()
     {
         Engine engine = TestEngine.Create();
