@@ -150,10 +150,8 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
 
     private static void OpenWindow(RaylibWindowOptions options)
     {
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new DisplayUnavailableException("No display to open the window on: neither DISPLAY nor WAYLAND_DISPLAY is set. Start a desktop session or Xvfb, or run with --headless.");
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && X11Display.Problem() is { } problem)
+            throw new DisplayUnavailableException(problem);
         TraceLogBridge.Install();
         ConfigFlags flags = 0;
         if (options.Resizable)
@@ -163,7 +161,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         RaylibApi.SetConfigFlags(flags);
         RaylibApi.InitWindow(options.Width, options.Height, options.Title);
         if (!RaylibApi.IsWindowReady())
-            throw new DisplayUnavailableException($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; see the raylib messages above. Run with --headless to play without a window.");
+            throw new DisplayUnavailableException($"the window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the raylib messages above)");
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetWindowMinSize(180, 320);
     }
