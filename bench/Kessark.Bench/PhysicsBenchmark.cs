@@ -36,6 +36,7 @@ public sealed class PhysicsBenchmark : IBenchmark
                 output.Measure("overlap sphere r=3.35 on part and enemy layers", Measure.MedianMilliseconds(7, 2000, level.QueryCrowd) * 1000.0, "us");
                 output.Measure("colliders found by that query (mean)", level.LastQueryCount, "colliders");
                 output.Measure("allocated per overlap query", Measure.BytesPerIteration(2000, level.QueryCrowd), "bytes");
+                output.Measure("path request across the walls", Measure.MedianMilliseconds(7, 200, level.PlanAcross) * 1000.0, "us");
                 PhysicsWorld.Current.Deterministic = false;
                 output.Measure($"step with solver threads, {parts} parts", Measure.MedianMilliseconds(7, 100, level.StepOnce), "ms");
             }
@@ -109,6 +110,13 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             Vector3 center = _parts[_step % _parts.Count].Position;
             LastQueryCount = _physics.OverlapSphere(center, 3.35f, _crowdMask, _found);
+        }
+
+        /// <summary>A destination on the far side of the walled middle, so the search has to go round.</summary>
+        public void PlanAcross()
+        {
+            NavAgent agent = _agents[_step % AgentCount];
+            agent.SetDestination(new Vector3(-agent.Transform.Position.X, 0f, -agent.Transform.Position.Z));
         }
 
         public double AwakeParts() => _parts.Count(p => !p.IsSleeping);

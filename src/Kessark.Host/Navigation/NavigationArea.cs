@@ -103,6 +103,8 @@ public sealed class NavigationArea : EngineModule
         int goal = _grid.WalkableCellAt(to);
         if (goal < 0 || _grid.RegionOf(goal) != region)
             goal = _grid.NearestWalkable(to, float.PositiveInfinity, region);
+        if (goal < 0)
+            return false;
         destination = _grid.ClosestPointInCell(goal, to);
         if (_grid.WalkableCellAt(from) == start && _grid.IsLineClear(from, destination))
         {
