@@ -144,7 +144,7 @@ public sealed class PhysicsBenchmark : IBenchmark
             enemy.AddComponent<CapsuleCollider>();
             enemy.AddComponent<Rigidbody>().IsKinematic = true;
             NavAgent agent = enemy.AddComponent<NavAgent>();
-            agent.BaseOffset = 1f;
+            agent.HeightAboveFloor = 1f;
             agent.StoppingDistance = 1.5f;
             return agent;
         }

@@ -77,13 +77,13 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>Height of the object's origin above the floor.</summary>
-    public float BaseOffset { get; set; }
+    public float HeightAboveFloor { get; set; }
 
     /// <summary>Slow down so as to stop at the destination (else arrive at full speed).</summary>
-    public bool AutoBraking { get; set; } = true;
+    public bool BrakesAtGoal { get; set; } = true;
 
     /// <summary>Turn the object towards the direction of travel.</summary>
-    public bool UpdateRotation { get; set; } = true;
+    public bool TurnsToHeading { get; set; } = true;
 
     /// <summary>While true the agent keeps its path but brakes to a stand.</summary>
     public bool IsStopped { get; set; }
@@ -103,7 +103,7 @@ public sealed class NavAgent : Component
     public Vector3 Destination => _hasPath ? _destination : Transform.Position;
 
     /// <summary>The corner the agent is heading for.</summary>
-    public Vector3 SteeringTarget => _hasPath ? _corners[_corner] : Transform.Position;
+    public Vector3 NextCorner => _hasPath ? _corners[_corner] : Transform.Position;
 
     /// <summary>Length of the rest of the path; 0 without one.</summary>
     public float RemainingDistance => _hasPath ? FlatDistance(Transform.Position, _corners[_corner]) + _lengthAfter[_corner] : 0f;
@@ -119,7 +119,7 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>Drops the path; the agent brakes to a stand.</summary>
-    public void ResetPath()
+    public void ClearPath()
     {
         _hasPath = false;
         _corners.Clear();
@@ -130,11 +130,11 @@ public sealed class NavAgent : Component
     public bool Warp(Vector3 position)
     {
         NavigationArea area = _area ?? NavigationArea.Current;
-        ResetPath();
+        ClearPath();
         _velocity = Vector3.Zero;
-        if (!area.SamplePosition(position, NavigationArea.SnapDistance, out Vector3 onArea))
+        if (!area.NearestPoint(position, NavigationArea.SnapDistance, out Vector3 onArea))
             return false;
-        MoveTo(onArea + new Vector3(0f, BaseOffset, 0f), teleport: true);
+        MoveTo(onArea + new Vector3(0f, HeightAboveFloor, 0f), teleport: true);
         _areaVersion = area.Version;
         _isOnArea = true;
         return true;
@@ -194,8 +194,8 @@ public sealed class NavAgent : Component
                 Arrive();
         }
         int cell = grid.WalkableCellAt(allowed);
-        float height = cell >= 0 ? grid.HeightAt(cell) : start.Y - BaseOffset;
-        var position = new Vector3(allowed.X, height + BaseOffset, allowed.Z);
+        float height = cell >= 0 ? grid.HeightAt(cell) : start.Y - HeightAboveFloor;
+        var position = new Vector3(allowed.X, height + HeightAboveFloor, allowed.Z);
         Turn(deltaTime);
         MoveTo(position, teleport: false);
     }
@@ -213,12 +213,12 @@ public sealed class NavAgent : Component
         _areaVersion = area.Version;
         _isOnArea = false;
         Vector3 position = Transform.Position;
-        Vector3 feet = position - new Vector3(0f, BaseOffset, 0f);
+        Vector3 feet = position - new Vector3(0f, HeightAboveFloor, 0f);
         if (!area.IsWalkable(feet))
         {
-            if (!area.SamplePosition(feet, NavigationArea.SnapDistance, out Vector3 onArea))
+            if (!area.NearestPoint(feet, NavigationArea.SnapDistance, out Vector3 onArea))
                 return false;
-            MoveTo(onArea + new Vector3(0f, BaseOffset, 0f), teleport: true);
+            MoveTo(onArea + new Vector3(0f, HeightAboveFloor, 0f), teleport: true);
         }
         _isOnArea = true;
         if (_hasPath)
@@ -228,7 +228,7 @@ public sealed class NavAgent : Component
 
     private bool Plan(NavigationArea area)
     {
-        ResetPath();
+        ClearPath();
         if (!area.TryPlan(Transform.Position, _requested, _corners, out _destination))
             return false;
         _lengthAfter.Clear();
@@ -260,7 +260,7 @@ public sealed class NavAgent : Component
             return Vector3.Zero;
         }
         float speed = _speed;
-        if (AutoBraking)
+        if (BrakesAtGoal)
             speed = MathF.Min(speed, MathF.Sqrt(2f * _acceleration * (remaining - _stoppingDistance)));
         return toCorner / toCorner.Length() * speed;
     }
@@ -279,7 +279,7 @@ public sealed class NavAgent : Component
     private void Turn(float deltaTime)
     {
         Vector3 heading = DesiredVelocity.Flat();
-        if (!UpdateRotation || heading.Length() < TurnThreshold)
+        if (!TurnsToHeading || heading.Length() < TurnThreshold)
             return;
         Quaternion target = Rotation.LookRotation(heading, Vector3.UnitY);
         Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, target, _angularSpeed * deltaTime);

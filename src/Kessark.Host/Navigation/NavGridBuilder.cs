@@ -17,7 +17,7 @@ internal static class NavGridBuilder
     public static NavGrid Build(NavigationBuildSettings settings, PhysicsWorld physics)
     {
         settings.Validate();
-        physics.SyncTransforms();
+        physics.SyncWithScene();
         var floors = new List<Collider>();
         var obstacles = new List<Collider>();
         if (settings.FloorLayers != 0)
@@ -78,7 +78,7 @@ internal static class NavGridBuilder
                 grid.SetFloor(index, area.Min.Y);
                 floor[index] = true;
             }
-            else if (physics.RayCast(new Vector3(center.X, top, center.Z), -Vector3.UnitY, top - bottom, settings.FloorLayers, out RaycastHit hit, includeTriggers: false))
+            else if (physics.RayCast(new Vector3(center.X, top, center.Z), -Vector3.UnitY, top - bottom, settings.FloorLayers, out RayHit hit, includeTriggers: false))
             {
                 grid.SetFloor(index, hit.Point.Y);
                 floor[index] = true;

@@ -68,7 +68,7 @@ public sealed class NavigationArea : EngineModule
     public bool IsWalkable(Vector3 point) => _grid is not null && _grid.WalkableCellAt(point) >= 0;
 
     /// <summary>The walkable point nearest to <paramref name="point"/> within <paramref name="maxDistance"/>, at floor height.</summary>
-    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 onArea)
+    public bool NearestPoint(Vector3 point, float maxDistance, out Vector3 onArea)
     {
         onArea = point;
         if (_grid is null)

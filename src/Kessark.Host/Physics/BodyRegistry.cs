@@ -165,7 +165,7 @@ internal sealed class BodyRegistry
         if (motionChanged)
             native.MotionType = motion;
         native.AffectedByGravity = rigidbody.UseGravity;
-        var allowed = (MotionAxes)((int)MotionAxes.All & ~(int)rigidbody.Constraints);
+        var allowed = (MotionAxes)((int)MotionAxes.All & ~(int)rigidbody.Locks);
         if (native.AllowedMotion != allowed)
             native.AllowedMotion = allowed;
         native.Friction = rigidbody.Friction;

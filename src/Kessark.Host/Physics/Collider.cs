@@ -36,7 +36,7 @@ public abstract class Collider : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>The rigid body this collider moves with, or null when it is fixed or not in the world.</summary>
-    public Rigidbody? AttachedRigidbody => Shape.Body?.Rigidbody;
+    public Rigidbody? Rigidbody => Shape.Body?.Rigidbody;
 
     /// <summary>The world box around the volume at its transform's current placement.</summary>
     public Bounds Bounds

@@ -144,7 +144,7 @@ internal sealed class ContactTracker
     }
 
     private static PhysicsEvent MakeEvent(in ColliderPair pair, in Contact contact, PhysicsEventKind kind) =>
-        new(kind, pair.A, pair.B, pair.A.AttachedRigidbody, pair.B.AttachedRigidbody, contact.Point, contact.NormalTowardsA);
+        new(kind, pair.A, pair.B, pair.A.Rigidbody, pair.B.Rigidbody, contact.Point, contact.NormalTowardsA);
 
     private readonly record struct Contact(Vector3 Point, Vector3 NormalTowardsA);
 }

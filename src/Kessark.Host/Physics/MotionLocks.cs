@@ -1,17 +1,17 @@
 namespace Kessark.Host.Physics;
 
-/// <summary>Axes, in world space, along or about which a rigid body may not move.</summary>
+/// <summary>World axes along or about which a rigid body may not move; lock the rotation to keep a body upright.</summary>
 [Flags]
-public enum RigidbodyConstraints
+public enum MotionLocks
 {
     None = 0,
-    FreezePositionX = 1,
-    FreezePositionY = 2,
-    FreezePositionZ = 4,
-    FreezeRotationX = 8,
-    FreezeRotationY = 16,
-    FreezeRotationZ = 32,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
+    PositionX = 1,
+    PositionY = 2,
+    PositionZ = 4,
+    RotationX = 8,
+    RotationY = 16,
+    RotationZ = 32,
+    Position = PositionX | PositionY | PositionZ,
+    Rotation = RotationX | RotationY | RotationZ,
+    All = Position | Rotation,
 }

@@ -95,6 +95,6 @@ internal sealed class OverlapTracker
         Vector3 normal = Vector3.UnitY;
         if (kind == PairKind.Touch)
             ContactGeometry.Measure(pair.A.Shape, pair.B.Shape, out point, out normal);
-        return new PhysicsEvent(eventKind, pair.A, pair.B, pair.A.AttachedRigidbody, pair.B.AttachedRigidbody, point, normal);
+        return new PhysicsEvent(eventKind, pair.A, pair.B, pair.A.Rigidbody, pair.B.Rigidbody, point, normal);
     }
 }

@@ -34,7 +34,7 @@ internal sealed class PhysicsQueries
         return results.Count;
     }
 
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RayHit hit)
     {
         hit = default;
         float length = direction.Length();
@@ -47,7 +47,7 @@ internal sealed class PhysicsQueries
             out IDynamicTreeProxy? proxy, out JVector normal, out float distance);
         if (!found || proxy is not ColliderShape shape)
             return false;
-        hit = new RaycastHit(shape.Owner, origin + unit * distance, normal.ToNumerics(), distance);
+        hit = new RayHit(shape.Owner, origin + unit * distance, normal.ToNumerics(), distance);
         return true;
     }
 

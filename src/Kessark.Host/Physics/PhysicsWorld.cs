@@ -91,14 +91,14 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     /// <summary>The nearest collider on the masked layers that the ray meets within <paramref name="maxDistance"/>.</summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = true)
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool includeTriggers = true)
     {
         PrepareQuery();
         return _queries.RayCast(origin, direction, maxDistance, layerMask, includeTriggers, out hit);
     }
 
     /// <summary>Makes two colliders pass through each other without callbacks (or stop doing so).</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    public void IgnorePair(Collider a, Collider b, bool ignore = true)
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
@@ -110,7 +110,7 @@ public sealed class PhysicsWorld : EngineModule
     /// Brings the solver up to date with the scene now (new colliders, moved transforms), so queries
     /// made before the next step see the current placement.
     /// </summary>
-    public void SyncTransforms()
+    public void SyncWithScene()
     {
         if (_closed)
             return;

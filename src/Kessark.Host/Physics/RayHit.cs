@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kessark.Host.Physics;
 
 /// <summary>The nearest collider a ray met.</summary>
-public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
 {
-    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    public Rigidbody? Rigidbody => Collider.Rigidbody;
 }

@@ -18,7 +18,7 @@ public sealed class Rigidbody : Component
     private float _bounciness;
     private bool _useGravity = true;
     private bool _isKinematic;
-    private RigidbodyConstraints _constraints;
+    private MotionLocks _locks;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -84,12 +84,12 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World axes the body may not move along or turn about.</summary>
-    public RigidbodyConstraints Constraints
+    public MotionLocks Locks
     {
-        get => _constraints;
+        get => _locks;
         set
         {
-            _constraints = value;
+            _locks = value;
             SettingsChanged = true;
         }
     }

@@ -209,13 +209,13 @@ public class NavAgentTests
         Floor();
         Build();
         NavAgent agent = Agent("enemy", new Vector3(0f, 1f, -4f));
-        agent.BaseOffset = 1f;
+        agent.HeightAboveFloor = 1f;
         agent.SceneObject.AddComponent<CapsuleCollider>();
         agent.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
         var player = new SceneObject("player");
         player.Transform.Position = new Vector3(0f, 1f, 0f);
         player.AddComponent<CapsuleCollider>();
-        player.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
+        player.AddComponent<Rigidbody>().Locks = MotionLocks.Rotation;
         agent.SetDestination(new Vector3(0f, 0f, 4f));
 
         engine.Seconds(4f);

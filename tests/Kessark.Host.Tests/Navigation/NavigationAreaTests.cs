@@ -66,7 +66,7 @@ public class NavigationAreaTests
         raised.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
         Build();
 
-        Assert.True(Area.SamplePosition(new Vector3(0f, 5f, 0f), 1f, out Vector3 onArea));
+        Assert.True(Area.NearestPoint(new Vector3(0f, 5f, 0f), 1f, out Vector3 onArea));
         Assert.Equal(1.5f, onArea.Y, 3);
     }
 

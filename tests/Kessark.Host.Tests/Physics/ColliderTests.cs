@@ -21,7 +21,7 @@ public class ColliderTests
         Rigidbody body = crate.AddComponent<Rigidbody>();
         engine.Seconds(0.3f);
         Assert.True(crate.Transform.Position.Y < 2.8f);
-        Assert.Same(body, crate.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Same(body, crate.GetComponent<BoxCollider>()!.Rigidbody);
         Assert.Equal(2, World.BodyCount);
 
         Component.Destroy(body);
@@ -29,7 +29,7 @@ public class ColliderTests
         float fixedAt = crate.Transform.Position.Y;
         engine.Seconds(0.3f);
         Assert.Equal(fixedAt, crate.Transform.Position.Y);
-        Assert.Null(crate.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Null(crate.GetComponent<BoxCollider>()!.Rigidbody);
         Assert.Equal(2, World.BodyCount);
     }
 
@@ -60,13 +60,13 @@ public class ColliderTests
         SceneObject carrier = Sphere("carrier", new Vector3(0f, 3f, 0f), 0.3f, body: body);
         SceneObject sword = Box("sword", new Vector3(3f, 3f, 0f), new Vector3(0.2f, 0.2f, 1f));
         engine.Frames(2);
-        Assert.Null(sword.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Null(sword.GetComponent<BoxCollider>()!.Rigidbody);
 
         sword.Transform.SetParent(carrier.Transform);
         sword.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         engine.Seconds(2f);
 
-        Assert.Same(body, sword.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Same(body, sword.GetComponent<BoxCollider>()!.Rigidbody);
         Assert.Equal(2, World.BodyCount);
         Assert.InRange(sword.Transform.Position.Y, 0f, 0.3f);
     }

@@ -19,7 +19,7 @@ public class CollisionTests
         blade.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
         blade.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 1f);
         Rigidbody targetBody = dynamicTarget ? Dynamic(mass: 5f) : Kinematic();
-        targetBody.Constraints = RigidbodyConstraints.FreezeRotation;
+        targetBody.Locks = MotionLocks.Rotation;
         SceneObject target = Box("target", new Vector3(0f, 1f, 0.5f), new Vector3(0.8f, 2f, 0.8f), targetLayer, targetBody);
         engine.Seconds(0.2f);
         return (hand, target);
@@ -108,7 +108,7 @@ public class CollisionTests
         Floor();
         Box("enemy", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f), "Enemy", Kinematic());
         Rigidbody playerBody = Dynamic();
-        playerBody.Constraints = RigidbodyConstraints.FreezeRotation;
+        playerBody.Locks = MotionLocks.Rotation;
         SceneObject player = Box("player", new Vector3(1.2f, 1f, 0f), new Vector3(1f, 2f, 1f), "Player", playerBody);
         PhysicsRecorder playerEvents = Record(player);
         Press(engine, playerBody, frames: 30);
@@ -137,7 +137,7 @@ public class CollisionTests
         SceneObject floor = Floor();
         Rigidbody body = Dynamic();
         SceneObject box = Box("box", new Vector3(0f, 2f, 0f), Vector3.One, body: body);
-        PhysicsWorld.Current.IgnoreCollision(floor.GetComponent<Collider>()!, box.GetComponent<Collider>()!);
+        PhysicsWorld.Current.IgnorePair(floor.GetComponent<Collider>()!, box.GetComponent<Collider>()!);
         PhysicsRecorder boxEvents = Record(box);
 
         engine.Seconds(1f);

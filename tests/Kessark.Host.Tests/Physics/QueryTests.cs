@@ -79,7 +79,7 @@ public class QueryTests
         Box("far wall", new Vector3(6f, 0f, 0f), Vector3.One, "Obstacle");
         engine.Frames(2);
 
-        Assert.True(World.RayCast(Vector3.Zero, Vector3.UnitX * 5f, 20f, PhysicsLayers.Everything, out RaycastHit hit));
+        Assert.True(World.RayCast(Vector3.Zero, Vector3.UnitX * 5f, 20f, PhysicsLayers.Everything, out RayHit hit));
         Assert.Equal("near enemy", hit.Collider.SceneObject.Name);
         Assert.Equal(2.5f, hit.Distance, 3);
         Assert.InRange(Vector3.Distance(new Vector3(2.5f, 0f, 0f), hit.Point), 0f, 1e-3f);

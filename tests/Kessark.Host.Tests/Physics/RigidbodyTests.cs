@@ -54,7 +54,7 @@ public class RigidbodyTests
         standing.Transform.Position = new Vector3(0f, 1f, 0f);
         standing.AddComponent<CapsuleCollider>();
         Rigidbody body = standing.AddComponent<Rigidbody>();
-        body.Constraints = locked ? RigidbodyConstraints.FreezeRotation : RigidbodyConstraints.None;
+        body.Locks = locked ? MotionLocks.Rotation : MotionLocks.None;
         engine.Seconds(0.5f);
 
         Rigidbody ball = Dynamic(mass: 3f, gravity: false);
