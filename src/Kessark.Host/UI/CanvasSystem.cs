@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kessark.Host.UI.Drawing;
+using Kessark.Host.UI.Layout;
 
 namespace Kessark.Host.UI;
 
@@ -17,6 +18,8 @@ public sealed class CanvasSystem : EngineModule
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _layers = new();
     private readonly List<Selectable> _selectables = new();
+    private readonly List<LayoutController> _layouts = new();
+    private readonly List<(int Key, LayoutController Controller)> _layoutOrder = new();
     private readonly UiDrawList _drawList = new();
     private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Shared;
 
@@ -34,11 +37,12 @@ public sealed class CanvasSystem : EngineModule
 
     public Canvas GetLayer(int index) => _layers[index];
 
-    /// <summary>Places root canvases over the screen and orders the layers now.</summary>
+    /// <summary>Places root canvases over the screen, applies the layout controllers and orders the layers now.</summary>
     public void UpdateCanvases()
     {
         for (int i = 0; i < _canvases.Count; i++)
             _canvases[i].RefreshPlacement();
+        ApplyLayouts();
         RebuildLayers();
     }
 
@@ -108,6 +112,34 @@ public sealed class CanvasSystem : EngineModule
     }
 
     internal void Unregister(Selectable selectable) => _selectables.Remove(selectable);
+
+    internal void Register(LayoutController controller)
+    {
+        if (!_layouts.Contains(controller))
+            _layouts.Add(controller);
+    }
+
+    internal void Unregister(LayoutController controller) => _layouts.Remove(controller);
+
+    /// <summary>Parents before children; on one object fitters before groups.</summary>
+    private void ApplyLayouts()
+    {
+        _layoutOrder.Clear();
+        for (int i = 0; i < _layouts.Count; i++)
+        {
+            LayoutController controller = _layouts[i];
+            int key = controller.Depth * 2 + controller.Stage;
+            int at = _layoutOrder.Count;
+            while (at > 0 && _layoutOrder[at - 1].Key > key)
+                at--;
+            _layoutOrder.Insert(at, (key, controller));
+        }
+        for (int i = 0; i < _layoutOrder.Count; i++)
+        {
+            if (_layoutOrder[i].Controller.IsActiveAndEnabled)
+                _layoutOrder[i].Controller.ApplyLayout();
+        }
+    }
 
     private void RebuildLayers()
     {

@@ -123,6 +123,30 @@ public class EventSystemTests
         Assert.Equal(2, _engine.Module<EventSystem>().GetPointer(-1)!.ClickCount);
     }
 
+    [Fact]
+    public void Steady_frames_of_hovering_and_dragging_allocate_nothing()
+    {
+        Canvas top = UiBuilder.Canvas("Scroller", sortingOrder: 2);
+        RectTransform view = UiBuilder.Rect("View", top.Transform, new Vector2(0, 800), new Vector2(1080, 800));
+        view.With<Image>();
+        view.With<RectMask>();
+        RectTransform content = UiBuilder.Rect("Content", view, Vector2.Zero, new Vector2(1080, 4000));
+        for (int i = 0; i < 20; i++)
+            UiBuilder.Rect($"Row {i}", content, new Vector2(0, i * 200), new Vector2(1080, 180)).With<Image>();
+        var scroll = view.With<ScrollRect>();
+        scroll.Content = content;
+        _log.Clear();
+        _pointer.Press(new Vector2(500, 1000));
+        _pointer.DragTo(new Vector2(500, 1100), 5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _pointer.DragTo(new Vector2(500, 1500), 20);
+        _pointer.MoveTo(new Vector2(500, 1500));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     private void Record(SceneObject obj) => obj.AddComponent<EventRecorder>().Log = _log;
 
     private sealed class PressOnly : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler

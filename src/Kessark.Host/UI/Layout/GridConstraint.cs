@@ -1,0 +1,14 @@
+namespace Kessark.Host.UI.Layout;
+
+/// <summary>How a grid decides its number of columns.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible,
+
+    /// <summary><see cref="GridLayoutGroup.ConstraintCount"/> columns.</summary>
+    FixedColumnCount,
+
+    /// <summary><see cref="GridLayoutGroup.ConstraintCount"/> rows.</summary>
+    FixedRowCount,
+}
