@@ -80,13 +80,6 @@ public sealed class FontService : IDisposable
         return new Vector2(widest, size + (lines - 1) * LineHeight(size));
     }
 
-    /// <summary>Width of one character (with spacing), for wrapping text.</summary>
-    public float MeasureCodepoint(int codepoint, float size, float spacing = 0f)
-    {
-        LoadedFont font = Pick(size);
-        return Advance(font, codepoint) * size / font.Font.BaseSize + spacing;
-    }
-
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/>.</summary>
     public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color tint, float spacing = 0f)
     {

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Raylib_cs;
-
 namespace Kessark.Host.Raylib;
 
 /// <summary>
@@ -24,8 +21,6 @@ public sealed class RaylibFrameContext
     /// <summary>Window height in pixels.</summary>
     public int ScreenHeight { get; private set; }
 
-    public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
-
     /// <summary>Bold text at any size; measuring and drawing.</summary>
     public FontService Fonts { get; }
 
@@ -34,9 +29,6 @@ public sealed class RaylibFrameContext
 
     /// <summary>GPU colour buffers of <see cref="Rendering.RenderTexture"/> targets (live previews).</summary>
     public RenderTargetCache RenderTargets { get; }
-
-    /// <summary>Converts a host position (pixels, y up) to window pixels (y down).</summary>
-    public Vector2 ToWindow(Vector2 hostPosition) => new(hostPosition.X, ScreenHeight - hostPosition.Y);
 
     internal void BeginFrame(Engine engine, int screenWidth, int screenHeight)
     {

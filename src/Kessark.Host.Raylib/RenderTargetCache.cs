@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kessark.Host.Rendering;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
@@ -13,26 +12,15 @@ public sealed class RenderTargetCache : IDisposable
 {
     private readonly Dictionary<RenderTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _entries.Count;
-
     /// <summary>
     /// The colour buffer of <paramref name="target"/> if a camera has drawn into it. Its rows run bottom-up:
-    /// draw it with a source rectangle of negative height, or use <see cref="Draw"/>.
+    /// draw it with a source rectangle of negative height.
     /// </summary>
     public bool TryGetColorTexture(RenderTexture target, out Texture2D texture)
     {
         bool found = _entries.TryGetValue(target, out Entry entry) && entry.Version == target.Version;
         texture = found ? entry.Gpu.Texture : default;
         return found;
-    }
-
-    /// <summary>Draws the picture of <paramref name="target"/> upright into <paramref name="destination"/> (window pixels).</summary>
-    public void Draw(RenderTexture target, Rectangle destination, Color tint)
-    {
-        if (!TryGetColorTexture(target, out Texture2D texture))
-            return;
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        RaylibApi.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>The buffer to draw into, allocated (and the host texture marked created) as needed.</summary>

@@ -13,8 +13,6 @@ public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _entries.Count;
-
     public Texture2D GetTexture(Texture texture)
     {
         if (_entries.TryGetValue(texture, out Entry entry) && entry.Version == texture.Version)

@@ -13,8 +13,6 @@ internal sealed class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<HostMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _meshes.Count;
-
     public GpuMesh Get(HostMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out GpuMesh? gpu))

@@ -11,8 +11,6 @@ internal sealed class ShaderLibrary : IShaderCompiler, IDisposable
 
     private readonly Dictionary<(string Name, string Keywords), ShaderProgram> _programs = new();
 
-    public int Count => _programs.Count;
-
     public ShaderProgram Get(string name, string keywords = "")
     {
         if (_programs.TryGetValue((name, keywords), out ShaderProgram? program))

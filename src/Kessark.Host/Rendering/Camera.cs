@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kessark.Host.Numerics;
 using Kessark.Host.Scene;
 
@@ -51,14 +50,6 @@ public sealed class Camera : Component, ILiveListItem
 
     /// <summary>Copies <paramref name="source"/>, stretched, over this camera's target this frame, before it clears and draws.</summary>
     public void Blit(RenderTexture source) => _pendingBlit = source;
-
-    /// <summary>Width over height of what this camera draws into.</summary>
-    public float AspectFor(int screenWidth, int screenHeight) =>
-        TargetTexture?.Aspect ?? (float)Math.Max(1, screenWidth) / Math.Max(1, screenHeight);
-
-    /// <summary>World to camera space (left-handed, +z ahead), ignoring scale.</summary>
-    public Matrix4x4 WorldToCamera =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
 
     /// <summary>Takes lens, clearing, depth, layers and target from another camera.</summary>
     public void CopySettingsFrom(Camera other)

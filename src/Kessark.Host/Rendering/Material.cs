@@ -45,14 +45,10 @@ public sealed class Material
 
     public MaterialBlend Blend { get; set; } = MaterialBlend.Opaque;
 
-    public bool HasEmission => Emission.R > 0f || Emission.G > 0f || Emission.B > 0f;
-
     /// <summary>Sets a named number read by shaders that know it.</summary>
     public void SetFloat(string property, float value) => (_floats ??= new Dictionary<string, float>())[property] = value;
 
     public float GetFloat(string property) => _floats is not null && _floats.TryGetValue(property, out float value) ? value : 0f;
-
-    public bool HasFloat(string property) => _floats?.ContainsKey(property) ?? false;
 
     public override string ToString() => Name;
 }

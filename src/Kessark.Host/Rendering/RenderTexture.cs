@@ -59,8 +59,6 @@ public sealed class RenderTexture
     /// <summary>Counts allocations: the backend drops its buffer when this changes.</summary>
     public int Version { get; private set; }
 
-    public float Aspect => (float)_width / _height;
-
     /// <summary>Allocates the buffer again after a release. Contents start cleared.</summary>
     public void Create()
     {

@@ -30,11 +30,7 @@ public sealed class Renderers : EngineModule
         set => _shaderCompiler = value;
     }
 
-    public ReadOnlySpan<Camera> Cameras => _cameras.AsSpan();
-
     public ReadOnlySpan<Renderer> EnabledRenderers => _renderers.AsSpan();
-
-    public ReadOnlySpan<Light> Lights => _lights.AsSpan();
 
     /// <summary>Enabled cameras by ascending depth (then by when they were enabled), as of the last ordering.</summary>
     public List<Camera> CamerasInDrawOrder

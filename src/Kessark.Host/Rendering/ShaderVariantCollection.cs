@@ -11,8 +11,6 @@ public sealed class ShaderVariantCollection
 
     public string Name { get; }
 
-    public IReadOnlyList<ShaderVariant> Variants => _variants;
-
     public int VariantCount => _variants.Count;
 
     public int ShaderCount
