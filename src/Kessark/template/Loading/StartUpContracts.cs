@@ -1,5 +1,6 @@
 using Corvane.Common.Modules;
 using Veltrane.GameGraphics;
+using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
 
 namespace Veltrane.HyperCasualTemplate.Initialization;
@@ -14,7 +15,7 @@ public static class StartUpContracts
     public static IReadOnlyList<ExpectedContract> All { get; } =
     [
         ExpectedContract.NotBuiltYet("CInput"),
-        ExpectedContract.NotBuiltYet("CGUI"),
+        ExpectedContract.Of<CGUI>(Modules.All),
         ExpectedContract.NotBuiltYet("CVibrationsManager"),
         ExpectedContract.Of<CQM>(Modules.All),
         ExpectedContract.NotBuiltYet("CColorScheme"),

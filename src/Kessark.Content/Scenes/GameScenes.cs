@@ -1,0 +1,16 @@
+using Kessark.Content.Scenes.Loading;
+using Kessark.Content.Scenes.Production;
+using Kessark.Host;
+
+namespace Kessark.Content.Scenes;
+
+/// <summary>The game's two scenes by build index: the loading scene (0), which the app loads first, and the production scene (1).</summary>
+public static class GameScenes
+{
+    public static void Register(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, _ => LoadingScene.Build(ProductionScene.Name));
+        engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => ProductionScene.Build());
+    }
+}

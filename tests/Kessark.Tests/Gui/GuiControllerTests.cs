@@ -1,0 +1,202 @@
+using Kessark.Content.Scenes.Production;
+using Kessark.Content.Scenes.Ui;
+using Kessark.Host.Animation;
+using Kessark.Host.Scene;
+using Kessark.Host.UI;
+using Veltrane.Gui;
+using static Veltrane.Gui.GuiController;
+
+namespace Kessark.Tests.Gui;
+
+public sealed class GuiControllerTests
+{
+    [Fact]
+    public void InitRunsOnEveryShowButNotOnThePoolsFirstEnable()
+    {
+        var gui = new GuiFixture();
+        DialogA dialog = gui.Pool.GetTemplatePool(nameof(DialogA))!.Despawned[0].GetComponent<DialogA>()!;
+        Assert.Equal(0, dialog.Inits);
+
+        gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+        gui.Manager.Close(dialog);
+        gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+
+        Assert.Equal(2, dialog.Inits);
+    }
+
+    [Fact]
+    public void SwitchingTheWindowOffEmptiesItsSubscriptions()
+    {
+        var gui = new GuiFixture();
+        ScreenA screen = gui.Manager.Show<ScreenA>(DisplayMode.Screen);
+        int released = 0;
+        screen.LifetimeDisposables.Add(Kessark.Host.Reactive.Subscription.Create(() => released++));
+
+        gui.Manager.Close(screen);
+
+        Assert.Equal(1, released);
+    }
+
+    [Fact]
+    public void ADialogsAddedCanvasOffersTheExtraChannelsAndIsKeptForTheNextShow()
+    {
+        var gui = new GuiFixture();
+        DialogA dialog = gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+        Canvas canvas = dialog.Canvas!;
+        gui.Manager.Close(dialog);
+
+        gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+
+        Assert.Same(canvas, dialog.Canvas);
+        Assert.Equal(gui.Manager.GetComponentInChildren<Veltrane.Gui.Canvases.StaticCanvas>()!.CanvasRect.Size, dialog.ThisRectTransform!.Size);
+        Assert.Equal(CanvasChannels.TexCoord1 | CanvasChannels.TexCoord2 | CanvasChannels.TexCoord3, canvas.AdditionalChannels);
+        Assert.NotNull(dialog.SceneObject.GetComponent<CanvasHitTester>());
+        var components = new List<Canvas>();
+        dialog.SceneObject.GetComponents(components);
+        Assert.Single(components);
+    }
+
+    [Fact]
+    public void ACrossFadeOpensFromTransparentToExactlyOpaqueAndReportsOnce()
+    {
+        var gui = new GuiFixture(TestWindows.All(AnimationType.CrossFade));
+        ScreenA screen = gui.Manager.Show<ScreenA>(DisplayMode.Screen);
+        int opened = 0;
+        screen.OnOpen = () => opened++;
+        Assert.Equal(0f, screen.CanvasGroup!.Alpha);
+
+        gui.Frames(8);
+        Assert.InRange(screen.CanvasGroup.Alpha, 0.2f, 0.99f);
+        Assert.Equal(0, opened);
+
+        gui.Frames(20);
+        Assert.Equal(1f, screen.CanvasGroup.Alpha);
+        Assert.Equal(1, opened);
+    }
+
+    [Fact]
+    public void ACrossFadeCloseReturnsTheWindowToThePoolOnceTransparent()
+    {
+        var gui = new GuiFixture(TestWindows.All(AnimationType.CrossFade));
+        ScreenA screen = gui.Manager.Show<ScreenA>(DisplayMode.Screen);
+        gui.Frames(30);
+
+        gui.Manager.Close(screen);
+        Assert.Empty(gui.Stack);
+        Assert.True(screen.SceneObject.ActiveSelf);
+        gui.Frames(30);
+
+        Assert.Equal(0f, screen.CanvasGroup!.Alpha);
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void APopupReportsOpenedAtOnceAndClosesByCrossFading()
+    {
+        var gui = new GuiFixture([PopupWindow(), ModalWindow.Window]);
+        DialogA dialog = gui.Pool.GetTemplatePool(nameof(DialogA))!.Despawned[0].GetComponent<DialogA>()!;
+        int opened = 0;
+        dialog.OnOpen = () => opened++;
+
+        gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+        Transform element = dialog.Transform.GetChild(0);
+        Assert.Equal(1, opened);
+        Assert.Equal(0.3f, element.LocalScale.X, 3);
+
+        gui.Frames(60);
+        Assert.Equal(1f, element.LocalScale.X, 3);
+
+        gui.Manager.Close(dialog);
+        Assert.Equal(1f, dialog.CanvasGroup!.Alpha);
+        gui.Frames(30);
+        Assert.Equal(0f, dialog.CanvasGroup.Alpha);
+        Assert.False(dialog.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void APopupWithoutATweenerWarnsAndStillOpens()
+    {
+        var gui = new GuiFixture(TestWindows.All(AnimationType.PopupTweener));
+        using var log = new Utils.LogCapture(openGate: true);
+
+        gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+
+        Assert.Contains($"No PopupFX for {typeof(DialogA).FullName}", log.Messages);
+    }
+
+    [Fact]
+    public void AnAnimatorWindowWaitsForItsOpenClipAndAnEarlyCloseCutsItShort()
+    {
+        var gui = new GuiFixture([AnimatorWindow(), ModalWindow.Window]);
+        DialogA dialog = gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+        int opened = 0;
+        dialog.OnOpen = () => opened++;
+        Assert.Equal(WindowClips.Open.Length, dialog.GetAnimationTime(WindowClips.OpenName, 1f), 4);
+        Assert.Equal(WindowClips.Open.Length / 2f, dialog.GetAnimationTime(WindowClips.OpenName, 2f), 4);
+
+        gui.Manager.Close(dialog);
+
+        Assert.False(dialog.SceneObject.ActiveSelf);
+        gui.Frames(40);
+        Assert.Equal(0, opened);
+    }
+
+    [Fact]
+    public void AClipThatIsNotThereTakesNoTime()
+    {
+        var gui = new GuiFixture([AnimatorWindow(), ModalWindow.Window]);
+        DialogA dialog = gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+
+        Assert.Equal(0f, dialog.GetAnimationTime("wobble", 1f));
+    }
+
+    [Fact]
+    public void ClosingAtOnceAfterAnAnimatedCloseDoesNotRepeatThatClose()
+    {
+        var gui = new GuiFixture();
+        ScreenA screen = gui.Manager.Show<ScreenA>(DisplayMode.Screen);
+        int left = 0;
+        gui.Manager.OnGuiStackChanged += (_, shown) => left += shown ? 0 : 1;
+        gui.Manager.Close(screen);
+        gui.Manager.Show<ScreenA>(DisplayMode.Screen);
+
+        screen.CloseImmediate();
+
+        Assert.Equal(2, left);
+        Assert.Empty(gui.Stack);
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADontDestroyWindowIsOnlySwitchedOffWhenClosed()
+    {
+        var gui = new GuiFixture();
+        ScreenA screen = gui.Manager.Show<ScreenA>(DisplayMode.Screen);
+        screen._dontDestroyWhenClose = true;
+
+        gui.Manager.Close(screen);
+
+        Assert.False(screen.SceneObject.ActiveSelf);
+        Assert.True(gui.Pool.IsSpawned(screen.SceneObject));
+    }
+
+    private static GuiWindow PopupWindow() => GuiWindow.Of<DialogA>(() =>
+    {
+        RectTransform rect = UiFactory.Fill(nameof(DialogA), null);
+        CanvasGroup group = rect.With<CanvasGroup>();
+        RectTransform element = UiFactory.Rect("Element", rect, UiFactory.Center, default, new(100f, 100f));
+        var tweener = new GuiPopupTweener { elements = [element] };
+        rect.SceneObject.AddComponent(tweener);
+        rect.SceneObject.AddComponent(new DialogA { Animation = AnimationType.PopupTweener, m_CanvasGroup = group, _popupTweener = tweener });
+        return rect.SceneObject;
+    });
+
+    private static GuiWindow AnimatorWindow() => GuiWindow.Of<DialogA>(() =>
+    {
+        RectTransform rect = UiFactory.Fill(nameof(DialogA), null);
+        CanvasGroup group = rect.With<CanvasGroup>();
+        rect.With<Animator>().Controller = WindowClips.CreateController();
+        rect.SceneObject.AddComponent(new DialogA { Animation = AnimationType.Animator, m_CanvasGroup = group });
+        return rect.SceneObject;
+    });
+}

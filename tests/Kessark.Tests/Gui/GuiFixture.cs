@@ -1,0 +1,44 @@
+using Kessark.Content.Scenes.Production;
+using Kessark.Host;
+using Kessark.Host.Input;
+using Kessark.Host.Pooling;
+using Kessark.Tests.Support;
+using Veltrane.Gui;
+
+namespace Kessark.Tests.Gui;
+
+/// <summary>A headless engine with the production interface built around the given window templates.</summary>
+internal sealed class GuiFixture
+{
+    private bool _escapeHeld;
+
+    public GuiFixture(IReadOnlyList<GuiWindow>? windows = null, int backendWidth = 1080)
+    {
+        Backend = new HeadlessBackend(backendWidth, backendWidth * 16 / 9);
+        Engine = GuiTestEngine.Create(Backend);
+        Backend.InputScript = input => input.SetKey(Key.Escape, _escapeHeld);
+        Manager = GuiRoot.Build(windows ?? TestWindows.All());
+        Engine.Tick();
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public Engine Engine { get; }
+
+    public GuiManager Manager { get; }
+
+    public SpawnPool Pool => SpawnPools.Current[GuiFactory.PoolName];
+
+    public List<GuiControllerBase> Stack => Manager.GuiStack.Select(vo => vo.Controller).ToList();
+
+    public void Frames(int count) => Engine.Frames(count);
+
+    /// <summary>Presses and releases the back key over two frames.</summary>
+    public void PressBack()
+    {
+        _escapeHeld = true;
+        Engine.Tick();
+        _escapeHeld = false;
+        Engine.Tick();
+    }
+}

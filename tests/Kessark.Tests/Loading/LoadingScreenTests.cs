@@ -1,0 +1,136 @@
+using Corvane.Common.Modules;
+using Kessark.Content.Scenes.Loading;
+using Kessark.Content.Scenes.Production;
+using Kessark.Host;
+using Kessark.Host.Scene;
+using Kessark.Host.UI;
+using Kessark.Tests.Gui;
+using Kessark.Tests.Support;
+using Kessark.Tests.Utils;
+using Veltrane.Gui;
+using Veltrane.Gui.Canvases;
+using Veltrane.HyperCasualTemplate.Initialization.Gui;
+using Veltrane.Utils;
+
+namespace Kessark.Tests.Loading;
+
+public sealed class LoadingScreenTests : IDisposable
+{
+    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly TestContracts _contracts = new(Modules.All);
+    private readonly List<string> _journal = [];
+    private LoadingScreen _screen = null!;
+
+    public LoadingScreenTests()
+    {
+        Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, OnLoadingFinished);
+    }
+
+    public void Dispose() => Broadcaster.Instance.RemoveListener(BroadcasterEventCodes.LoadingQueueFinished, OnLoadingFinished);
+
+    private float Bar => _screen._progressValue!.FillAmount;
+
+    private string Label => _screen._loadingText!.Value;
+
+    [Fact]
+    public void TheBarFollowsTheSceneLoadThenTheContractsAndTheLabelFollowsTheRunningTask()
+    {
+        Start();
+        Assert.Equal(0f, Bar);
+        Assert.Equal("Forging the world…", Label);
+
+        _engine.Tick();
+        Assert.Equal(0.45f, Bar, 4);
+
+        _engine.Frames(2);
+        Assert.Equal(0.5f, Bar, 4);
+        Assert.Equal("Sharpening blades…", Label);
+
+        _contracts.RegisterRange(0, 6);
+        _engine.Frames(2);
+        Assert.Equal(0.5f + 0.5f * 6f / 13f, Bar, 4);
+        Assert.Empty(_journal);
+    }
+
+    [Fact]
+    public void AFullBarFadesTheDisplayThenRaisesTheEventOnceAndUnloadsTheLoadingScene()
+    {
+        Start();
+        _engine.Frames(3);
+        _contracts.RegisterRange(0, 13);
+        _engine.Frames(2);
+        Assert.Equal(1f, Bar);
+        Assert.False(_screen.IsLoadingComplete);
+        _engine.Tick();
+        Assert.True(_screen.IsLoadingComplete);
+        CanvasGroup fade = StaticCanvas.Instance!.FadeCanvasGroup!;
+
+        _engine.Seconds(0.9f);
+        Assert.Empty(_journal);
+        Assert.InRange(fade.Alpha, 0.5f, 0.999f);
+
+        _engine.Seconds(0.2f);
+        Assert.Equal(["finished with the display covered"], _journal);
+        _engine.Frames(5);
+        Assert.Null(_engine.Scenes.GetByBuildIndex(LoadingScene.BuildIndex));
+        Assert.Single(_journal);
+    }
+
+    [Fact]
+    public void ContractsRegisteredBeforehandFillTheBarTheFrameAfterTheSceneLoadedAndCompleteTheFrameAfter()
+    {
+        _contracts.RegisterRange(0, 13);
+        Start();
+        _engine.Frames(2);
+        Assert.Equal(0.45f, Bar, 4);
+        Assert.False(_screen.IsLoadingComplete);
+
+        _engine.Tick();
+        Assert.Equal(1f, Bar);
+        Assert.False(_screen.IsLoadingComplete);
+
+        _engine.Tick();
+        Assert.True(_screen.IsLoadingComplete);
+    }
+
+    [Fact]
+    public void AProductionSceneThatFailsToLoadHandsOverAtOnceWhenTheInterfaceIsThere()
+    {
+        _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => throw new InvalidDataException("broken layout"));
+        ProductionScene.Build();
+        _screen = LoadingScene.Build(ProductionScene.Name, _contracts.Expected);
+        _engine.Frames(3);
+
+        Assert.True(_screen.IsLoadingComplete);
+        Assert.True(Bar < 1f);
+        _engine.Seconds(1.2f);
+        Assert.Equal(["finished with the display covered"], _journal);
+    }
+
+    [Fact]
+    public void WithoutTheInterfaceAFailedLoadStaysOnTheLoadingScreenAndSaysWhy()
+    {
+        using var log = new LogCapture(openGate: false);
+        _engine.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, _ => _screen = LoadingScene.Build("Nowhere", _contracts.Expected));
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+        _engine.Seconds(2f);
+
+        Assert.Empty(_journal);
+        Assert.NotNull(_engine.Scenes.GetByBuildIndex(LoadingScene.BuildIndex));
+        Assert.Contains(log.Messages, m => m.Contains("Can't load scene: Nowhere"));
+    }
+
+    private void Start()
+    {
+        _engine.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, _ => _screen = LoadingScene.Build(ProductionScene.Name, _contracts.Expected));
+        _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => ProductionScene.Build(TestWindows.All()));
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+        _engine.Tick();
+    }
+
+    private void OnLoadingFinished(EventParams _)
+    {
+        bool covered = StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 1f;
+        _journal.Add(covered ? "finished with the display covered" : "finished too early");
+    }
+}
