@@ -1,14 +1,14 @@
 using System.Numerics;
 using Kessark.Content.Scenes.Production;
 using Kessark.Content.Scenes.Ui;
+using Kessark.Host;
 using Kessark.Host.Animation;
 using Kessark.Host.Input;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
-using Kessark.Host;
 using Kessark.Tests.Support;
-using Veltrane.Gui.Canvases;
 using Veltrane.Gui;
+using Veltrane.Gui.Canvases;
 
 namespace Kessark.Tests.Gui;
 
