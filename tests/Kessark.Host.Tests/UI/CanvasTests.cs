@@ -80,4 +80,18 @@ public class CanvasTests
         Assert.Equal(0, engine.Module<CanvasSystem>().LayerCount);
         Assert.False(popup.IsShown);
     }
+
+    [Fact]
+    public void The_safe_area_is_the_input_state_s_and_converts_to_anchors()
+    {
+        Engine engine = TestEngine.Create(new HeadlessBackend(1000, 2000));
+        engine.Frames(1);
+        engine.Input.SetScreen(1000, 2000, new Kessark.Host.Input.ScreenRect(0, 100, 1000, 1800));
+
+        ScreenArea.SafeAreaAnchors(out Vector2 min, out Vector2 max);
+
+        Assert.Equal(new Rect(0, 100, 1000, 1800), ScreenArea.SafeArea);
+        Assert.Equal(new Vector2(0, 0.05f), min);
+        Assert.Equal(new Vector2(1, 0.95f), max);
+    }
 }

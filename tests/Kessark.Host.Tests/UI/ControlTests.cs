@@ -78,6 +78,20 @@ public class ControlTests
         Assert.Equal(Color.Red, image.Color);
     }
 
+    [Fact]
+    public void Hovering_highlights_a_button_and_leaving_it_returns_to_normal()
+    {
+        Button button = ButtonAt(_canvas.Transform, new Vector2(100, 100));
+        _engine.Frames(1);
+
+        _pointer.MoveTo(new Vector2(150, 150));
+        SelectionState over = button.CurrentState;
+        _pointer.MoveTo(new Vector2(500, 500));
+
+        Assert.Equal(SelectionState.Highlighted, over);
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+    }
+
     [Theory]
     [InlineData(0f, 10f, false, 4.3f, 4.3f)]
     [InlineData(0f, 10f, true, 4.6f, 5f)]

@@ -85,6 +85,24 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_raw_image_shows_its_render_texture_over_its_uv_rectangle()
+    {
+        RawImage raw = UiBuilder.Rect("Preview", _canvas.Transform, Vector2.Zero, new Vector2(100, 100)).With<RawImage>();
+        var target = new RenderTexture(64, 64);
+        raw.Texture = new Texture("Ignored", 4, 4);
+        raw.RenderTexture = target;
+        raw.UvRect = new Rect(0.25f, 0f, 0.5f, 1f);
+
+        UiDrawList list = Build();
+        ReadOnlySpan<UiVertex> vertices = list.GetVertices(list[0]);
+
+        Assert.Same(target, list[0].RenderTexture);
+        Assert.Null(list[0].Texture);
+        Assert.Equal(new Vector2(0.25f, 1f), vertices[0].Uv);
+        Assert.Equal(new Vector2(0.75f, 0f), vertices[2].Uv);
+    }
+
+    [Fact]
     public void A_desaturating_material_reaches_the_draw_command()
     {
         Image image = UiBuilder.Image("Grey", _canvas.Transform, Vector2.Zero, new Vector2(10, 10));

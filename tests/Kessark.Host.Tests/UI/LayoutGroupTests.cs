@@ -158,6 +158,25 @@ public class LayoutGroupTests
         Assert.Equal(400f, label.RectTransform.Size.X, 3);
     }
 
+    [Theory]
+    [InlineData(AspectMode.WidthControlsHeight, 2f, 400f, 200f)]
+    [InlineData(AspectMode.HeightControlsWidth, 0.5f, 150f, 300f)]
+    [InlineData(AspectMode.FitInParent, 1f, 300f, 300f)]
+    [InlineData(AspectMode.EnvelopeParent, 1f, 400f, 400f)]
+    public void An_aspect_fitter_keeps_the_proportions(AspectMode mode, float ratio, float width, float height)
+    {
+        RectTransform picture = UiBuilder.Rect("Picture", _box, Vector2.Zero, new Vector2(400, 300));
+        picture.Pivot = new Vector2(0.5f, 0.5f);
+        var fitter = picture.With<AspectRatioFitter>();
+        fitter.AspectMode = mode;
+        fitter.AspectRatio = ratio;
+
+        Layout();
+
+        Assert.Equal(width, picture.Size.X, 3);
+        Assert.Equal(height, picture.Size.Y, 3);
+    }
+
     private RectTransform Child(string name, float preferredWidth = -1, float preferredHeight = -1, float flexibleWidth = -1)
     {
         RectTransform child = UiBuilder.Rect(name, _box, Vector2.Zero, new Vector2(10, 10));
