@@ -3,6 +3,7 @@ using Kessark.Content.Scenes.Ui;
 using Kessark.Host.Animation;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
+using Kessark.Tests.Support;
 using Veltrane.Gui;
 using static Veltrane.Gui.GuiController;
 
@@ -142,6 +143,25 @@ public sealed class GuiControllerTests
     }
 
     [Fact]
+    public void AGentleWindowOpensAndClosesWithItsTwoClips()
+    {
+        var gui = new GuiFixture([GentleWindow(), ModalWindow.Window]);
+        DialogA dialog = gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+        int opened = 0;
+        dialog.OnOpen = () => opened++;
+        gui.Engine.Seconds(0.2f);
+        Assert.Equal(0, opened);
+        gui.Engine.Seconds(0.2f);
+        Assert.Equal(1, opened);
+
+        gui.Manager.Close(dialog);
+        Assert.True(dialog.SceneObject.ActiveSelf);
+        gui.Engine.Seconds(0.4f);
+
+        Assert.False(dialog.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void AClipThatIsNotThereTakesNoTime()
     {
         var gui = new GuiFixture([AnimatorWindow(), ModalWindow.Window]);
@@ -188,6 +208,19 @@ public sealed class GuiControllerTests
         var tweener = new GuiPopupTweener { elements = [element] };
         rect.SceneObject.AddComponent(tweener);
         rect.SceneObject.AddComponent(new DialogA { Animation = AnimationType.PopupTweener, m_CanvasGroup = group, _popupTweener = tweener });
+        return rect.SceneObject;
+    });
+
+    /// <summary>A dialog whose clip player holds an opening and a closing clip of 0.3 s.</summary>
+    private static GuiWindow GentleWindow() => GuiWindow.Of<DialogA>(() =>
+    {
+        RectTransform rect = UiFactory.Fill(nameof(DialogA), null);
+        CanvasGroup group = rect.With<CanvasGroup>();
+        ClipPlayer clips = rect.With<ClipPlayer>();
+        clips.AddClip(new ClipBuilder("open", 0.3f).Scale(ChannelBinding.Self, (0f, 0.8f), (1f, 1f)).Build());
+        clips.AddClip(new ClipBuilder("close", 0.3f).Scale(ChannelBinding.Self, (0f, 1f), (1f, 0.8f)).Build());
+        Veltrane.Utils.GentleAnimation gentle = rect.With<Veltrane.Utils.GentleAnimation>();
+        rect.SceneObject.AddComponent(new DialogA { Animation = AnimationType.GentleAnimation, m_CanvasGroup = group, _gentleAnimation = gentle });
         return rect.SceneObject;
     });
 

@@ -221,6 +221,43 @@ public sealed class GuiManagerTests
     }
 
     [Fact]
+    public void TryGetOrCreateReturnsAnOpenWindowWithoutShowingOrInitialisingIt()
+    {
+        DialogA open = Manager.Show<DialogA>(DisplayMode.Dialog);
+        int initialised = 0;
+        _events.Clear();
+
+        DialogA found = Manager.TryGetOrCreate<DialogA>(DisplayMode.Dialog, _ => initialised++);
+        DialogB created = Manager.TryGetOrCreate<DialogB>(DisplayMode.Dialog, _ => initialised++);
+
+        Assert.Same(open, found);
+        Assert.Equal(1, initialised);
+        Assert.Equal([open, created], _gui.Stack);
+    }
+
+    [Fact]
+    public void ClosingAllThatMatchKeepsTheOthersInOrderWithoutEvents()
+    {
+        ScreenA screen = Manager.Show<ScreenA>(DisplayMode.Screen);
+        DialogA first = Manager.Show<DialogA>(DisplayMode.Dialog);
+        PanelP panel = Manager.Show<PanelP>(DisplayMode.Persistent);
+        Manager.Show<DialogB>(DisplayMode.Dialog);
+        _events.Clear();
+
+        Manager.CloseAll(window => window is DialogB or ScreenA);
+
+        Assert.Equal([first, panel], _gui.Stack);
+        Assert.Null(Manager.ModalObject);
+        Assert.False(screen.SceneObject.ActiveSelf);
+        Assert.Empty(_events);
+
+        Manager.CloseAll();
+        Assert.Empty(_gui.Stack);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Empty(_events);
+    }
+
+    [Fact]
     public void AClickOnTheModalLayerClosesTheDialogUnlessItIsModal()
     {
         DialogA dialog = Manager.Show<DialogA>(DisplayMode.Dialog);

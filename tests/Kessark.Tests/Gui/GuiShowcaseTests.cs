@@ -1,3 +1,5 @@
+using System.Numerics;
+using Corvane.Common.Modules;
 using Kessark.Content.Scenes.Showcase;
 using Kessark.Host;
 using Kessark.Tests.Support;
@@ -9,17 +11,50 @@ namespace Kessark.Tests.Gui;
 
 public sealed class GuiShowcaseTests
 {
+    private readonly HeadlessBackend _backend = new();
+    private readonly Engine _engine;
+    private readonly Mouse _mouse;
+    private readonly GuiManager _gui;
+
+    public GuiShowcaseTests()
+    {
+        _engine = GuiTestEngine.Create(_backend);
+        _mouse = new Mouse(_engine, _backend);
+        GuiShowcase.Load(_engine);
+        _engine.Seconds(1.5f);
+        _gui = (GuiManager)Modules.All.Resolve<CGUI>()!.GuiManager.Value!;
+    }
+
     [Fact]
     public void TheShowcaseOpensAScreenADialogOverItWithTheModalLayerAndAToast()
     {
-        Engine engine = GuiTestEngine.Create();
-        GuiShowcase.Load(engine);
-        engine.Seconds(1.5f);
+        Assert.IsType<ShowcaseScreen>(_gui.GetStackLast(DisplayMode.Screen));
+        Assert.IsType<ShowcaseDialog>(_gui.GetStackLast(DisplayMode.DialogAddFront));
+        Assert.Same(_gui.GetStackLast(DisplayMode.DialogAddFront), _gui.ModalObject!.GetComponent<Modal>()!.DialogController);
+        Assert.Single(_gui.TryGet<ScreenMessage>()!.SceneObject.GetComponentsInChildren<MessageElement>());
+    }
 
-        GuiManager gui = (GuiManager)Corvane.Common.Modules.Modules.All.Resolve<CGUI>()!.GuiManager.Value!;
-        Assert.IsType<ShowcaseScreen>(gui.GetStackLast(DisplayMode.Screen));
-        Assert.IsType<ShowcaseDialog>(gui.GetStackLast(DisplayMode.DialogAddFront));
-        Assert.Same(gui.GetStackLast(DisplayMode.DialogAddFront), gui.ModalObject!.GetComponent<Modal>()!.DialogController);
-        Assert.Single(gui.TryGet<ScreenMessage>()!.SceneObject.GetComponentsInChildren<MessageElement>());
+    [Theory]
+    [InlineData(540f, 200f)]
+    [InlineData(335f, 745f)]
+    public void AClickOnTheVeilOrOnLaterClosesTheDialog(float x, float y)
+    {
+        _mouse.Press(new Vector2(x, y));
+        _mouse.Release();
+        _engine.Seconds(0.5f);
+
+        Assert.Null(_gui.TryGet<ShowcaseDialog>());
+        Assert.Null(_gui.ModalObject);
+        Assert.IsType<ShowcaseScreen>(_gui.GetStackLast(DisplayMode.Screen));
+    }
+
+    [Fact]
+    public void AClickOnTheDialogsPanelKeepsItOpen()
+    {
+        _mouse.Press(new Vector2(540f, 1250f));
+        _mouse.Release();
+        _engine.Seconds(0.5f);
+
+        Assert.NotNull(_gui.TryGet<ShowcaseDialog>());
     }
 }
