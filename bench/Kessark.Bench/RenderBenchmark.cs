@@ -112,8 +112,9 @@ public sealed class RenderBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// The crowd as one frame of the engine left it, drawn with raylib calls only: the same GPU meshes,
-    /// programs, shadow map size, light fit, uniforms and particle quads, with nothing traversed or sorted per frame.
+    /// The crowd as one frame of the engine left it, drawn with raylib calls only: the same GPU meshes (those
+    /// the engine's culling keeps), programs, shadow map size, light fit, uniforms and particle quads, with
+    /// nothing traversed, culled or sorted per frame.
     /// </summary>
     private sealed class BareLoop : IDisposable
     {
@@ -151,11 +152,16 @@ public sealed class RenderBenchmark : IBenchmark
                 Matrix4x4 world = renderer.Transform.LocalToWorld;
                 Matrix4x4 model = GlSpace.ToRaylib(world);
                 Raylib_cs.Mesh[] parts = backend.Meshes.Get(mesh).Parts;
+                WorldSphere.Of(mesh.Bounds, world, out Vector3 centre, out float radius);
+                bool seen = _view.Frustum.Intersects(centre, radius);
+                bool casts = renderer.CastShadows && InLightBox(centre, radius);
                 for (int p = 0; p < parts.Length; p++)
                 {
                     HostMaterial material = meshRenderer.Materials[p];
-                    if (renderer.CastShadows)
+                    if (casts)
                         casters.Add((parts[p], model));
+                    if (!seen)
+                        continue;
                     Texture2D texture = material.Texture is { } t ? backend.Textures.GetTexture(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     var emission = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
                     float distance = Vector3.DistanceSquared(world.Translation, _view.Position);
@@ -178,6 +184,14 @@ public sealed class RenderBenchmark : IBenchmark
         }
 
         public int SolidCount => _solids.Length;
+
+        /// <summary>What the shadow pass keeps: spheres reaching into the sun's box.</summary>
+        private bool InLightBox(Vector3 centre, float radius)
+        {
+            Vector3 inLight = Vector3.Transform(centre, _fit.View);
+            float reach = _fit.Radius + radius;
+            return MathF.Abs(inLight.X) <= reach && MathF.Abs(inLight.Y) <= reach && -inLight.Z <= _fit.Far + radius && -inLight.Z >= -radius;
+        }
 
         public int CasterCount => _casters.Length;
 
