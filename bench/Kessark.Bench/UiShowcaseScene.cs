@@ -3,6 +3,7 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
+using Kessark.Host.UI.Layout;
 using Kessark.Host.UI.Sprites;
 
 namespace Kessark.Bench;
@@ -10,7 +11,7 @@ namespace Kessark.Bench;
 /// <summary>
 /// A screen built from every piece of the interface toolkit, laid out at 1080 x 1920 and scaled to
 /// the window: background, top bar with coins and settings, a panel with settings rows and stars,
-/// a progress bar, a radial timer, a slider, buttons in three states, a wrapped paragraph, a best-fit
+/// a clipped scrolling strip of icon tiles, a progress bar, a radial timer, a slider, buttons in three states, a wrapped paragraph, a best-fit
 /// label, the joystick and the pointing hand.
 /// </summary>
 internal static class UiShowcaseScene
@@ -70,16 +71,7 @@ internal static class UiShowcaseScene
         Transform p = panel.Transform;
         Label(p, "Title", "SETTINGS", 72, TextAnchor.MiddleCenter, Ink, new Vector2(0, -30), new Vector2(800, 100), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
 
-        string[] icons = [UiSprites.SoundOn, UiSprites.SoundOff, UiSprites.VibrationOn, UiSprites.VibrationOff, UiSprites.Lock, UiSprites.Check];
-        for (int i = 0; i < icons.Length; i++)
-        {
-            Image tile = Sprite(p, icons[i] + " tile", sprites[UiSprites.Button], i % 2 == 0 ? Sky : Orange);
-            tile.Type = ImageType.Sliced;
-            tile.PixelsPerUnitMultiplier = 1.6f;
-            Place(tile.Transform, new Vector2(-325 + i * 130, -170), new Vector2(0.5f, 1), new Vector2(110, 116), new Vector2(0.5f, 1));
-            Image icon = Sprite(tile.Transform, icons[i], sprites[icons[i]], Color.White);
-            Place(icon.Transform, new Vector2(0, 4), new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(0.5f, 0.5f));
-        }
+        BuildIconStrip(p, sprites);
 
         for (int i = 0; i < 3; i++)
         {
@@ -96,6 +88,36 @@ internal static class UiShowcaseScene
         fit.BestFit = true;
         fit.MaxFontSize = 80;
         fit.Wrap = false;
+    }
+
+    /// <summary>A horizontally scrolled strip of icon tiles, clipped by its view, the last tile cut at the edge.</summary>
+    private static void BuildIconStrip(Transform panel, UiSpriteSet sprites)
+    {
+        RectTransform view = Place(panel, "Icon strip", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(800, 130));
+        view.SceneObject.AddComponent<Image>().Color = Ink.WithAlpha(0.06f);
+        view.SceneObject.AddComponent<RectMask>();
+        RectTransform content = Place(view, "Tiles", new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 0));
+        var row = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20;
+        row.Padding = new RectOffset(10, 10, 7, 7);
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+        string[] icons = [UiSprites.SoundOn, UiSprites.SoundOff, UiSprites.VibrationOn, UiSprites.VibrationOff, UiSprites.Lock, UiSprites.Check, UiSprites.Play, UiSprites.Close];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            Image tile = Sprite(content, icons[i] + " tile", sprites[UiSprites.Button], i % 2 == 0 ? Sky : Orange);
+            tile.Type = ImageType.Sliced;
+            tile.PixelsPerUnitMultiplier = 1.6f;
+            var size = tile.SceneObject.AddComponent<LayoutElement>();
+            size.PreferredWidth = 110;
+            size.PreferredHeight = 116;
+            Image icon = Sprite(tile.Transform, icons[i], sprites[icons[i]], Color.White);
+            Place(icon.Transform, new Vector2(0, 4), new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(0.5f, 0.5f));
+        }
     }
 
     private static void BuildProgress(Transform root, UiSpriteSet sprites)
