@@ -145,6 +145,51 @@ public sealed class EffectTests
         Assert.True(holder.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(0.05f, 0f, 0f)]
+    [InlineData(0.2f, 0.5f, 0f)]
+    [InlineData(0.45f, 1f, 0.75f)]
+    [InlineData(0.65f, 1f, 1f)]
+    [InlineData(0.85f, 1f, 0.25f)]
+    [InlineData(1.05f, 1f, 0f)]
+    [InlineData(1.6f, 1f, 0.5f)]
+    public void TheConnectingIconFadesItsRadioInThenPulsesItsWave(float seconds, float radio, float wave)
+    {
+        var holder = new SceneObject("Icon");
+        CanvasGroup radioGroup = new SceneObject("Radio", holder.Transform).AddComponent<CanvasGroup>();
+        CanvasGroup waveGroup = new SceneObject("Wave", holder.Transform).AddComponent<CanvasGroup>();
+        holder.SetActive(false);
+        var icon = new Veltrane.Gui.Controllers.Elements.ConnectingIcon
+        {
+            _radioIcon = radioGroup, _waveIcons = [waveGroup], _waveDelays = [0f],
+            _radioDelay = 0.1f, _radioFadeInTime = 0.2f, _waveFadeTime = 0.2f, _waveStayTime = 0.2f, _waveFullPeriod = 1.2f,
+        };
+        holder.AddComponent(icon);
+
+        icon.Show(true);
+        float start = _engine.Clock.Time;
+        while (_engine.Clock.Time - start < seconds - 1e-4f)
+            _engine.Tick();
+
+        Assert.Equal(radio, radioGroup.Alpha, 0.02f);
+        Assert.Equal(wave, waveGroup.Alpha, 0.02f);
+    }
+
+    [Fact]
+    public void ASlideEasesThePanelToItsTargetAndEndsExactlyThere()
+    {
+        RectTransform panel = UiFactory.Rect("Panel", null, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f));
+        bool finished = false;
+
+        _engine.Routines.Start(Veltrane.Utils.GuiEffect.GuiEffect.AnimateSlide(panel, new Vector2(0f, 300f), 0.5f, () => finished = true));
+        _engine.Seconds(0.25f);
+        Assert.InRange(panel.AnchoredPosition.Y, 150f, 299f);
+        _engine.Seconds(0.35f);
+
+        Assert.True(finished);
+        Assert.Equal(new Vector2(0f, 300f), panel.AnchoredPosition);
+    }
+
     private static (GuiPopupTweener, List<Transform>) PopIn(int count)
     {
         RectTransform window = UiFactory.Fill("Window", UiFactory.RootCanvas("Canvas", 0).RectTransform);

@@ -94,6 +94,20 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
+    public void StoppingTheQueueHandsOverAtOnce()
+    {
+        Start();
+        _engine.Frames(3);
+
+        _screen.StopQueue();
+        _engine.Seconds(1.2f);
+
+        Assert.True(_screen.IsLoadingComplete);
+        Assert.Equal(1f, _screen.LoadingProgress);
+        Assert.Equal(["finished with the display covered"], _journal);
+    }
+
+    [Fact]
     public void AProductionSceneThatFailsToLoadHandsOverAtOnceWhenTheInterfaceIsThere()
     {
         _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => throw new InvalidDataException("broken layout"));
