@@ -2,6 +2,7 @@ using Kessark.Content;
 using Kessark.Host;
 using Kessark.Host.Raylib;
 using Kessark.Host.Raylib.Platform;
+using Kessark.Host.Raylib.UI;
 
 namespace Kessark.App;
 
@@ -48,7 +49,9 @@ public static class GameApp
         }
         try
         {
-            return new RaylibBackend(new RaylibWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+            var backend = new RaylibBackend(new RaylibWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+            backend.AddOverlay(new RaylibCanvasRenderer());
+            return backend;
         }
         catch (DisplayUnavailableException exception)
         {

@@ -64,7 +64,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         }
     }
 
-    /// <summary>Adds something drawn over the 3D view each frame, in ascending order.</summary>
+    /// <summary>Adds something drawn over the 3D view each frame, in ascending order. Disposable overlays are disposed with the backend, before the window closes.</summary>
     public void AddOverlay(IOverlayRenderer overlay)
     {
         if (_overlays.Contains(overlay))
@@ -134,6 +134,9 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         _disposed = true;
         if (_inFrame)
             EndFrame();
+        for (int i = 0; i < _overlays.Count; i++)
+            (_overlays[i] as IDisposable)?.Dispose();
+        _overlays.Clear();
         _audio.Dispose();
         _scene.Dispose();
         _meshes.Dispose();
