@@ -21,7 +21,7 @@ public sealed class GuiShowcaseTests
         _engine = GuiTestEngine.Create(_backend);
         _mouse = new Mouse(_engine, _backend);
         GuiShowcase.Load(_engine);
-        _engine.Seconds(1.5f);
+        _engine.Seconds(1.8f);
         _gui = (GuiManager)Modules.All.Resolve<CGUI>()!.GuiManager.Value!;
     }
 
@@ -31,7 +31,7 @@ public sealed class GuiShowcaseTests
         Assert.IsType<ShowcaseScreen>(_gui.GetStackLast(DisplayMode.Screen));
         Assert.IsType<ShowcaseDialog>(_gui.GetStackLast(DisplayMode.DialogAddFront));
         Assert.Same(_gui.GetStackLast(DisplayMode.DialogAddFront), _gui.ModalObject!.GetComponent<Modal>()!.DialogController);
-        Assert.Single(_gui.TryGet<ScreenMessage>()!.SceneObject.GetComponentsInChildren<MessageElement>());
+        Assert.Equal(2, _gui.TryGet<ScreenMessage>()!.SceneObject.GetComponentsInChildren<MessageElement>().Count);
     }
 
     [Theory]

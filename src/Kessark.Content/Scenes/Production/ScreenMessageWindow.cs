@@ -3,10 +3,10 @@ using Kessark.Content.Scenes.Ui;
 using Kessark.Host.Animation;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
+using Kessark.Host.UI.Layout;
 using Veltrane.Gui;
 using Veltrane.Gui.Controllers;
 using Veltrane.Gui.Controllers.Elements;
-using Veltrane.Gui.Layout;
 
 namespace Kessark.Content.Scenes.Production;
 
@@ -34,7 +34,11 @@ public static class ScreenMessageWindow
         CanvasGroup group = rect.With<CanvasGroup>();
         group.BlocksRaycasts = false;
         RectTransform list = UiFactory.Rect("Messages", rect, new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(ToastSize.X, 0f), new Vector2(0.5f, 0f));
-        list.With<VerticalListLayout>();
+        VerticalLayoutGroup stack = list.With<VerticalLayoutGroup>();
+        stack.ChildAlignment = TextAnchor.LowerCenter;
+        stack.Spacing = 16f;
+        stack.ControlChildWidth = stack.ControlChildHeight = false;
+        stack.ChildForceExpandWidth = stack.ChildForceExpandHeight = false;
         rect.SceneObject.AddComponent(new ScreenMessage
         {
             _animationType = GuiController.AnimationType.CrossFade,
@@ -53,6 +57,9 @@ public static class ScreenMessageWindow
         UiFactory.Image(rect, GuiPalette.Toast, GuiSprites.Pill);
         Text label = UiFactory.Text(UiFactory.Fill("Label", rect), "", 44f, GuiPalette.White);
         label.Wrap = false;
+        LayoutElement size = rect.With<LayoutElement>();
+        size.PreferredWidth = ToastSize.X;
+        size.PreferredHeight = ToastSize.Y;
         rect.With<Animator>().Controller = ToastMotion;
         rect.SceneObject.AddComponent(new MessageElement { _messageText = label, _animator = rect.SceneObject.GetComponent<Animator>() });
         return rect.SceneObject;

@@ -7,7 +7,7 @@ using Veltrane.Gui;
 
 namespace Kessark.Content.Scenes.Showcase;
 
-/// <summary>Opens the showcase's windows one after another: the screen, the dialog over it, then a toast.</summary>
+/// <summary>Opens the showcase's windows one after another: the screen, the dialog over it, then two toasts.</summary>
 public sealed class ShowcaseDirector : Component
 {
     internal float _dialogDelay = 0.6f;
@@ -24,5 +24,7 @@ public sealed class ShowcaseDirector : Component
         gui.Show<ShowcaseDialog>(DisplayMode.DialogAddFront);
         yield return Wait.Seconds(_toastDelay);
         gui.ShowMessage("New blade forged: Frost Edge");
+        yield return Wait.Seconds(_toastDelay);
+        gui.ShowWarning("Level 12: three waves ahead");
     }
 }
