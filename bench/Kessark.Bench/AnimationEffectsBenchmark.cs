@@ -48,7 +48,7 @@ public sealed class AnimationEffectsBenchmark : IBenchmark
         output.Measure($"{label}: frame time", Kessark.Bench.Measure.MedianMilliseconds(9, 200, engine.Tick), "ms");
         output.Measure($"{label}: allocated per frame", Kessark.Bench.Measure.BytesPerIteration(1000, engine.Tick), "bytes");
         int liveParticles = 0;
-        IReadOnlyList<ParticleSystem> systems = engine.Module<EffectSystems>().ParticleSystems;
+        var systems = engine.Module<EffectSystems>().ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
             liveParticles += systems[i].LiveCount;
         output.Note($"{label}: {engine.Module<Animators>().Count} animators, {liveParticles} live particles, {engine.Module<Tweens>().ActiveCount} running tweens");

@@ -172,7 +172,7 @@ public sealed class RenderBenchmark : IBenchmark
             _solids = solids.OrderBy(s => s.Distance).Select(s => s.Draw).ToArray();
 
             var particles = new List<(Vector3, float, Raylib_cs.Color, uint)>();
-            IReadOnlyList<ParticleSystem> systems = engine.Module<EffectSystems>().ParticleSystems;
+            var systems = engine.Module<EffectSystems>().ParticleSystems;
             for (int i = 0; i < systems.Count; i++)
             {
                 uint texture = backend.Textures.GetTexture(systems[i].Texture ?? ParticleTextures.SoftDot).Id;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Host.Collections;
 using Kessark.Host.Effects;
 using Kessark.Host.Rendering;
 using Raylib_cs;
@@ -37,7 +38,7 @@ internal sealed class EffectsPass(TextureCache textures)
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawParticles(in CameraView view, IReadOnlyList<ParticleSystem> systems)
+    private void DrawParticles(in CameraView view, LiveList<ParticleSystem> systems)
     {
         int count = 0;
         for (int i = 0; i < systems.Count; i++)
@@ -94,7 +95,7 @@ internal sealed class EffectsPass(TextureCache textures)
         }
     }
 
-    private void DrawTrails(in CameraView view, IReadOnlyList<TrailRenderer> trails)
+    private void DrawTrails(in CameraView view, LiveList<TrailRenderer> trails)
     {
         for (int i = 0; i < trails.Count; i++)
         {

@@ -1,3 +1,4 @@
+using Kessark.Host.Collections;
 using Kessark.Host.Numerics;
 using Kessark.Host.Platform;
 using Kessark.Host.Scene;
@@ -11,7 +12,7 @@ namespace Kessark.Host.Animation;
 /// channel the playing states leave out returns to its rest value. Bones are found by name the
 /// first time it evaluates.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ILiveListItem
 {
     private readonly PoseRig _rig = new();
     private AnimatorController? _controller;
@@ -24,7 +25,7 @@ public sealed class Animator : Component
     private float _fadeElapsed;
     private float _fadeDuration;
 
-    internal int ModuleSlot { get; set; } = -1;
+    int ILiveListItem.LiveIndex { get; set; } = -1;
 
     public AnimatorController? Controller
     {

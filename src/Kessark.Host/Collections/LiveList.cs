@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Kessark.Host.Rendering;
+namespace Kessark.Host.Collections;
 
 /// <summary>An item that knows its place in a <see cref="LiveList{T}"/>, so removal is a swap.</summary>
-internal interface ILiveListItem
+public interface ILiveListItem
 {
     int LiveIndex { get; set; }
 }
@@ -12,7 +12,7 @@ internal interface ILiveListItem
 /// An unordered list with constant-time add and remove; iterate it by index.
 /// Removing during iteration moves the last item into the freed slot.
 /// </summary>
-internal sealed class LiveList<T> where T : class, ILiveListItem
+public sealed class LiveList<T> where T : class, ILiveListItem
 {
     private readonly List<T> _items = new();
 

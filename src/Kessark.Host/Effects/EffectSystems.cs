@@ -1,3 +1,5 @@
+using Kessark.Host.Collections;
+
 namespace Kessark.Host.Effects;
 
 /// <summary>
@@ -6,16 +8,16 @@ namespace Kessark.Host.Effects;
 /// </summary>
 public sealed class EffectSystems : EngineModule
 {
-    private readonly List<ParticleSystem> _particleSystems = new();
-    private readonly List<TrailRenderer> _trails = new();
+    private readonly LiveList<ParticleSystem> _particleSystems = new();
+    private readonly LiveList<TrailRenderer> _trails = new();
 
     public override int Order => 300;
 
     /// <summary>Enabled particle systems, in no particular order.</summary>
-    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+    public LiveList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>Enabled trail renderers, in no particular order.</summary>
-    public IReadOnlyList<TrailRenderer> Trails => _trails;
+    public LiveList<TrailRenderer> Trails => _trails;
 
     protected internal override void OnAnimate()
     {
@@ -32,41 +34,11 @@ public sealed class EffectSystems : EngineModule
             _trails[i].Refresh(scaled);
     }
 
-    internal void Add(ParticleSystem system) => system.ModuleSlot = AddTo(_particleSystems, system, system.ModuleSlot);
+    internal void Add(ParticleSystem system) => _particleSystems.Add(system);
 
-    internal void Remove(ParticleSystem system)
-    {
-        if (RemoveFrom(_particleSystems, system.ModuleSlot) is { } moved)
-            moved.ModuleSlot = system.ModuleSlot;
-        system.ModuleSlot = -1;
-    }
+    internal void Remove(ParticleSystem system) => _particleSystems.Remove(system);
 
-    internal void Add(TrailRenderer trail) => trail.ModuleSlot = AddTo(_trails, trail, trail.ModuleSlot);
+    internal void Add(TrailRenderer trail) => _trails.Add(trail);
 
-    internal void Remove(TrailRenderer trail)
-    {
-        if (RemoveFrom(_trails, trail.ModuleSlot) is { } moved)
-            moved.ModuleSlot = trail.ModuleSlot;
-        trail.ModuleSlot = -1;
-    }
-
-    private static int AddTo<T>(List<T> list, T item, int slot)
-    {
-        if (slot >= 0)
-            return slot;
-        list.Add(item);
-        return list.Count - 1;
-    }
-
-    /// <summary>Moves the last item into the freed slot; returns the moved item (none when the slot was last).</summary>
-    private static T? RemoveFrom<T>(List<T> list, int slot) where T : class
-    {
-        if (slot < 0)
-            return null;
-        int last = list.Count - 1;
-        T moved = list[last];
-        list[slot] = moved;
-        list.RemoveAt(last);
-        return slot == last ? null : moved;
-    }
+    internal void Remove(TrailRenderer trail) => _trails.Remove(trail);
 }

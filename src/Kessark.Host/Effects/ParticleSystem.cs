@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Host.Collections;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
@@ -12,7 +13,7 @@ namespace Kessark.Host.Effects;
 /// live in one struct array; <see cref="Particles"/> hands them to the renderer. Simulated once a
 /// frame while the component is enabled; switching it off clears it.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, ILiveListItem
 {
     private const float Gravity = 9.81f;
 
@@ -27,7 +28,7 @@ public sealed class ParticleSystem : Component
     private Vector3 _lastEmitterPosition;
     private bool _hasLastEmitterPosition;
 
-    internal int ModuleSlot { get; set; } = -1;
+    int ILiveListItem.LiveIndex { get; set; } = -1;
 
     /// <summary>Seconds of one round of emission.</summary>
     public float Duration { get; set; } = 5f;

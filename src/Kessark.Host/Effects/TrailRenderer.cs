@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Host.Collections;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
@@ -11,7 +12,7 @@ namespace Kessark.Host.Effects;
 /// the newest point is the object's current position. Width and colour run along the ribbon from the
 /// object (0) to the tail (1). Switching the component on or off starts it empty.
 /// </summary>
-public sealed class TrailRenderer : Component
+public sealed class TrailRenderer : Component, ILiveListItem
 {
     private TrailPoint[] _points = new TrailPoint[16];
     private int _first;
@@ -19,7 +20,7 @@ public sealed class TrailRenderer : Component
     private bool _hasHead;
     private float _clock;
 
-    internal int ModuleSlot { get; set; } = -1;
+    int ILiveListItem.LiveIndex { get; set; } = -1;
 
     /// <summary>Seconds a point lives.</summary>
     public float Time { get; set; } = 0.3f;

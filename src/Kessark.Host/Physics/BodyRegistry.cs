@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Kessark.Host.Collections;
 using Kessark.Host.Scene;
 
 namespace Kessark.Host.Physics;
@@ -17,7 +18,7 @@ internal sealed class BodyRegistry
 
     private readonly World _world;
     private readonly ContactTracker _contacts;
-    private readonly List<PhysicsBody> _bodies = new();
+    private readonly LiveList<PhysicsBody> _bodies = new();
     private readonly List<Rigidbody> _pending = new();
 
     public BodyRegistry(World world, ContactTracker contacts)
@@ -68,12 +69,7 @@ internal sealed class BodyRegistry
     {
         body.Unsubscribe();
         _world.Remove(body.Native);
-        int last = _bodies.Count - 1;
-        PhysicsBody moved = _bodies[last];
-        _bodies[body.Index] = moved;
-        moved.Index = body.Index;
-        _bodies.RemoveAt(last);
-        body.Index = -1;
+        _bodies.Remove(body);
     }
 
     /// <summary>Moves bodies whose transforms were moved by hand to where the transforms are.</summary>
@@ -118,7 +114,7 @@ internal sealed class BodyRegistry
     private PhysicsBody Create(Transform transform, Rigidbody? rigidbody)
     {
         RigidBody native = _world.CreateRigidBody();
-        var body = new PhysicsBody(native, transform, rigidbody, _contacts) { Index = _bodies.Count };
+        var body = new PhysicsBody(native, transform, rigidbody, _contacts);
         _bodies.Add(body);
         body.Teleport(transform.Position, transform.Rotation);
         body.SyncedVersion = transform.Version;

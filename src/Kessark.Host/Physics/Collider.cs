@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Kessark.Host.Collections;
 using Kessark.Host.Scene;
 
 namespace Kessark.Host.Physics;
@@ -9,7 +10,7 @@ namespace Kessark.Host.Physics;
 /// or above it; without one it is fixed in place and follows its transform when moved. A trigger
 /// reports overlaps and pushes nothing. Disabling it (or its object) ends its contacts with exits.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ILiveListItem
 {
     private static int _lastId;
 
@@ -58,8 +59,7 @@ public abstract class Collider : Component
     /// <summary>The world this collider is registered with, while enabled.</summary>
     internal PhysicsWorld? World { get; set; }
 
-    /// <summary>Index in the world's collider list.</summary>
-    internal int Index { get; set; } = -1;
+    int ILiveListItem.LiveIndex { get; set; } = -1;
 
     /// <summary>The object's layer as the current step sees it.</summary>
     internal int StepLayer { get; set; }

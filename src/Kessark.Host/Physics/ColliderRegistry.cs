@@ -4,6 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
+using Kessark.Host.Collections;
 using Kessark.Host.Scene;
 
 namespace Kessark.Host.Physics;
@@ -19,7 +20,7 @@ internal sealed class ColliderRegistry
     private readonly BodyRegistry _bodies;
     private readonly ContactTracker _contacts;
     private readonly OverlapTracker _overlaps;
-    private readonly List<Collider> _colliders = new();
+    private readonly LiveList<Collider> _colliders = new();
     private readonly List<Collider> _unattached = new();
     private readonly List<Collider> _subtree = new();
 
@@ -36,7 +37,6 @@ internal sealed class ColliderRegistry
     public void Add(Collider collider, PhysicsWorld world)
     {
         collider.World = world;
-        collider.Index = _colliders.Count;
         collider.StepLayer = collider.SceneObject.Layer;
         collider.StepIsTrigger = collider.IsTrigger;
         collider.GeometryChanged = true;
@@ -50,12 +50,7 @@ internal sealed class ColliderRegistry
             _unattached.Remove(collider);
         else
             Detach(collider);
-        int last = _colliders.Count - 1;
-        Collider moved = _colliders[last];
-        _colliders[collider.Index] = moved;
-        moved.Index = collider.Index;
-        _colliders.RemoveAt(last);
-        collider.Index = -1;
+        _colliders.Remove(collider);
         collider.World = null;
     }
 

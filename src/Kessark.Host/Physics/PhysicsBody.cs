@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Kessark.Host.Collections;
 using Kessark.Host.Scene;
 
 namespace Kessark.Host.Physics;
@@ -8,7 +9,7 @@ namespace Kessark.Host.Physics;
 /// One solver body: a rigid body component's, or the fixed body of a collider that has none.
 /// Holds the shapes of its colliders and what the world needs to keep it and its transform in step.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ILiveListItem
 {
     private readonly Action<Arbiter> _onBegin;
     private readonly Action<Arbiter> _onEnd;
@@ -46,8 +47,7 @@ internal sealed class PhysicsBody
     /// <summary>The step length the current damping factors were computed for (-1: recompute).</summary>
     public float DampingStep { get; set; } = -1f;
 
-    /// <summary>Index in the world's body list.</summary>
-    public int Index { get; set; } = -1;
+    int ILiveListItem.LiveIndex { get; set; } = -1;
 
     public bool IsDynamic => Native.MotionType == MotionType.Dynamic;
 

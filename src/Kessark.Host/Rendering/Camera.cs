@@ -1,3 +1,4 @@
+using Kessark.Host.Collections;
 using Kessark.Host.Numerics;
 using Kessark.Host.Scene;
 

@@ -1,3 +1,4 @@
+using Kessark.Host.Collections;
 using Kessark.Host.Scene;
 
 namespace Kessark.Host.Rendering;

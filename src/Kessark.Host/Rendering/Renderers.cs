@@ -1,3 +1,4 @@
+using Kessark.Host.Collections;
 using Kessark.Host.Numerics;
 
 namespace Kessark.Host.Rendering;
