@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Host.Numerics;
 
 namespace Kessark.Host.Animation;
 
@@ -31,16 +32,9 @@ internal sealed class ChannelCurve
 
     public Vector4 Evaluate(float t)
     {
-        if (_times.Length == 1 || t <= _times[0])
-            return _values[0];
-        int last = _times.Length - 1;
-        if (t >= _times[last])
-            return _values[last];
-        int i = 0;
-        while (t >= _times[i + 1])
-            i++;
+        if (!KeyTimes.TryLocate(_times, t, out int i, out float s))
+            return _values[i];
         float span = _times[i + 1] - _times[i];
-        float s = (t - _times[i]) / span;
         if (!_smooth)
             return Vector4.Lerp(_values[i], _values[i + 1], s);
         float s2 = s * s;

@@ -1,3 +1,5 @@
+using Kessark.Host.Numerics;
+
 namespace Kessark.Host.Effects;
 
 /// <summary>A value over 0..1 given by keys, straight between them and held beyond the first and last.</summary>
@@ -27,16 +29,8 @@ public sealed class FloatCurve
 
     public float Evaluate(float t)
     {
-        if (t <= _times[0])
-            return _values[0];
-        int last = _times.Length - 1;
-        if (t >= _times[last])
-            return _values[last];
-        int i = 0;
-        while (t >= _times[i + 1])
-            i++;
-        float span = _times[i + 1] - _times[i];
-        float s = span > 0f ? (t - _times[i]) / span : 1f;
+        if (!KeyTimes.TryLocate(_times, t, out int i, out float s))
+            return _values[i];
         return _values[i] + (_values[i + 1] - _values[i]) * s;
     }
 }
