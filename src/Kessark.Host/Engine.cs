@@ -110,6 +110,21 @@ public sealed class Engine
         Backend.EndFrame();
     }
 
+    /// <summary>Runs <paramref name="frames"/> frames back to back (headless runs, tests, benchmarks).</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            Tick();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> more of unscaled loop time passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        float end = Clock.UnscaledTime + seconds - 1e-4f;
+        while (Clock.UnscaledTime < end)
+            Tick();
+    }
+
     /// <summary>Runs frames until <paramref name="stop"/> says so, the window closes or quit is requested.</summary>
     public void Run(Func<Engine, bool> stop)
     {

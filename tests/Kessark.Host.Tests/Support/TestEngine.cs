@@ -8,17 +8,8 @@ public static class TestEngine
     public static Engine Create(HeadlessBackend? backend = null) => new(backend ?? new HeadlessBackend());
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
-    public static void Frames(this Engine engine, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            engine.Tick();
-    }
+    public static void Frames(this Engine engine, int frames) => engine.RunFrames(frames);
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of unscaled time passed.</summary>
-    public static void Seconds(this Engine engine, float seconds)
-    {
-        float end = engine.Clock.UnscaledTime + seconds - 1e-4f;
-        while (engine.Clock.UnscaledTime < end)
-            engine.Tick();
-    }
+    public static void Seconds(this Engine engine, float seconds) => engine.RunSeconds(seconds);
 }
