@@ -36,7 +36,7 @@ public sealed class GuiShowcaseTests
 
     [Theory]
     [InlineData(540f, 200f)]
-    [InlineData(335f, 745f)]
+    [InlineData(335f, 855f)]
     public void AClickOnTheVeilOrOnLaterClosesTheDialog(float x, float y)
     {
         _mouse.Press(new Vector2(x, y));
@@ -51,7 +51,7 @@ public sealed class GuiShowcaseTests
     [Fact]
     public void AClickOnTheDialogsPanelKeepsItOpen()
     {
-        _mouse.Press(new Vector2(540f, 1250f));
+        _mouse.Press(new Vector2(540f, 1350f));
         _mouse.Release();
         _engine.Seconds(0.5f);
 

@@ -18,6 +18,9 @@ public static class ScreenMessageWindow
 {
     public static readonly Vector2 ToastSize = new(900f, 120f);
 
+    /// <summary>Room for the most toasts shown at once; they stack upwards from the list's bottom edge.</summary>
+    private const float ListHeight = 6 * 140f;
+
     /// <summary>Toasts are drawn over every dialog and the modal layer; the pointer passes through them.</summary>
     public const int ToastSortingOrder = 100;
 
@@ -33,7 +36,7 @@ public static class ScreenMessageWindow
         RectTransform rect = UiFactory.Fill(nameof(ScreenMessage), null);
         CanvasGroup group = rect.With<CanvasGroup>();
         group.BlocksRaycasts = false;
-        RectTransform list = UiFactory.Rect("Messages", rect, new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(ToastSize.X, 0f), new Vector2(0.5f, 0f));
+        RectTransform list = UiFactory.Rect("Messages", rect, new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(ToastSize.X, ListHeight), new Vector2(0.5f, 0f));
         VerticalLayoutGroup stack = list.With<VerticalLayoutGroup>();
         stack.ChildAlignment = TextAnchor.LowerCenter;
         stack.Spacing = 16f;

@@ -46,7 +46,7 @@ public static class ShowcaseWindows
     {
         RectTransform rect = UiFactory.Fill(nameof(ShowcaseDialog), null);
         CanvasGroup group = rect.With<CanvasGroup>();
-        RectTransform panel = UiFactory.Rect("Panel", rect, UiFactory.Center, new Vector2(0f, 40f), new Vector2(900f, 820f));
+        RectTransform panel = UiFactory.Rect("Panel", rect, UiFactory.Center, new Vector2(0f, 170f), new Vector2(900f, 780f));
         UiFactory.Image(panel, GuiPalette.Panel, GuiSprites.Panel, raycastTarget: true);
         RectTransform header = UiFactory.Rect("Header", panel, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(800f, 110f));
         Text title = UiFactory.Text(header, "ENJOYING KESSARK?", 68f, GuiPalette.Ink);
@@ -59,7 +59,7 @@ public static class ShowcaseWindows
             UiFactory.Image(star, GuiPalette.Accent, GuiSprites.Star);
             popped.Add(star);
         }
-        RectTransform body = UiFactory.Rect("Body", panel, UiFactory.Center, new Vector2(0f, -40f), new Vector2(760f, 180f));
+        RectTransform body = UiFactory.Rect("Body", panel, UiFactory.Center, new Vector2(0f, -60f), new Vector2(760f, 160f));
         UiFactory.Text(body, "Rate the forge and help other sword-smiths find it.", 46f, GuiPalette.Ink);
         Button later = UiButtons.Caption("Later", panel, new Vector2(0.5f, 0f), new Vector2(-205f, 130f), new Vector2(360f, 150f), "LATER", GuiPalette.Steel);
         Button rate = UiButtons.Caption("Rate", panel, new Vector2(0.5f, 0f), new Vector2(205f, 130f), new Vector2(360f, 150f), "RATE", GuiPalette.Accent);
