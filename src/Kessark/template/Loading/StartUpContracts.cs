@@ -1,4 +1,5 @@
 using Corvane.Common.Modules;
+using Corvane.Common.Modules.Input;
 using Veltrane.GameGraphics;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -14,7 +15,7 @@ public static class StartUpContracts
 {
     public static IReadOnlyList<ExpectedContract> All { get; } =
     [
-        ExpectedContract.NotBuiltYet("CInput"),
+        ExpectedContract.Of<CInput>(Modules.All),
         ExpectedContract.Of<CGUI>(Modules.All),
         ExpectedContract.NotBuiltYet("CVibrationsManager"),
         ExpectedContract.Of<CQM>(Modules.All),
