@@ -134,6 +134,20 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Contains(log.Messages, m => m.Contains("Can't load scene: Nowhere"));
     }
 
+    [Fact]
+    public void TheGameStartsOnTheLoadingScreenAndWaitsThereForItsManagers()
+    {
+        Kessark.Content.Scenes.GameScenes.Register(_engine);
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+        _engine.Seconds(2f);
+
+        LoadingScreen screen = _engine.Scenes.FindObjectOfType<LoadingScreen>()!;
+        Assert.Equal(0.5f, screen._progressValue!.FillAmount, 4);
+        Assert.False(screen.IsLoadingComplete);
+        Assert.NotNull(Modules.All.Resolve<CGUI>());
+        Assert.NotNull(_engine.Scenes.GetByBuildIndex(ProductionScene.BuildIndex));
+    }
+
     private void Start()
     {
         _engine.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, _ => _screen = LoadingScene.Build(ProductionScene.Name, _contracts.Expected));
