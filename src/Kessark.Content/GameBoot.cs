@@ -1,8 +1,9 @@
 using Kessark.Content.Demo;
+using Kessark.Content.Scenes;
+using Kessark.Content.Scenes.Loading;
+using Kessark.Content.Scenes.Showcase;
 using Kessark.Host;
 using Kessark.Host.Platform;
-using Kessark.Host.Rendering;
-using Kessark.Host.Scene;
 using Veltrane.Utils;
 
 namespace Kessark.Content;
@@ -13,13 +14,19 @@ namespace Kessark.Content;
 /// </summary>
 public static class GameBoot
 {
-    public static readonly IReadOnlyList<string> Demos = new[] { "render" };
+    private static readonly Dictionary<string, Action<Engine>> Showcases = new()
+    {
+        ["render"] = engine => RenderDemo.Load(engine),
+        ["gui"] = engine => GuiShowcase.Load(engine),
+    };
+
+    public static IReadOnlyCollection<string> Demos => Showcases.Keys;
 
     /// <summary>Boots the game; on a problem that must stop start-up, returns false with a one-line reason.</summary>
     public static bool TryStart(Engine engine, BootSettings settings, out string? problem)
     {
         problem = null;
-        if (settings.Demo is not null && !Demos.Contains(settings.Demo))
+        if (settings.Demo is not null && !Showcases.ContainsKey(settings.Demo))
         {
             problem = $"Unknown showcase '{settings.Demo}'; choose one of: {string.Join(", ", Demos)}.";
             return false;
@@ -28,16 +35,18 @@ public static class GameBoot
         engine.AddModule(new PreferenceStoreModule(store));
         VeltraneLog.Initialize();
 
-        if (settings.Demo == "render")
-            RenderDemo.Load(engine);
+        if (settings.Demo is not null)
+            Showcases[settings.Demo](engine);
         else
-            StartGame();
+            StartGame(engine);
         return true;
     }
 
-    private static void StartGame()
+    /// <summary>The loading scene comes first; it loads the production scene and hands over when the managers are up.</summary>
+    private static void StartGame(Engine engine)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = GamePalette.Background;
+        GameScenes.Register(engine);
+        engine.Scenes.Load(LoadingScene.BuildIndex);
+        CoroutineManager.Initialize();
     }
 }
