@@ -1,4 +1,5 @@
 using Corvane.Common.Modules;
+using Corvane.Common.Modules.Input;
 using Kessark.Content.Scenes.Loading;
 using Kessark.Content.Scenes.Production;
 using Kessark.Host;
@@ -7,6 +8,7 @@ using Kessark.Host.UI;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Kessark.Tests.Utils;
+using Veltrane.GameGraphics;
 using Veltrane.Gui;
 using Veltrane.Gui.Canvases;
 using Veltrane.HyperCasualTemplate.Initialization.Gui;
@@ -141,10 +143,13 @@ public sealed class LoadingScreenTests : IDisposable
         _engine.Scenes.Load(LoadingScene.BuildIndex);
         _engine.Seconds(2f);
 
+        // the input module and the GUI manager are up; the third expected contract has no manager yet
         LoadingScreen screen = _engine.Scenes.FindObjectOfType<LoadingScreen>()!;
-        Assert.Equal(0.5f, screen._progressValue!.FillAmount, 4);
+        Assert.Equal(0.5f + 0.5f * 2f / 13f, screen._progressValue!.FillAmount, 4);
         Assert.False(screen.IsLoadingComplete);
+        Assert.NotNull(Modules.All.Resolve<CInput>());
         Assert.NotNull(Modules.All.Resolve<CGUI>());
+        Assert.NotNull(Modules.All.Resolve<CQM>());
         Assert.NotNull(_engine.Scenes.GetByBuildIndex(ProductionScene.BuildIndex));
     }
 

@@ -8,5 +8,9 @@ public static class ProductionScene
     public const int BuildIndex = 1;
     public const string Name = "Production";
 
-    public static GuiManager Build(IReadOnlyList<GuiWindow>? windows = null) => GuiRoot.Build(windows ?? GuiWindowCatalog.All);
+    public static GuiManager Build(IReadOnlyList<GuiWindow>? windows = null)
+    {
+        ProductionManagers.Build();
+        return GuiRoot.Build(windows ?? GuiWindowCatalog.All);
+    }
 }

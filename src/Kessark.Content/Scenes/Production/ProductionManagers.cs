@@ -1,0 +1,51 @@
+using Corvane.Common.Modules.Input;
+using Kessark.Content.Scenes.Ui;
+using Kessark.Host.Numerics;
+using Kessark.Host.Rendering;
+using Kessark.Host.Scene;
+using Kessark.Host.UI;
+using Veltrane.GameGraphics;
+
+namespace Kessark.Content.Scenes.Production;
+
+/// <summary>
+/// The framework managers of the production scene: the input module with its full-screen touch area,
+/// the quality manager and the shader warm-up.
+/// </summary>
+public static class ProductionManagers
+{
+    /// <summary>The touch area lies under every window and the run-time interface.</summary>
+    public const int InputSortingOrder = -20;
+
+    public static void Build()
+    {
+        var root = new SceneObject("Managers");
+        root.SetActive(false);
+        BuildInput(root.Transform);
+        _ = new SceneObject("QualityManager", root.Transform).AddComponent<QualityManager>();
+        new SceneObject("ShadersWarmUp", root.Transform).AddComponent(new MShadersWarmUpHelper { Shaders = GameShaders() });
+        root.SetActive(true);
+    }
+
+    private static void BuildInput(Transform parent)
+    {
+        var canvasRect = new RectTransform();
+        var canvasHolder = new SceneObject("InputCanvas", parent, canvasRect);
+        canvasHolder.AddComponent<CanvasScaler>();
+        canvasHolder.AddComponent<CanvasHitTester>();
+        canvasHolder.AddComponent<Canvas>().SortingOrder = InputSortingOrder;
+        RectTransform area = UiFactory.Fill("TouchArea", canvasRect);
+        Image touchImage = UiFactory.Image(area, Color.Clear, raycastTarget: true);
+        new SceneObject("Input", parent).AddComponent(new MInput { _inputImage = touchImage, _inputRectTransform = area });
+    }
+
+    /// <summary>The lit variants every quality level uses, the effects shader and the screen copy.</summary>
+    private static ShaderVariantCollection GameShaders() => new ShaderVariantCollection("Game")
+        .Add(ShaderNames.Lit)
+        .Add(ShaderNames.Lit, ShaderNames.HardShadowsKeyword)
+        .Add(ShaderNames.Lit, ShaderNames.NoShadowsKeyword)
+        .Add(ShaderNames.Unlit)
+        .Add(ShaderNames.Particles)
+        .Add(ShaderNames.Blit)
+        .Add(ShaderNames.Blit, ShaderNames.SmoothEdgesKeyword);
+}
