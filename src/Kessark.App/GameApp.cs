@@ -49,7 +49,7 @@ public static class GameApp
         }
         try
         {
-            var backend = new RaylibBackend(new RaylibWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+            var backend = new RaylibBackend(new RaylibWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PaceToDisplay = true });
             backend.AddOverlay(new RaylibCanvasRenderer());
             return backend;
         }

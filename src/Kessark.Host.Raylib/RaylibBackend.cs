@@ -38,7 +38,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         _scene = new SceneRenderer(_shaders, _meshes, Textures, RenderTargets);
         _context = new RaylibFrameContext(Fonts, Textures, RenderTargets);
         _audio = new AudioOutput(options.Audio);
-        TargetFrameRate = options.TargetFrameRate;
+        TargetFrameRate = options.PaceToDisplay ? DisplayRefreshRate() : options.TargetFrameRate;
     }
 
     public FontService Fonts { get; }
@@ -167,6 +167,12 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
             throw new DisplayUnavailableException($"the window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the raylib messages above)");
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetWindowMinSize(180, 320);
+    }
+
+    private static int DisplayRefreshRate()
+    {
+        int rate = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
     }
 
     private void ApplyVSync(int count)

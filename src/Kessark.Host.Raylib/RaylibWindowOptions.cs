@@ -16,6 +16,9 @@ public sealed record RaylibWindowOptions
 
     public bool VSync { get; init; }
 
+    /// <summary>Paces to the display's refresh rate instead of <see cref="TargetFrameRate"/> (60 when the display does not say).</summary>
+    public bool PaceToDisplay { get; init; }
+
     /// <summary>Opens the audio device and plays the host mixer; off for silent runs and benchmarks.</summary>
     public bool Audio { get; init; } = true;
 }
