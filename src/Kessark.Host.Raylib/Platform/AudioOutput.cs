@@ -23,7 +23,11 @@ internal sealed unsafe class AudioOutput : IDisposable
     {
         if (!enabled)
             return;
+        AlsaMessages.Silence();
+        // the outcome is reported below in one line; raylib's own warning about it would be a second
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Error);
         RaylibApi.InitAudioDevice();
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = RaylibApi.IsAudioDeviceReady();
         if (!IsReady)
             HostLog.Warning("Audio: no output device could be opened; the game runs silently.");
