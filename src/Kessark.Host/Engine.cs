@@ -1,5 +1,6 @@
 using Kessark.Host.Input;
 using Kessark.Host.Loop;
+using Kessark.Host.Platform;
 using Kessark.Host.Scene;
 
 namespace Kessark.Host;
@@ -158,9 +159,19 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Runs one phase of every module. A module that throws is logged and the frame goes on, as with component hooks.</summary>
     private void ForEachModule(Action<EngineModule> call)
     {
         for (int i = 0; i < _modules.Count; i++)
-            call(_modules[i]);
+        {
+            try
+            {
+                call(_modules[i]);
+            }
+            catch (Exception exception)
+            {
+                HostLog.Exception(exception);
+            }
+        }
     }
 }
