@@ -4,6 +4,7 @@ using Kessark.Content.Scenes.Loading;
 using Kessark.Content.Scenes.Showcase;
 using Kessark.Host;
 using Kessark.Host.Platform;
+using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.Utils;
 
 namespace Kessark.Content;
@@ -35,10 +36,18 @@ public static class GameBoot
         engine.AddModule(new PreferenceStoreModule(store));
         VeltraneLog.Initialize();
 
-        if (settings.Demo is not null)
-            Showcases[settings.Demo](engine);
-        else
-            StartGame(engine);
+        try
+        {
+            if (settings.Demo is not null)
+                Showcases[settings.Demo](engine);
+            else
+                StartGame(engine);
+        }
+        catch (Exception exception) when (exception is ConfigurationException or InvalidDataException)
+        {
+            problem = $"The game cannot start: {exception.Message}";
+            return false;
+        }
         return true;
     }
 
