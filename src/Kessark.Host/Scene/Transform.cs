@@ -140,7 +140,7 @@ public class Transform
 
     public int SiblingIndex
     {
-        get => _parent is null ? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0 : _parent._children.IndexOf(this);
+        get => _parent is null ? SceneObject.Scene.RootIndexOf(SceneObject) : _parent._children.IndexOf(this);
         set => SetSiblingIndex(value);
     }
 
@@ -148,7 +148,7 @@ public class Transform
     {
         if (_parent is null)
         {
-            SceneObject.Scene?.MoveRoot(SceneObject, index);
+            SceneObject.Scene.MoveRoot(SceneObject, index);
             return;
         }
         _parent._children.Remove(this);
@@ -215,7 +215,7 @@ public class Transform
         DetachFromParent();
         _parent = parent;
         if (parent is null)
-            SceneObject.MoveToScene(SceneObject.Scene ?? SceneObject.CurrentEngineScenes.ActiveScene, asRoot: true);
+            SceneObject.MoveToScene(SceneObject.Scene, asRoot: true);
         else
         {
             parent._children.Add(this);
@@ -233,7 +233,7 @@ public class Transform
         if (_parent is not null)
             _parent._children.Remove(this);
         else
-            SceneObject.Scene?.RemoveRoot(SceneObject);
+            SceneObject.Scene.RemoveRoot(SceneObject);
         _parent = null;
     }
 
