@@ -244,19 +244,19 @@ public sealed class SceneObject
                 return;
             _components[i].Activate();
         }
-        for (int i = 0; i < Transform.ChildCount; i++)
+        for (int i = 0; i < Transform.ChildCount && _activeInHierarchy; i++)
             Transform.GetChild(i).SceneObject.PropagateActivation();
     }
 
-    /// <summary>Turns off this object and its subtree: disabled hooks, parents first.</summary>
+    /// <summary>Turns off this object and its subtree: disabled hooks, parents first. Stops when a hook switched it back on.</summary>
     internal void PropagateDeactivation()
     {
         if (!_activeInHierarchy)
             return;
         _activeInHierarchy = false;
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _components.Count && !_activeInHierarchy; i++)
             _components[i].Deactivate();
-        for (int i = 0; i < Transform.ChildCount; i++)
+        for (int i = 0; i < Transform.ChildCount && !_activeInHierarchy; i++)
             Transform.GetChild(i).SceneObject.PropagateDeactivation();
     }
 
