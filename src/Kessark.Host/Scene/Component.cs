@@ -7,6 +7,11 @@ namespace Kessark.Host.Scene;
 /// </summary>
 public abstract class Component
 {
+    private static readonly Action<Component> CallCreated = c => c.OnCreated();
+    private static readonly Action<Component> CallEnabled = c => c.OnEnabled();
+    private static readonly Action<Component> CallDisabled = c => c.OnDisabled();
+    private static readonly Action<Component> CallDestroyed = c => c.OnDestroyed();
+
     private bool _enabled = true;
     private SceneObject? _sceneObject;
 
@@ -105,7 +110,7 @@ public abstract class Component
         if (!IsCreated)
         {
             IsCreated = true;
-            OnCreated();
+            Guarded(CallCreated);
         }
         if (_enabled && !IsActiveAndEnabled && _sceneObject!.ActiveInHierarchy)
             Enable();
@@ -125,7 +130,7 @@ public abstract class Component
         Deactivate();
         IsDestroyed = true;
         if (IsCreated)
-            OnDestroyed();
+            Guarded(CallDestroyed);
     }
 
     internal void RemoveNow()
@@ -152,13 +157,26 @@ public abstract class Component
     {
         IsActiveAndEnabled = true;
         Engine.Current.Scenes.Hooks.Register(this);
-        OnEnabled();
+        Guarded(CallEnabled);
     }
 
     private void Disable()
     {
         IsActiveAndEnabled = false;
         Engine.Current.Scenes.Hooks.Unregister(this);
-        OnDisabled();
+        Guarded(CallDisabled);
+    }
+
+    /// <summary>Runs a lifecycle hook; one that throws is logged, so the rest of the hierarchy and the frame go on.</summary>
+    private void Guarded(Action<Component> hook)
+    {
+        try
+        {
+            hook(this);
+        }
+        catch (Exception exception)
+        {
+            Platform.HostLog.Exception(exception);
+        }
     }
 }
