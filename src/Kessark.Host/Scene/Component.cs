@@ -7,8 +7,6 @@ namespace Kessark.Host.Scene;
 /// </summary>
 public abstract class Component
 {
-    private static readonly Action<Component> CallCreated = c => c.OnCreated();
-    private static readonly Action<Component> CallEnabled = c => c.OnEnabled();
     private static readonly Action<Component> CallDisabled = c => c.OnDisabled();
     private static readonly Action<Component> CallDestroyed = c => c.OnDestroyed();
 
@@ -110,7 +108,7 @@ public abstract class Component
         if (!IsCreated)
         {
             IsCreated = true;
-            Guarded(CallCreated);
+            OnCreated();
         }
         if (_enabled && !IsActiveAndEnabled && _sceneObject!.ActiveInHierarchy)
             Enable();
@@ -157,7 +155,7 @@ public abstract class Component
     {
         IsActiveAndEnabled = true;
         Engine.Current.Scenes.Hooks.Register(this);
-        Guarded(CallEnabled);
+        OnEnabled();
     }
 
     private void Disable()
@@ -167,7 +165,7 @@ public abstract class Component
         Guarded(CallDisabled);
     }
 
-    /// <summary>Runs a lifecycle hook; one that throws is logged, so the rest of the hierarchy and the frame go on.</summary>
+    /// <summary>Runs a disabled or destroyed hook; one that throws is logged, so the rest of the hierarchy is still switched off or destroyed and the frame goes on.</summary>
     private void Guarded(Action<Component> hook)
     {
         try

@@ -45,6 +45,7 @@ public class ReentrantLifecycleTests
         using var log = new LogCapture();
         var faulty = new SceneObject("faulty");
         faulty.AddComponent<ThrowsOnDestroy>();
+        var sibling = faulty.AddComponent<Plain>();
         var other = new SceneObject("other");
         SceneObject.Destroy(faulty);
         SceneObject.Destroy(other);
@@ -53,8 +54,9 @@ public class ReentrantLifecycleTests
         _engine.Frames(1);
 
         Assert.True(faulty.IsDestroyed);
+        Assert.True(sibling.IsDestroyed);
         Assert.True(other.IsDestroyed);
-        Assert.Single(log.Messages, m => m.Contains("destroy failed"));
+        Assert.Equal(2, log.Messages.Count(m => m.Contains("failed")));
     }
 
     private sealed class Reviver : Component
@@ -85,6 +87,8 @@ public class ReentrantLifecycleTests
 
     private sealed class ThrowsOnDestroy : Component
     {
+        protected override void OnDisabled() => throw new InvalidOperationException("disable failed");
+
         protected override void OnDestroyed() => throw new InvalidOperationException("destroy failed");
     }
 }
