@@ -21,6 +21,7 @@ public sealed class LoadingScreenTests : IDisposable
     private readonly Engine _engine = GuiTestEngine.Create();
     private readonly TestContracts _contracts = new(Modules.All);
     private readonly List<string> _journal = [];
+    private EventParams _finishedArgs = EventParams.Empty;
     private LoadingScreen _screen = null!;
 
     public LoadingScreenTests()
@@ -73,6 +74,7 @@ public sealed class LoadingScreenTests : IDisposable
 
         _engine.Seconds(0.2f);
         Assert.Equal(["finished with the display covered"], _journal);
+        Assert.Null((object?[]?)_finishedArgs);
         _engine.Frames(5);
         Assert.Null(_engine.Scenes.GetByBuildIndex(LoadingScene.BuildIndex));
         Assert.Single(_journal);
@@ -161,8 +163,9 @@ public sealed class LoadingScreenTests : IDisposable
         _engine.Tick();
     }
 
-    private void OnLoadingFinished(EventParams _)
+    private void OnLoadingFinished(EventParams args)
     {
+        _finishedArgs = args;
         bool covered = StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 1f;
         _journal.Add(covered ? "finished with the display covered" : "finished too early");
     }

@@ -205,7 +205,7 @@ public sealed class LoadingScreen : Component
 
     private static void HandOver()
     {
-        Broadcaster.Instance.Invoke(BroadcasterEventCodes.LoadingQueueFinished, EventParams.Empty);
+        Broadcaster.Instance.Invoke(BroadcasterEventCodes.LoadingQueueFinished, default);
         Engine.Current.Scenes.UnloadAsync(LoadingSceneIndex);
     }
 }
