@@ -11,11 +11,13 @@ public sealed class Routine : IRoutineWait
 {
     private readonly Stack<IEnumerator> _stack = new();
     private readonly Component? _owner;
+    private readonly int _ownerDeactivations;
 
     internal Routine(IEnumerator body, Component? owner)
     {
         _stack.Push(body);
         _owner = owner;
+        _ownerDeactivations = owner?.DeactivationCount ?? 0;
     }
 
     public bool IsRunning { get; private set; } = true;
@@ -32,7 +34,9 @@ public sealed class Routine : IRoutineWait
 
     internal bool ResumeOnRealTime { get; private set; }
 
-    internal bool OwnerGone => _owner is not null && (_owner.IsDestroyed || !_owner.SceneObject.ActiveInHierarchy);
+    /// <summary>The owner was destroyed or switched off since the routine started, even if it is on again now.</summary>
+    internal bool OwnerGone => _owner is not null
+        && (_owner.IsDestroyed || !_owner.SceneObject.ActiveInHierarchy || _owner.DeactivationCount != _ownerDeactivations);
 
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop()

@@ -18,11 +18,19 @@ public sealed class Routines
 
     public int RunningCount => Count(_frame) + Count(_fixedStep) + Count(_endOfFrame);
 
-    /// <summary>Starts a routine; it runs at once up to its first wait. With an owner it stops when the owner's object is switched off or destroyed.</summary>
+    /// <summary>
+    /// Starts a routine; it runs at once up to its first wait. With an owner it stops when the owner's
+    /// object is switched off or destroyed; on an owner that is off already it does not run at all.
+    /// </summary>
     public Routine Start(IEnumerator body, Component? owner = null)
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(body, owner);
+        if (routine.OwnerGone)
+        {
+            routine.Stop();
+            return routine;
+        }
         Place(routine, routine.Advance(_clock));
         return routine;
     }

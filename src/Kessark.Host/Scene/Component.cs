@@ -30,6 +30,9 @@ public abstract class Component
     /// <summary>True between the enabled and the disabled hook.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
+    /// <summary>How many times the owner was switched off in the hierarchy (or destroyed) while this component was on it.</summary>
+    internal int DeactivationCount { get; private set; }
+
     public bool Enabled
     {
         get => _enabled;
@@ -117,6 +120,7 @@ public abstract class Component
     /// <summary>The owner stopped being active in the hierarchy.</summary>
     internal void Deactivate()
     {
+        DeactivationCount++;
         if (IsActiveAndEnabled)
             Disable();
     }
