@@ -156,5 +156,10 @@ public sealed class InfoRegistryTests
         protected override void OnFrame()
         {
         }
+
+        // a late hook is not among the reported ones
+        protected override void OnLateFrame()
+        {
+        }
     }
 }

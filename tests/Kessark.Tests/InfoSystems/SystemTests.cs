@@ -241,5 +241,10 @@ public sealed class SystemTests
         protected override void OnFixedStep()
         {
         }
+
+        // a late hook is not among the reported ones
+        protected override void OnLateFrame()
+        {
+        }
     }
 }

@@ -17,7 +17,7 @@ internal static class ProhibitedHandlers
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly string[] HookNames =
-        ["OnCreated", "OnEnabled", "OnFirstFrame", "OnFrame", "OnFixedStep", "OnLateFrame", "OnDisabled", "OnDestroyed"];
+        ["OnCreated", "OnEnabled", "OnFirstFrame", "OnFrame", "OnFixedStep", "OnDisabled", "OnDestroyed"];
 
     private static readonly HashSet<Type> Checked = [];
 
