@@ -216,8 +216,8 @@ public sealed class Animator : Component, ILiveListItem
     private AnimatorState? FindStateOrWarn(string stateName)
     {
         AnimatorState? state = _controller?.FindState(stateName);
-        if (state is null)
-            WarnOnce(stateName, $"[Animator] '{SceneObject.Name}' has no state named '{stateName}'.");
+        if (state is null && IsFirstReport(stateName))
+            HostLog.Warning($"[Animator] '{SceneObject.Name}' has no state named '{stateName}'.");
         return state;
     }
 
@@ -239,17 +239,18 @@ public sealed class Animator : Component, ILiveListItem
         int index = _controller?.ParameterIndex(name) ?? -1;
         if (index >= 0 && (_controller!.Parameters[index].Type == type || IsBoolLike(type, _controller.Parameters[index].Type)))
             return index;
-        WarnOnce(name, $"[Animator] '{SceneObject.Name}' has no {type} parameter named '{name}'.");
+        if (IsFirstReport(name))
+            HostLog.Warning($"[Animator] '{SceneObject.Name}' has no {type} parameter named '{name}'.");
         return -1;
     }
 
     private static bool IsBoolLike(AnimatorParameterType asked, AnimatorParameterType actual) =>
         asked == AnimatorParameterType.Bool && actual == AnimatorParameterType.Trigger;
 
-    private void WarnOnce(string name, string message)
+    /// <summary>True the first time a missing name is asked for; the warning text is built only then.</summary>
+    private bool IsFirstReport(string name)
     {
         _reportedNames ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_reportedNames.Add(name))
-            HostLog.Warning(message);
+        return _reportedNames.Add(name);
     }
 }
