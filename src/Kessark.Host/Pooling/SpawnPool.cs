@@ -76,10 +76,12 @@ public sealed class SpawnPool : Component
             HostLog.Warning($"[SpawnPool] '{instance.Name}' does not belong to the spawn pool '{PoolName}'; it is left as it is.");
             return false;
         }
-        if (!pool.MarkDespawned(instance))
+        if (!pool.IsSpawned(instance))
             return false;
+        // Listed as spawned until it is off and home, so a disable hook that spawns cannot be handed this instance.
         instance.SetActive(false);
         instance.Transform.SetParent(Transform, worldPositionStays: false);
+        pool.MarkDespawned(instance);
         return true;
     }
 

@@ -1,0 +1,83 @@
+using Kessark.Host.Pooling;
+using Kessark.Host.Scene;
+using Kessark.Host.Tests.Support;
+
+namespace Kessark.Host.Tests.Pooling;
+
+public class SpawnPoolReentryTests
+{
+    private readonly Engine _engine = TestEngine.Create();
+    private readonly SpawnPool _pool;
+    private readonly Template _shard;
+
+    public SpawnPoolReentryTests()
+    {
+        _pool = _engine.Module<SpawnPools>().Create("SpawnPool");
+        _shard = new Template("Shard", () =>
+        {
+            var root = new SceneObject("Shard");
+            root.AddComponent<SpawnsOnDisable>();
+            return root;
+        });
+    }
+
+    [Fact]
+    public void A_spawn_made_while_an_instance_is_being_despawned_gets_another_instance()
+    {
+        var level = new SceneObject("Level");
+        SceneObject first = _pool.Spawn(_shard, level.Transform);
+        SpawnsOnDisable hook = first.GetComponent<SpawnsOnDisable>()!;
+        hook.Pool = _pool;
+        hook.Template = _shard;
+        hook.Parent = level.Transform;
+
+        Assert.True(_pool.Despawn(first));
+
+        SceneObject second = hook.Spawned!;
+        Assert.NotSame(first, second);
+        Assert.False(first.ActiveSelf);
+        Assert.Same(_pool.Transform, first.Transform.Parent);
+        Assert.True(second.ActiveInHierarchy);
+        Assert.Same(level.Transform, second.Transform.Parent);
+        TemplatePool shards = _pool.GetTemplatePool("Shard")!;
+        Assert.Equal(new[] { second }, shards.Spawned);
+        Assert.Equal(new[] { first }, shards.Despawned);
+    }
+
+    [Fact]
+    public void Despawning_an_instance_again_from_its_own_disable_hook_despawns_it_once()
+    {
+        SceneObject shard = _pool.Spawn(_shard);
+        SpawnsOnDisable hook = shard.GetComponent<SpawnsOnDisable>()!;
+        hook.Pool = _pool;
+        hook.DespawnSelf = true;
+
+        Assert.True(_pool.Despawn(shard));
+
+        TemplatePool shards = _pool.GetTemplatePool("Shard")!;
+        Assert.Empty(shards.Spawned);
+        Assert.Equal(new[] { shard }, shards.Despawned);
+        Assert.False(shard.ActiveSelf);
+    }
+
+    private sealed class SpawnsOnDisable : Component
+    {
+        public SpawnPool? Pool;
+        public Template? Template;
+        public Transform? Parent;
+        public bool DespawnSelf;
+        public SceneObject? Spawned;
+
+        protected override void OnDisabled()
+        {
+            SpawnPool? pool = Pool;
+            if (pool is null)
+                return;
+            Pool = null;
+            if (DespawnSelf)
+                pool.Despawn(SceneObject);
+            else
+                Spawned = pool.Spawn(Template!, Parent);
+        }
+    }
+}
