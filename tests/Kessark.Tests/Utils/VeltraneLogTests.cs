@@ -63,15 +63,15 @@ public sealed class VeltraneLogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LogKind.Error, "<color=red>[Error] x : y</color>")]
-    [InlineData(LogKind.Warning, "<color=yellow>[Warning] x : y</color>")]
-    [InlineData(LogKind.Info, "<color=gray>[Info] x : y</color>")]
-    [InlineData(LogKind.Exception, "<color=red>[Exception] x : y</color>")]
-    public void A_message_renders_plain_and_coloured(LogKind kind, string coloured)
+    [InlineData(LogKind.Error, "[Error] x : y", "<color=red>[Error] x : y</color>")]
+    [InlineData(LogKind.Warning, "[Warning] x : y", "<color=yellow>[Warning] x : y</color>")]
+    [InlineData(LogKind.Info, "[Log] x : y", "<color=gray>[Log] x : y</color>")]
+    [InlineData(LogKind.Exception, "[Exception] x : y", "<color=red>[Exception] x : y</color>")]
+    public void A_message_renders_plain_and_coloured(LogKind kind, string plain, string coloured)
     {
         var message = new VeltraneLog.Message(kind, "x", "y");
 
-        Assert.Equal($"[{kind}] x : y", message.ToString());
+        Assert.Equal(plain, message.ToString());
         Assert.Equal(coloured, message.ToColoredString());
     }
 

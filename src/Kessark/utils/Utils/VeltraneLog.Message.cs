@@ -13,9 +13,12 @@ public sealed partial class VeltraneLog
 
         public string StackTrace { get; } = stackTrace;
 
-        public override string ToString() => $"[{Type}] {Condition} : {StackTrace}";
+        public override string ToString() => $"[{KindName(Type)}] {Condition} : {StackTrace}";
 
         public string ToColoredString() => $"<color={ColorOf(Type)}>{this}</color>";
+
+        /// <summary>Plain messages are called "Log" in the history; the other kinds keep their own names.</summary>
+        private static string KindName(LogKind kind) => kind == LogKind.Info ? "Log" : kind.ToString();
 
         private static string ColorOf(LogKind kind) => kind switch
         {
