@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kessark.Host.Physics;
+using Kessark.Host.Scene;
+using Kessark.Host.Tests.Support;
+using static Kessark.Host.Tests.Physics.PhysicsScene;
+
+namespace Kessark.Host.Tests.Physics;
+
+public class PhysicsLifetimeTests
+{
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void An_object_destroyed_in_its_trigger_callback_leaves_each_zone_once(bool immediate, int expectedCalls)
+    {
+        Engine engine = TestEngine.Create();
+        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject other = Box("other", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        other.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject ball = Sphere("ball", Vector3.Zero, 0.5f, body: Kinematic());
+        var destroyer = ball.AddComponent<SelfDestroyOnTrigger>();
+        destroyer.Immediate = immediate;
+        PhysicsRecorder zoneEvents = Record(zone);
+        PhysicsRecorder otherEvents = Record(other);
+
+        engine.Frames(10);
+
+        Assert.True(ball.IsDestroyed);
+        Assert.Equal(expectedCalls, destroyer.Calls);
+        Assert.Equal(1, zoneEvents.Count("trigger-exit:ball"));
+        Assert.Equal(1, otherEvents.Count("trigger-exit:ball"));
+        Assert.True(zoneEvents.Count("trigger-enter:ball") <= 1);
+    }
+
+    [Fact]
+    public void A_collider_switched_off_inside_a_trigger_exits_once_and_enters_again_when_switched_on()
+    {
+        Engine engine = TestEngine.Create();
+        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject ball = Sphere("ball", Vector3.Zero, 0.5f, body: Kinematic());
+        PhysicsRecorder zoneEvents = Record(zone);
+        engine.Frames(5);
+
+        ball.GetComponent<SphereCollider>()!.Enabled = false;
+        engine.Frames(5);
+        Assert.Equal(["trigger-enter:ball", "trigger-exit:ball"], zoneEvents.Events);
+
+        ball.GetComponent<SphereCollider>()!.Enabled = true;
+        engine.Frames(5);
+        ball.SetActive(false);
+        engine.Frames(5);
+
+        Assert.Equal(["trigger-enter:ball", "trigger-exit:ball", "trigger-enter:ball", "trigger-exit:ball"], zoneEvents.Events);
+    }
+
+    [Fact]
+    public void With_the_time_scale_at_zero_no_fixed_step_runs_and_bodies_stay_put()
+    {
+        Engine engine = TestEngine.Create();
+        SceneObject ball = Sphere("ball", new Vector3(0f, 5f, 0f), 0.5f, body: Dynamic());
+        engine.Frames(2);
+        Vector3 before = ball.Transform.Position;
+        var fixedSteps = ball.AddComponent<FixedStepCounter>();
+
+        engine.Clock.TimeScale = 0f;
+        engine.Frames(30);
+
+        Assert.Equal(0, fixedSteps.Steps);
+        Assert.Equal(before, ball.Transform.Position);
+        engine.Clock.TimeScale = 1f;
+        engine.Frames(30);
+        Assert.InRange(fixedSteps.Steps, 20, 30);
+        Assert.True(ball.Transform.Position.Y < before.Y);
+    }
+
+    private sealed class FixedStepCounter : Component
+    {
+        public int Steps;
+
+        protected override void OnFixedStep() => Steps++;
+    }
+
+    private sealed class SelfDestroyOnTrigger : Component, ITriggerListener
+    {
+        public bool Immediate;
+        public int Calls;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            Calls++;
+            if (Immediate)
+                SceneObject.DestroyImmediate(SceneObject);
+            else
+                SceneObject.Destroy(SceneObject);
+        }
+
+        public void OnTriggerExit(Collider other)
+        {
+        }
+    }
+}
