@@ -74,6 +74,17 @@ public sealed class EventManagerTests
     }
 
     [Fact]
+    public void Unsubscribing_a_handler_of_another_payload_type_changes_nothing()
+    {
+        EventManager.StartListening<int>("OnFXSelected", i => _calls.Add($"fx {i}"));
+
+        EventManager.StopListening<float>("OnFXSelected", _ => { });
+        EventManager.TriggerEvent("OnFXSelected", 2);
+
+        Assert.Equal(["fx 2"], _calls);
+    }
+
+    [Fact]
     public void A_handler_subscribed_during_a_raise_waits_for_the_next_raise()
     {
         EventManager.StartListening("ChargeUpdate", (float _) =>

@@ -182,7 +182,8 @@ public sealed class EventManager : Component
     private void RemoveTyped(Dictionary<string, Delegate?> handlers, string eventName, Delegate listener)
     {
         Trace("[T] Unsubscribed from ", eventName);
-        if (handlers.TryGetValue(eventName, out Delegate? combined))
+        // a handler of another payload type is not there, so removing it changes nothing
+        if (handlers.TryGetValue(eventName, out Delegate? combined) && (combined is null || combined.GetType() == listener.GetType()))
             handlers[eventName] = Delegate.Remove(combined, listener);
     }
 
