@@ -204,7 +204,8 @@ public class Transform
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (parent == _parent)
+        // A destroyed object stays out of the hierarchy.
+        if (parent == _parent || SceneObject.IsDestroyed)
             return;
         if (parent is not null && parent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.");

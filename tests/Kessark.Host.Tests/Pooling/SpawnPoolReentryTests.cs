@@ -60,12 +60,30 @@ public class SpawnPoolReentryTests
         Assert.False(shard.ActiveSelf);
     }
 
+    [Fact]
+    public void An_instance_destroyed_by_its_own_disable_hook_while_despawning_is_not_put_back()
+    {
+        var level = new SceneObject("Level");
+        SceneObject shard = _pool.Spawn(_shard, level.Transform);
+        SpawnsOnDisable hook = shard.GetComponent<SpawnsOnDisable>()!;
+        hook.Pool = _pool;
+        hook.DestroySelf = true;
+
+        _pool.Despawn(shard);
+
+        Assert.True(shard.IsDestroyed);
+        Assert.Null(shard.Transform.Parent);
+        Assert.Equal(0, _pool.Transform.ChildCount);
+        Assert.Equal(0, _pool.GetTemplatePool("Shard")!.TotalCount);
+    }
+
     private sealed class SpawnsOnDisable : Component
     {
         public SpawnPool? Pool;
         public Template? Template;
         public Transform? Parent;
         public bool DespawnSelf;
+        public bool DestroySelf;
         public SceneObject? Spawned;
 
         protected override void OnDisabled()
@@ -74,7 +92,9 @@ public class SpawnPoolReentryTests
             if (pool is null)
                 return;
             Pool = null;
-            if (DespawnSelf)
+            if (DestroySelf)
+                SceneObject.DestroyImmediate(SceneObject);
+            else if (DespawnSelf)
                 pool.Despawn(SceneObject);
             else
                 Spawned = pool.Spawn(Template!, Parent);
