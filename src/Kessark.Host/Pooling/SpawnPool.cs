@@ -91,7 +91,8 @@ public sealed class SpawnPool : Component
         for (int p = 0; p < _templatePools.Count; p++)
         {
             IReadOnlyList<SceneObject> spawned = _templatePools[p].Spawned;
-            for (int i = spawned.Count - 1; i >= 0; i--)
+            // A disable hook may despawn other instances too: never index past the list's end.
+            for (int i = spawned.Count - 1; i >= 0; i = Math.Min(i, spawned.Count) - 1)
                 Despawn(spawned[i]);
         }
     }

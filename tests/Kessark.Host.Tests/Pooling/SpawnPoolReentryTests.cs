@@ -77,8 +77,25 @@ public class SpawnPoolReentryTests
         Assert.Equal(0, _pool.GetTemplatePool("Shard")!.TotalCount);
     }
 
+    [Fact]
+    public void Despawn_all_copes_with_a_disable_hook_that_despawns_other_instances()
+    {
+        SceneObject child = _pool.Spawn(_shard);
+        SceneObject owner = _pool.Spawn(_shard);
+        SpawnsOnDisable hook = owner.GetComponent<SpawnsOnDisable>()!;
+        hook.Pool = _pool;
+        hook.DespawnOther = child;
+
+        _pool.DespawnAll();
+
+        TemplatePool shards = _pool.GetTemplatePool("Shard")!;
+        Assert.Empty(shards.Spawned);
+        Assert.Equal(2, shards.Despawned.Count);
+    }
+
     private sealed class SpawnsOnDisable : Component
     {
+        public SceneObject? DespawnOther;
         public SpawnPool? Pool;
         public Template? Template;
         public Transform? Parent;
@@ -92,7 +109,9 @@ public class SpawnPoolReentryTests
             if (pool is null)
                 return;
             Pool = null;
-            if (DestroySelf)
+            if (DespawnOther is not null)
+                pool.Despawn(DespawnOther);
+            else if (DestroySelf)
                 SceneObject.DestroyImmediate(SceneObject);
             else if (DespawnSelf)
                 pool.Despawn(SceneObject);
