@@ -42,7 +42,8 @@ internal sealed class Tween
     /// <summary>The object whose tweens can be killed together: a transform or an alpha target.</summary>
     public object? Target => (object?)Transform ?? AlphaTarget;
 
-    public bool IsTargetGone => Transform is not null && Transform.SceneObject.IsDestroyed;
+    public bool IsTargetGone =>
+        (Transform is not null && Transform.SceneObject.IsDestroyed) || AlphaTarget is Component { IsDestroyed: true };
 
     public void Reset()
     {

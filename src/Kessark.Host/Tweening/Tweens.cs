@@ -9,8 +9,8 @@ namespace Kessark.Host.Tweening;
 /// The tween engine: value, scale, position and alpha tweens and delayed calls, stepped once per
 /// frame before the late hooks. A tween advances from the frame after the one it was started in,
 /// on game time (scaled) or, when asked, on real time. Tween objects are pooled, so a steady stream
-/// of tweens allocates nothing beyond the callbacks the caller creates. A tween whose transform was
-/// destroyed ends quietly, without its completion; a callback that throws is logged and ends its tween.
+/// of tweens allocates nothing beyond the callbacks the caller creates. A tween whose transform
+/// or alpha component was destroyed ends quietly, without its completion; a callback that throws is logged and ends its tween.
 /// </summary>
 public sealed class Tweens : EngineModule
 {

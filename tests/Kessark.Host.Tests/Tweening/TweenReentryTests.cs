@@ -1,6 +1,7 @@
 using Kessark.Host.Scene;
 using Kessark.Host.Tests.Support;
 using Kessark.Host.Tweening;
+using Kessark.Host.UI;
 
 namespace Kessark.Host.Tests.Tweening;
 
@@ -89,5 +90,21 @@ public class TweenReentryTests
 
         Assert.Equal(0, completions);
         Assert.Equal(0, _tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void An_alpha_tween_of_a_destroyed_group_ends_without_completing()
+    {
+        var panel = new SceneObject("panel", null, new RectTransform());
+        CanvasGroup group = panel.AddComponent<CanvasGroup>();
+        int completions = 0;
+        _tweens.Alpha(group, 0f, 0.2f).OnComplete(() => completions++);
+        _engine.Frames(2);
+
+        SceneObject.DestroyImmediate(panel);
+        _engine.Seconds(0.5f);
+
+        Assert.Equal(0, completions);
+        Assert.False(_tweens.IsTweening(group));
     }
 }
