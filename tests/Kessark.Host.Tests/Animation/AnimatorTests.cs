@@ -22,11 +22,14 @@ public class AnimatorTests
 
     private readonly Engine _engine = TestEngine.Create();
 
-    [Fact]
-    public void A_trigger_fires_its_transition_once()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_trigger_fires_its_transition_once_however_often_it_was_set(int times)
     {
         Animator animator = MakeAnimator(FlinchController());
-        animator.SetTrigger("Hit");
+        for (int i = 0; i < times; i++)
+            animator.SetTrigger("Hit");
         _engine.Frames(1);
         Assert.True(animator.GetCurrentStateInfo().IsName("Flinch"));
         Assert.False(animator.GetBool("Hit"));
