@@ -44,7 +44,9 @@ public sealed class Clock
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f ? 0f : value;
+        set => _timeScale = float.IsFinite(value)
+            ? MathF.Max(value, 0f)
+            : throw new ArgumentOutOfRangeException(nameof(TimeScale), value, "The time scale must be a finite number; it would stop game time for good.");
     }
 
     public float FixedDeltaTime

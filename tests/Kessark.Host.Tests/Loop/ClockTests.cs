@@ -45,6 +45,22 @@ public class ClockTests
         Assert.Equal(60, engine.Clock.FrameCount);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_time_scale_that_is_not_a_number_is_refused_and_time_goes_on(float scale)
+    {
+        Engine engine = TestEngine.Create();
+        engine.Clock.TimeScale = 0.5f;
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => engine.Clock.TimeScale = scale);
+        engine.Frames(3);
+
+        Assert.Contains("TimeScale", error.Message);
+        Assert.Equal(0.5f, engine.Clock.TimeScale);
+        Assert.Equal(3 * 0.5f / 60f, engine.Clock.Time, 4);
+    }
+
     private sealed class FixedCounter : Component
     {
         public int Steps { get; private set; }
