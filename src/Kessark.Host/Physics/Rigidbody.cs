@@ -94,12 +94,14 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World velocity. A kinematic body reports the speed at which it follows its transform; setting it does nothing.</summary>
+    /// <summary>World velocity. A kinematic body reports the speed at which it follows its transform; setting it does nothing. Values that are not finite are ignored.</summary>
     public Vector3 Velocity
     {
         get => Body is null ? _velocity : Body.Native.Velocity.ToNumerics();
         set
         {
+            if (!IsFinite(value))
+                return;
             if (Body is null)
                 _velocity = value;
             else if (Body.IsDynamic)
@@ -107,12 +109,14 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World angular velocity, radians per second.</summary>
+    /// <summary>World angular velocity, radians per second. Values that are not finite are ignored.</summary>
     public Vector3 AngularVelocity
     {
         get => Body is null ? _angularVelocity : Body.Native.AngularVelocity.ToNumerics();
         set
         {
+            if (!IsFinite(value))
+                return;
             if (Body is null)
                 _angularVelocity = value;
             else if (Body.IsDynamic)

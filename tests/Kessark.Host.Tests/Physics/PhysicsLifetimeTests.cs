@@ -75,6 +75,27 @@ public class PhysicsLifetimeTests
         Assert.True(ball.Transform.Position.Y < before.Y);
     }
 
+    [Fact]
+    public void A_velocity_that_is_not_a_number_is_ignored_and_the_bodies_it_touches_stay_finite()
+    {
+        Engine engine = TestEngine.Create();
+        Floor();
+        SceneObject ball = Sphere("ball", new Vector3(0f, 0.5f, 0f), 0.5f, body: Dynamic());
+        SceneObject neighbour = Sphere("neighbour", new Vector3(0.9f, 0.5f, 0f), 0.5f, body: Dynamic());
+        engine.Frames(5);
+        Rigidbody body = ball.GetComponent<Rigidbody>()!;
+
+        body.Velocity = new Vector3(float.NaN, 0f, 1f);
+        body.AngularVelocity = new Vector3(0f, float.PositiveInfinity, 0f);
+        engine.Frames(30);
+
+        Assert.True(IsFinite(body.Velocity) && IsFinite(body.AngularVelocity));
+        Assert.True(IsFinite(ball.Transform.Position));
+        Assert.True(IsFinite(neighbour.Transform.Position));
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     private sealed class FixedStepCounter : Component
     {
         public int Steps;
