@@ -32,7 +32,16 @@ public static class GameApp
             }
 
             var limits = new RunLimits(options.Frames, options.Seconds);
-            engine.Run(limits.Reached);
+            try
+            {
+                engine.Run(limits.Reached);
+            }
+            catch (Exception exception) when (GameBoot.IsBadContent(exception))
+            {
+                Console.Error.WriteLine($"The game cannot go on: {exception.Message}");
+                engine.Shutdown();
+                return 1;
+            }
             engine.Shutdown();
             return screenshots.Failures > 0 ? 1 : 0;
         }

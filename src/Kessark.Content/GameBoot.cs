@@ -43,13 +43,16 @@ public static class GameBoot
             else
                 StartGame(engine);
         }
-        catch (Exception exception) when (exception is ConfigurationException or InvalidDataException)
+        catch (Exception exception) when (IsBadContent(exception))
         {
             problem = $"The game cannot start: {exception.Message}";
             return false;
         }
         return true;
     }
+
+    /// <summary>A configuration or text file the game ships with is broken: start-up stops on it with its message.</summary>
+    public static bool IsBadContent(Exception exception) => exception is ConfigurationException or InvalidDataException;
 
     /// <summary>The loading scene comes first; it loads the production scene and hands over when the managers are up.</summary>
     private static void StartGame(Engine engine)
