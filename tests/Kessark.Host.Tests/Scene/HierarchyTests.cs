@@ -8,12 +8,7 @@ public class HierarchyTests
     private readonly Engine _engine = TestEngine.Create();
     private readonly List<string> _journal = new();
 
-    private HookRecorder Add(SceneObject owner, string label)
-    {
-        var recorder = new HookRecorder { Journal = _journal, Label = label };
-        owner.AddComponent(recorder);
-        return recorder;
-    }
+    private HookRecorder Add(SceneObject owner, string label) => HookRecorder.AddTo(owner, _journal, label);
 
     [Fact]
     public void Destroying_a_parent_disables_then_destroys_its_whole_subtree()
@@ -72,7 +67,7 @@ public class HierarchyTests
         var template = new Template("Thing", () =>
         {
             var root = new SceneObject("Thing");
-            root.AddComponent(new HookRecorder { Journal = _journal, Label = "t" });
+            HookRecorder.AddTo(root, _journal, "t");
             return root;
         });
         var shelf = new SceneObject("shelf");

@@ -8,12 +8,7 @@ public class LifecycleTests
     private readonly Engine _engine = TestEngine.Create();
     private readonly List<string> _journal = new();
 
-    private HookRecorder Add(SceneObject owner, string label)
-    {
-        var recorder = new HookRecorder { Journal = _journal, Label = label };
-        owner.AddComponent(recorder);
-        return recorder;
-    }
+    private HookRecorder Add(SceneObject owner, string label) => HookRecorder.AddTo(owner, _journal, label);
 
     [Fact]
     public void Hooks_run_in_order_created_enabled_first_frame_frame_late()

@@ -13,7 +13,7 @@ public class SceneLoadingTests
         _engine.Scenes.Register(1, "Production", scene =>
         {
             var manager = new SceneObject("manager");
-            manager.AddComponent(new HookRecorder { Journal = _journal, Label = "m" });
+            HookRecorder.AddTo(manager, _journal, "m");
         });
         _engine.Scenes.Register(2, "Broken", _ => throw new InvalidOperationException("missing asset"));
     }

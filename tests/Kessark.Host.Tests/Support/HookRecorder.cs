@@ -9,6 +9,10 @@ public class HookRecorder : Component
 
     public string Label { get; set; } = "c";
 
+    /// <summary>Adds a recorder labelled <paramref name="label"/> to <paramref name="owner"/>, writing into <paramref name="journal"/>.</summary>
+    public static HookRecorder AddTo(SceneObject owner, List<string> journal, string label) =>
+        (HookRecorder)owner.AddComponent(new HookRecorder { Journal = journal, Label = label });
+
     protected override void OnCreated() => Journal.Add($"{Label}:created");
 
     protected override void OnEnabled() => Journal.Add($"{Label}:enabled");
