@@ -29,12 +29,6 @@ public sealed class ExpectedContract
     }
 
     /// <summary>
-    /// A contract whose manager is not part of the game yet: waiting for it never ends, which keeps
-    /// the start-up on the loading screen until the manager is built and listed with <see cref="Of{T}"/>.
-    /// </summary>
-    public static ExpectedContract NotBuiltYet(string name) => new(name, static () => new OneShot());
-
-    /// <summary>
     /// Completed at once when the contract is already registered, otherwise completed inside the
     /// registration, so an await of it resumes on the next pass of posted work.
     /// </summary>

@@ -1,15 +1,15 @@
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
+using Corvane.Common.Modules.Vibrations;
 using Veltrane.GameGraphics;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Managers;
 
 namespace Veltrane.HyperCasualTemplate.Initialization;
 
 /// <summary>
 /// The contracts the start-up waits for before it hands over to the game, in the order they are awaited.
-/// A manager that joins the game replaces its <see cref="ExpectedContract.NotBuiltYet"/> line with
-/// <see cref="ExpectedContract.Of{T}"/> on its registry.
 /// </summary>
 public static class StartUpContracts
 {
@@ -17,16 +17,16 @@ public static class StartUpContracts
     [
         ExpectedContract.Of<CInput>(Modules.All),
         ExpectedContract.Of<CGUI>(Modules.All),
-        ExpectedContract.NotBuiltYet("CVibrationsManager"),
+        ExpectedContract.Of<CVibrationsManager>(Modules.All),
         ExpectedContract.Of<CQM>(Modules.All),
-        ExpectedContract.NotBuiltYet("CColorScheme"),
+        ExpectedContract.Of<CColorScheme>(App.Common),
         ExpectedContract.Of<CConfig>(App.Common),
-        ExpectedContract.NotBuiltYet("CData"),
-        ExpectedContract.NotBuiltYet("CCollection"),
-        ExpectedContract.NotBuiltYet("CSound"),
-        ExpectedContract.NotBuiltYet("CRateUs"),
-        ExpectedContract.NotBuiltYet("CGame"),
-        ExpectedContract.NotBuiltYet("CCamera"),
-        ExpectedContract.NotBuiltYet("CLevel"),
+        ExpectedContract.Of<CData>(App.Common),
+        ExpectedContract.Of<CCollection>(App.Common),
+        ExpectedContract.Of<CSound>(App.Common),
+        ExpectedContract.Of<CRateUs>(App.Common),
+        ExpectedContract.Of<CGame>(App.Common),
+        ExpectedContract.Of<CCamera>(App.Common),
+        ExpectedContract.Of<CLevel>(App.Common),
     ];
 }
