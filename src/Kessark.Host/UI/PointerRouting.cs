@@ -1,16 +1,34 @@
+using Kessark.Host.Platform;
 using Kessark.Host.Scene;
 
 namespace Kessark.Host.UI;
 
-/// <summary>Finds the components that handle a pointer event and calls them.</summary>
+/// <summary>
+/// Finds the components that handle a pointer event and calls them. A handler that throws is
+/// logged and counts as having handled the event, so the event system always finishes its own
+/// bookkeeping (press, release, drag) whatever a handler does.
+/// </summary>
 internal static class PointerRouting
 {
+    private static readonly PointerRoute[] Routes = Table(
+        PointerRoute.For<IPointerEnterHandler>(PointerEventKind.Enter, static (h, e) => h.OnPointerEnter(e)),
+        PointerRoute.For<IPointerExitHandler>(PointerEventKind.Exit, static (h, e) => h.OnPointerExit(e)),
+        PointerRoute.For<IPointerDownHandler>(PointerEventKind.Down, static (h, e) => h.OnPointerDown(e)),
+        PointerRoute.For<IPointerUpHandler>(PointerEventKind.Up, static (h, e) => h.OnPointerUp(e)),
+        PointerRoute.For<IPointerClickHandler>(PointerEventKind.Click, static (h, e) => h.OnPointerClick(e)),
+        PointerRoute.For<IInitializePotentialDragHandler>(PointerEventKind.InitializePotentialDrag, static (h, e) => h.OnInitializePotentialDrag(e)),
+        PointerRoute.For<IBeginDragHandler>(PointerEventKind.BeginDrag, static (h, e) => h.OnBeginDrag(e)),
+        PointerRoute.For<IDragHandler>(PointerEventKind.Drag, static (h, e) => h.OnDrag(e)),
+        PointerRoute.For<IEndDragHandler>(PointerEventKind.EndDrag, static (h, e) => h.OnEndDrag(e)),
+        PointerRoute.For<IScrollHandler>(PointerEventKind.Scroll, static (h, e) => h.OnScroll(e)));
+
     /// <summary>The nearest object, from <paramref name="start"/> upwards, with an enabled handler of <paramref name="kind"/>.</summary>
     public static SceneObject? FindHandler(SceneObject? start, PointerEventKind kind)
     {
+        PointerRoute route = Routes[(int)kind];
         for (Transform? t = start?.Transform; t is not null; t = t.Parent)
         {
-            if (HasHandler(t.SceneObject, kind))
+            if (HasHandler(t.SceneObject, route))
                 return t.SceneObject;
         }
         return null;
@@ -21,12 +39,22 @@ internal static class PointerRouting
     {
         if (target is null || target.IsDestroyed)
             return false;
+        PointerRoute route = Routes[(int)kind];
         bool handled = false;
         for (int i = 0; i < target.ComponentCount; i++)
         {
             Component component = target.GetComponentAt(i);
-            if (component.IsActiveAndEnabled && Invoke(component, kind, data))
-                handled = true;
+            if (!component.IsActiveAndEnabled || !route.Handles(component))
+                continue;
+            handled = true;
+            try
+            {
+                route.Invoke(component, data);
+            }
+            catch (Exception exception)
+            {
+                HostLog.Exception(exception);
+            }
         }
         return handled;
     }
@@ -39,68 +67,30 @@ internal static class PointerRouting
         return target;
     }
 
-    private static bool HasHandler(SceneObject owner, PointerEventKind kind)
+    private static bool HasHandler(SceneObject owner, PointerRoute route)
     {
         for (int i = 0; i < owner.ComponentCount; i++)
         {
             Component component = owner.GetComponentAt(i);
-            if (component.IsActiveAndEnabled && Handles(component, kind))
+            if (component.IsActiveAndEnabled && route.Handles(component))
                 return true;
         }
         return false;
     }
 
-    private static bool Handles(Component component, PointerEventKind kind) => kind switch
+    /// <summary>The routes indexed by their event kind; every kind must have exactly one.</summary>
+    private static PointerRoute[] Table(params PointerRoute[] routes)
     {
-        PointerEventKind.Enter => component is IPointerEnterHandler,
-        PointerEventKind.Exit => component is IPointerExitHandler,
-        PointerEventKind.Down => component is IPointerDownHandler,
-        PointerEventKind.Up => component is IPointerUpHandler,
-        PointerEventKind.Click => component is IPointerClickHandler,
-        PointerEventKind.InitializePotentialDrag => component is IInitializePotentialDragHandler,
-        PointerEventKind.BeginDrag => component is IBeginDragHandler,
-        PointerEventKind.Drag => component is IDragHandler,
-        PointerEventKind.EndDrag => component is IEndDragHandler,
-        PointerEventKind.Scroll => component is IScrollHandler,
-        _ => false,
-    };
-
-    private static bool Invoke(Component component, PointerEventKind kind, PointerEventData data)
-    {
-        switch (kind)
+        var table = new PointerRoute[Enum.GetValues<PointerEventKind>().Length];
+        foreach (PointerRoute route in routes)
         {
-            case PointerEventKind.Enter when component is IPointerEnterHandler handler:
-                handler.OnPointerEnter(data);
-                return true;
-            case PointerEventKind.Exit when component is IPointerExitHandler handler:
-                handler.OnPointerExit(data);
-                return true;
-            case PointerEventKind.Down when component is IPointerDownHandler handler:
-                handler.OnPointerDown(data);
-                return true;
-            case PointerEventKind.Up when component is IPointerUpHandler handler:
-                handler.OnPointerUp(data);
-                return true;
-            case PointerEventKind.Click when component is IPointerClickHandler handler:
-                handler.OnPointerClick(data);
-                return true;
-            case PointerEventKind.InitializePotentialDrag when component is IInitializePotentialDragHandler handler:
-                handler.OnInitializePotentialDrag(data);
-                return true;
-            case PointerEventKind.BeginDrag when component is IBeginDragHandler handler:
-                handler.OnBeginDrag(data);
-                return true;
-            case PointerEventKind.Drag when component is IDragHandler handler:
-                handler.OnDrag(data);
-                return true;
-            case PointerEventKind.EndDrag when component is IEndDragHandler handler:
-                handler.OnEndDrag(data);
-                return true;
-            case PointerEventKind.Scroll when component is IScrollHandler handler:
-                handler.OnScroll(data);
-                return true;
-            default:
-                return false;
+            if (table[(int)route.Kind] is not null)
+                throw new InvalidOperationException($"Two routes for pointer event {route.Kind}.");
+            table[(int)route.Kind] = route;
         }
+        int missing = Array.IndexOf(table, null);
+        if (missing >= 0)
+            throw new InvalidOperationException($"No route for pointer event {(PointerEventKind)missing}.");
+        return table;
     }
 }

@@ -40,6 +40,96 @@ public class PointerFaultTests
         Assert.Equal(2, button.Clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_release_handler_that_throws_still_ends_the_press_and_the_drag(bool touch)
+    {
+        using var log = new LogCapture();
+        var backend = new HeadlessBackend();
+        Engine engine = TestEngine.Create(backend);
+        var pointer = new PointerScript(engine, backend);
+        Canvas canvas = UiBuilder.Canvas();
+        ThrowingRelease handle = UiBuilder.Image("Handle", canvas.Transform, new Vector2(100, 100), new Vector2(100, 100)).SceneObject.AddComponent<ThrowingRelease>();
+        engine.Frames(1);
+
+        if (touch)
+        {
+            pointer.Touches(new Touch(0, OnButton, Vector2.Zero, TouchPhase.Began));
+            pointer.Touches(new Touch(0, OnButton + new Vector2(0, 40), new Vector2(0, 40), TouchPhase.Moved));
+            pointer.Touches(new Touch(0, OnButton + new Vector2(0, 40), Vector2.Zero, TouchPhase.Ended));
+        }
+        else
+        {
+            pointer.Press(OnButton);
+            pointer.MoveTo(OnButton + new Vector2(0, 40));
+            pointer.Release();
+        }
+        int dragsBeforeRelease = handle.Drags;
+        pointer.MoveTo(OnButton + new Vector2(0, 200));
+        pointer.MoveTo(OnButton + new Vector2(0, 300));
+        engine.Frames(3);
+
+        Assert.Equal(1, handle.Ups);
+        Assert.Equal(1, handle.EndDrags);
+        Assert.Equal(dragsBeforeRelease, handle.Drags);
+        Assert.False(engine.Module<EventSystem>().GetPointer(touch ? 0 : -1)?.IsPressed ?? false);
+        Assert.Contains("InvalidOperationException: release failed", log.Messages);
+    }
+
+    [Fact]
+    public void A_scroll_list_whose_release_handler_throws_stops_following_the_mouse()
+    {
+        using var log = new LogCapture();
+        var backend = new HeadlessBackend();
+        Engine engine = TestEngine.Create(backend);
+        var pointer = new PointerScript(engine, backend);
+        Canvas canvas = UiBuilder.Canvas();
+        RectTransform view = UiBuilder.Rect("View", canvas.Transform, new Vector2(100, 100), new Vector2(500, 500));
+        view.With<Image>();
+        RectTransform content = UiBuilder.Rect("Content", view, Vector2.Zero, new Vector2(500, 1500), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        var scroll = view.With<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.Inertia = false;
+        view.With<ThrowingRelease>();
+        engine.Frames(1);
+
+        pointer.Press(new Vector2(350, 300));
+        pointer.DragTo(new Vector2(350, 500), 4);
+        pointer.Release();
+        float released = content.AnchoredPosition.Y;
+        pointer.MoveTo(new Vector2(350, 900));
+
+        Assert.False(scroll.IsDragging);
+        Assert.Equal(released, content.AnchoredPosition.Y, 3);
+    }
+
+    private sealed class ThrowingRelease : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public int Ups;
+        public int Drags;
+        public int EndDrags;
+
+        public void OnPointerDown(PointerEventData eventData)
+        {
+        }
+
+        public void OnPointerUp(PointerEventData eventData)
+        {
+            Ups++;
+            throw new InvalidOperationException("release failed");
+        }
+
+        public void OnBeginDrag(PointerEventData eventData)
+        {
+        }
+
+        public void OnDrag(PointerEventData eventData) => Drags++;
+
+        public void OnEndDrag(PointerEventData eventData) => EndDrags++;
+    }
+
     private sealed class ThrowingClick : Component, IPointerDownHandler, IPointerClickHandler
     {
         public int Downs;
