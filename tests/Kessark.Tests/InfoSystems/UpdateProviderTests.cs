@@ -91,16 +91,38 @@ public sealed class UpdateProviderTests
     }
 
     [Fact]
-    public void A_failing_handler_stops_the_rest_of_that_tick()
+    public void A_failing_handler_is_logged_once_and_the_handlers_after_it_still_run()
     {
         using var log = new LogCapture(openGate: false);
-        UpdateProvider.Instance.SubscribeUpdate(_ => throw new InvalidOperationException("boom"));
-        UpdateProvider.Instance.SubscribeUpdate(_ => _calls.Add("after"));
+        UpdateProvider provider = UpdateProvider.Instance;
+        provider.SubscribeUpdate(_ => throw new InvalidOperationException("boom"));
+        provider.SubscribeUpdate(_ => _calls.Add("after"));
+        provider.SubscribeFixedUpdate(() => throw new InvalidOperationException("fixed boom"));
+        provider.SubscribeFixedUpdate(() => _calls.Add("fixed after"));
+        provider.SubscribeLateUpdate(() => throw new InvalidOperationException("late boom"));
+        provider.SubscribeLateUpdate(() => _calls.Add("late after"));
 
-        _engine.Frames(2);
+        _engine.Frames(5);
 
-        Assert.Empty(_calls);
-        Assert.Contains("InvalidOperationException: boom", log.Messages);
+        Assert.Equal(5, _calls.Count(c => c == "after"));
+        Assert.Equal(5, _calls.Count(c => c == "late after"));
+        Assert.Contains("fixed after", _calls);
+        Assert.Equal(1, log.Messages.Count(m => m == "InvalidOperationException: boom"));
+        Assert.Equal(1, log.Messages.Count(m => m == "InvalidOperationException: fixed boom"));
+        Assert.Equal(1, log.Messages.Count(m => m == "InvalidOperationException: late boom"));
+    }
+
+    [Fact]
+    public void A_handler_that_fails_in_a_new_way_is_logged_again()
+    {
+        using var log = new LogCapture(openGate: false);
+        int frame = 0;
+        UpdateProvider.Instance.SubscribeUpdate(_ => throw new InvalidOperationException(++frame < 3 ? "first" : "second"));
+
+        _engine.Frames(5);
+
+        Assert.Equal(["InvalidOperationException: first", "InvalidOperationException: second"],
+            log.Messages.Where(m => m.StartsWith("InvalidOperationException", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -16,6 +16,10 @@ public sealed class UpdateProvider : Component
 
     private static RunScopedReference<UpdateProvider> _curMgr;
 
+    private readonly HandlerSnapshot _updateHandlers = new();
+    private readonly HandlerSnapshot _fixedUpdateHandlers = new();
+    private readonly HandlerSnapshot _lateUpdateHandlers = new();
+    private readonly DistinctFailures _failures = new();
     private bool _alive;
 
     private UpdateProvider()
@@ -62,12 +66,30 @@ public sealed class UpdateProvider : Component
 
     public void UnSubscribeLateUpdate(Action callback) => OnLateUpdate -= callback;
 
-    // Invoking the delegate read at the start walks the list as it was when the tick began.
-    protected override void OnFrame() => OnUpdate?.Invoke(Engine.Current.Clock.DeltaTime);
+    // Each dispatch walks the handlers as they were when it began. A handler that throws is
+    // logged (once per distinct failure) and the handlers after it still run.
+    protected override void OnFrame()
+    {
+        if (OnUpdate is not { } update)
+            return;
+        float dt = Engine.Current.Clock.DeltaTime;
+        Delegate[] handlers = _updateHandlers.Of(update);
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            try
+            {
+                ((Action<float>)handlers[i])(dt);
+            }
+            catch (Exception exception)
+            {
+                _failures.Report(handlers[i], exception);
+            }
+        }
+    }
 
-    protected override void OnFixedStep() => OnFixedUpdate?.Invoke();
+    protected override void OnFixedStep() => Dispatch(OnFixedUpdate, _fixedUpdateHandlers);
 
-    protected override void OnLateFrame() => OnLateUpdate?.Invoke();
+    protected override void OnLateFrame() => Dispatch(OnLateUpdate, _lateUpdateHandlers);
 
     protected override void OnDestroyed() => _alive = false;
 
@@ -91,6 +113,24 @@ public sealed class UpdateProvider : Component
         provider._alive = true;
         Engine.Current.Quitting += provider.OnQuitting;
         return provider;
+    }
+
+    private void Dispatch(Action? list, HandlerSnapshot snapshot)
+    {
+        if (list is null)
+            return;
+        Delegate[] handlers = snapshot.Of(list);
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            try
+            {
+                ((Action)handlers[i])();
+            }
+            catch (Exception exception)
+            {
+                _failures.Report(handlers[i], exception);
+            }
+        }
     }
 
     private static bool Contains(Delegate? list, Delegate callback)
