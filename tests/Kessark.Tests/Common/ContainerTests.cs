@@ -1,6 +1,7 @@
 using Corvane.Common;
 using Kessark.Host.Loop;
 using Kessark.Host.Reactive;
+using Kessark.Tests.Utils;
 
 namespace Kessark.Tests.Common;
 
@@ -128,6 +129,29 @@ public sealed class ContainerTests : IDisposable
         _container.Register(variant);
 
         Assert.Equal([game, variant], seen);
+    }
+
+    [Fact]
+    public void A_waiter_that_throws_while_its_contract_registers_stops_no_other_waiter()
+    {
+        using var log = new LogCapture(openGate: false);
+        var completed = new List<string>();
+        _container.ResolveAsync<CGameLike>().Subscribe(_ => throw new InvalidOperationException("waiter failed"));
+        _container.ResolveAsync<CGameLike>().Subscribe(_ => completed.Add("callback"));
+        _container.ResolveStream<CGameLike>().Subscribe(_ => throw new InvalidOperationException("follower failed"));
+        _container.ResolveStream<CGameLike>().Subscribe(_ => completed.Add("stream"));
+        Await<CGameLike>(out List<CGameLike> awaited);
+        var game = new CGameLike();
+
+        Subscription handle = _container.Register(game);
+        MainThread.RunPending();
+
+        Assert.Equal(["callback", "stream"], completed);
+        Assert.Same(game, Assert.Single(awaited));
+        Assert.Contains("InvalidOperationException: waiter failed", log.Messages);
+        Assert.Contains("InvalidOperationException: follower failed", log.Messages);
+        handle.Dispose();
+        Assert.Null(_container.Resolve<CGameLike>());
     }
 
     [Fact]

@@ -1,10 +1,12 @@
+using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 
 namespace Corvane.Common;
 
 /// <summary>
 /// A registry of contracts, at most one per exact class. Contracts can be resolved at once,
-/// awaited until registered, or followed as a stream. Errors propagate to the caller.
+/// awaited until registered, or followed as a stream. Argument and registration errors
+/// propagate to the caller; a waiter that fails while a contract registers is logged.
 /// </summary>
 public sealed class Container : IDisposable
 {
@@ -45,7 +47,7 @@ public sealed class Container : IDisposable
             if (contract is not T match)
                 return;
             listening!.Dispose();
-            run.Complete(match);
+            CompleteContained(run, match);
         });
         return listening;
     });
@@ -84,6 +86,34 @@ public sealed class Container : IDisposable
             _contracts.Remove(type);
     }
 
+    /// <summary>
+    /// Completes a waiter inside <see cref="Register"/>. What its callbacks throw is logged, so the
+    /// other waiters still complete and the registering manager still gets its handle.
+    /// </summary>
+    private static void CompleteContained<T>(OneShot<T> run, T contract)
+    {
+        try
+        {
+            run.Complete(contract);
+        }
+        catch (Exception exception)
+        {
+            HostLog.Exception(exception);
+        }
+    }
+
+    private static void Contained<T>(Action<T> observer, T contract)
+    {
+        try
+        {
+            observer(contract);
+        }
+        catch (Exception exception)
+        {
+            HostLog.Exception(exception);
+        }
+    }
+
     private bool Holds(Contract contract)
     {
         foreach (Contract registered in _contracts.Values)
@@ -102,7 +132,7 @@ public sealed class Container : IDisposable
             Subscription later = container._newContract.Subscribe(contract =>
             {
                 if (contract is T match)
-                    observer(match);
+                    Contained(observer, match);
             });
             T? registered = container.Resolve<T>();
             if (registered is not null)
