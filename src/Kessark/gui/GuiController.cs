@@ -192,7 +192,7 @@ public class GuiController : GuiControllerBase
     /// <summary>
     /// Seconds the longest clip called <paramref name="animationName"/> lasts at <paramref name="speed"/>
     /// among the animators of the window and its active children; each is set to that speed and, with
-    /// <paramref name="activateAnimation"/>, triggered.
+    /// <paramref name="activateAnimation"/>, triggered. 0 for a speed that is not positive.
     /// </summary>
     public float GetAnimationTime(string animationName, float speed, bool activateAnimation = false)
     {
@@ -210,7 +210,8 @@ public class GuiController : GuiControllerBase
             longest = MathF.Max(longest, length);
         }
         _animatorScratch.Clear();
-        return longest / speed;
+        // A speed that is not positive never plays the clip through: no wait rather than an endless one.
+        return speed > 0f ? longest / speed : 0f;
     }
 
     protected override void OnEnabled()

@@ -112,13 +112,54 @@ public sealed class ContractTests : IDisposable
         Assert.True(tied.IsDisposed);
     }
 
+    [Fact]
+    public void A_contract_goes_when_its_owner_is_destroyed()
+    {
+        for (int cycle = 0; cycle < 20; cycle++)
+        {
+            var manager = new SceneObject("manager").AddComponent<Probe>();
+            manager.Get<CTest>();
+            SceneObject.Destroy(manager.SceneObject);
+            _engine.Tick();
+        }
+
+        Assert.Empty(CTest.Contracts);
+        var survivor = new SceneObject("survivor");
+        CTest kept = CTest.Get(survivor);
+        Assert.Same(kept, Assert.Single(CTest.Contracts));
+    }
+
+    [Fact]
+    public void A_contract_disposed_by_hand_stays_gone_when_its_owner_is_destroyed_later()
+    {
+        var owner = new SceneObject("manager");
+        CTest first = CTest.Get(owner);
+        first.Dispose();
+        CTest second = CTest.Get(owner);
+
+        SceneObject.Destroy(owner);
+        _engine.Tick();
+
+        Assert.NotSame(first, second);
+        Assert.Empty(CTest.Contracts);
+        Assert.Equal(1, first.DisposeCount);
+    }
+
     private sealed class Probe : Component;
 
     private sealed class CTest : Contract<CTest>
     {
         public int InitializeCount { get; private set; }
 
+        public int DisposeCount { get; private set; }
+
         public override void Initialize() => InitializeCount++;
+
+        public override void Dispose()
+        {
+            DisposeCount++;
+            base.Dispose();
+        }
     }
 
     private sealed class COther : Contract<COther>;

@@ -200,6 +200,55 @@ public sealed class GuiControllerTests
         Assert.True(gui.Pool.IsSpawned(screen.SceneObject));
     }
 
+    [Fact]
+    public void A_dialog_authored_without_a_canvas_group_finishes_its_cross_fade_close()
+    {
+        var gui = new GuiFixture([GroupLessDialog(), ModalWindow.Window]);
+        DialogA dialog = gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+        int opened = 0;
+        dialog.OnOpen = () => opened++;
+        gui.Frames(2);
+
+        gui.Manager.Close(dialog);
+        gui.Frames(2);
+
+        Assert.Equal(1, opened);
+        Assert.False(dialog.SceneObject.ActiveSelf);
+        Assert.False(gui.Manager.ModalWindowOpened());
+        Assert.Null(gui.Manager.ModalObject);
+    }
+
+    [Theory]
+    [InlineData(AnimationType.CrossFade)]
+    [InlineData(AnimationType.Animator)]
+    public void An_animation_speed_of_zero_opens_and_closes_without_waiting_forever(AnimationType animation)
+    {
+        GuiWindow window = animation == AnimationType.Animator ? AnimatorWindow() : TestWindows.Of<DialogA>(animation);
+        var gui = new GuiFixture([window, ModalWindow.Window]);
+        DialogA dialog = gui.Pool.GetTemplatePool(nameof(DialogA))!.Despawned[0].GetComponent<DialogA>()!;
+        dialog._crossFadeSpeed = 0f;
+        dialog._openSpeed = 0f;
+        dialog._closeSpeed = 0f;
+        int opened = 0;
+        dialog.OnOpen = () => opened++;
+
+        gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+        gui.Frames(3);
+        gui.Manager.Close(dialog);
+        gui.Frames(3);
+
+        Assert.Equal(1, opened);
+        Assert.False(dialog.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>A cross-fading dialog whose author left out the canvas group.</summary>
+    private static GuiWindow GroupLessDialog() => GuiWindow.Of<DialogA>(() =>
+    {
+        RectTransform rect = UiFactory.Fill(nameof(DialogA), null);
+        rect.SceneObject.AddComponent(new DialogA { Animation = AnimationType.CrossFade });
+        return rect.SceneObject;
+    });
+
     private static GuiWindow PopupWindow() => GuiWindow.Of<DialogA>(() =>
     {
         RectTransform rect = UiFactory.Fill(nameof(DialogA), null);

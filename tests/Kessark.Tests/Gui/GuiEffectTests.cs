@@ -47,6 +47,29 @@ public sealed class GuiEffectTests
         Assert.Null(_image.GetComponent<GuiEffectState>());
     }
 
+    public static TheoryData<Func<object>> EqualOwnersMadeAnew => new()
+    {
+        () => string.Concat("tab-", 3.ToString()),
+        () => 7,
+        () => ("lock", 2),
+    };
+
+    [Theory]
+    [MemberData(nameof(EqualOwnersMadeAnew))]
+    public void An_owner_equal_to_the_one_that_added_the_effect_removes_it(Func<object> makeOwner)
+    {
+        GuiEffect.Desaturate(_image.SceneObject, makeOwner(), desaturateTextColor: false);
+        GuiEffect.GrayEffect(_image.SceneObject, makeOwner());
+        Assert.Same(_desaturate, _image.Material);
+
+        GuiEffect.Reset(_image.SceneObject, makeOwner());
+
+        Assert.Equal(Initial, _image.Color);
+        Assert.Null(_image.Material);
+        _engine.Tick();
+        Assert.Null(_image.GetComponent<GuiEffectState>());
+    }
+
     [Fact]
     public void AWeakerEffectAddedLaterWaitsBehindTheStrongerOne()
     {

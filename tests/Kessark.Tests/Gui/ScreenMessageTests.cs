@@ -100,4 +100,18 @@ public sealed class ScreenMessageTests
         _gui.Engine.Seconds(0.5f);
         Assert.False(indicator.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_stray_connection_end_leaves_the_next_request_showing_its_indicator()
+    {
+        _gui.Manager.ShowConnection(false);
+        _gui.Engine.Seconds(0.5f);
+
+        _gui.Manager.ShowConnection(true, "Connecting");
+        _gui.Engine.Seconds(0.5f);
+
+        ConnectionElement indicator = Panel.GetComponentInChildren<ConnectionElement>(includeInactive: true)!;
+        Assert.Equal(1, Panel.RetainCount);
+        Assert.True(indicator.SceneObject.ActiveSelf);
+    }
 }

@@ -55,6 +55,22 @@ public sealed class SpecialButtonTests
         Assert.Equal(1, _clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_whose_interactable_flag_changes_before_the_release_ends_at_the_normal_scale(bool interactableAtPress)
+    {
+        _button.Interactable = interactableAtPress;
+        _mouse.Press(Middle);
+        _engine.Seconds(0.1f);
+        _button.Interactable = !interactableAtPress;
+
+        _mouse.Release();
+        _engine.Seconds(0.3f);
+
+        Assert.Equal(Vector3.One, Target.LocalScale);
+    }
+
     [Fact]
     public void TheAnimationScalesAreRelativeToTheScaleAtTheFirstPress()
     {

@@ -117,6 +117,50 @@ public sealed class SystemTests
     }
 
     [Fact]
+    public void A_system_over_five_types_delivers_in_type_order_and_passes_all_five_lists()
+    {
+        TestEngine.Spawn<EpsilonInfo>("e");
+        TestEngine.Spawn<GammaInfo>("g");
+        TestEngine.Spawn<AlphaInfo>("a");
+        TestEngine.Spawn<FiveTypeSystem>("system", s => s.Journal = _journal);
+        DeltaInfo delta = TestEngine.Spawn<DeltaInfo>("d");
+        BetaInfo beta = TestEngine.Spawn<BetaInfo>("b");
+        _engine.Frames(2);
+        Assert.Equal(["+alpha a", "+gamma g", "+epsilon e", "+delta d", "+beta b"], _journal.Calls.Take(5));
+        Assert.Contains("update 11111", _journal.Calls);
+        Assert.Contains("fixed", _journal.Calls);
+        _journal.Calls.Clear();
+
+        delta.Enabled = false;
+        beta.SceneObject.SetActive(false);
+        EpsilonInfo late = TestEngine.Spawn<EpsilonInfo>("e2");
+        late.Enabled = false;
+
+        Assert.Equal(["+epsilon e2", "-epsilon e2"], _journal.Calls);
+    }
+
+    [Fact]
+    public void Infos_passing_while_the_system_waits_do_not_pile_up_in_its_subscriptions()
+    {
+        var enabling = new OneShot();
+        AlphaSystem system = TestEngine.Spawn<AlphaSystem>("system", s =>
+        {
+            s.Journal = _journal;
+            s.Enabling = () => enabling;
+        });
+        TestEngine.Spawn<AlphaInfo>("first");
+        int heldWithOne = system.HeldSubscriptions;
+
+        for (int i = 0; i < 20; i++)
+            TestEngine.Spawn<AlphaInfo>($"passing {i}").Enabled = false;
+        TestEngine.Spawn<AlphaInfo>("last");
+        enabling.Complete();
+
+        Assert.Equal(heldWithOne, system.HeldSubscriptions);
+        Assert.Equal(["+first", "+last"], _journal.Calls);
+    }
+
+    [Fact]
     public void Periodic_calls_need_the_marker_interface()
     {
         TestEngine.Spawn<AlphaInfo>("a");

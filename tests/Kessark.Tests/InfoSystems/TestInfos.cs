@@ -13,6 +13,12 @@ public sealed class AlphaInfo : BaseInfo<AlphaInfo>
 
 public sealed class BetaInfo : BaseInfo<BetaInfo>;
 
+public sealed class GammaInfo : BaseInfo<GammaInfo>;
+
+public sealed class DeltaInfo : BaseInfo<DeltaInfo>;
+
+public sealed class EpsilonInfo : BaseInfo<EpsilonInfo>;
+
 /// <summary>Records every hook a system receives, in order.</summary>
 public sealed class SystemJournal
 {

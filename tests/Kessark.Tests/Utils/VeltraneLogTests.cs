@@ -119,4 +119,20 @@ public sealed class VeltraneLogTests : IDisposable
         engine.Shutdown();
         Assert.False(VeltraneLog.HandlingEnabled);
     }
+
+    [Fact]
+    public void A_second_engine_of_the_process_installs_the_facade_again()
+    {
+        var first = new Engine(new HeadlessBackend());
+        VeltraneLog.Initialize();
+        HostLog.OutputEnabled = true;
+
+        var second = new Engine(new HeadlessBackend());
+        VeltraneLog.Initialize();
+
+        Assert.False(HostLog.OutputEnabled);
+        Assert.Equal("VeltraneLog [Created in runtime]", second.Scenes.PersistentScene.GetRoot(0).Name);
+        second.Shutdown();
+        first.Shutdown();
+    }
 }

@@ -70,9 +70,15 @@ public abstract class Contract<T> : Contract where T : Contract<T>, new()
     public override void Dispose()
     {
         LiveContracts.Remove((T)this);
+        if (Target is SceneObject owner)
+            owner.Destroying -= OnOwnerDestroyed;
         base.Dispose();
     }
 
+    /// <summary>
+    /// The contract for <paramref name="owner"/>, created on first request. A scene object's contract
+    /// goes with it: it is disposed when the object is destroyed, so no list keeps destroyed owners.
+    /// </summary>
     private static T GetOrCreate(object owner, string? identifier)
     {
         T? existing = Find(owner, identifier);
@@ -80,9 +86,15 @@ public abstract class Contract<T> : Contract where T : Contract<T>, new()
             return existing;
         var created = new T { Target = owner, Identifier = identifier };
         created.Initialize();
+        if (owner is SceneObject { IsDestroyed: true })
+            return created;
         LiveContracts.Add(created);
+        if (owner is SceneObject sceneObject)
+            sceneObject.Destroying += created.OnOwnerDestroyed;
         return created;
     }
+
+    private void OnOwnerDestroyed(SceneObject owner) => Dispose();
 
     private static T? Find(object owner, string? identifier)
     {

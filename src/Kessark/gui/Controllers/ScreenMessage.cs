@@ -78,6 +78,9 @@ public sealed class ScreenMessage : GuiController
             _connectionElement?.Show(_retainCount > 0, text);
             return;
         }
+        // An end without an open request (a stray or repeated one) has nothing to close.
+        if (_retainCount == 0)
+            return;
         _retainCount--;
         OnClose = () =>
         {

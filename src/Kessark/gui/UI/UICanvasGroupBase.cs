@@ -82,7 +82,10 @@ public class UICanvasGroupBase : BaseGameObject
     private IEnumerator CrossFade(float to, float speed, float delay, TransitionType transitionType, Action? finished)
     {
         yield return Wait.Seconds(delay);
-        while (MathF.Abs(Alpha - to) > 0.01f)
+        // Without a group there is nothing to fade, and a speed that is not positive never arrives:
+        // both finish at once instead of waiting forever.
+        bool canFade = m_CanvasGroup is not null && speed > 0f;
+        while (canFade && MathF.Abs(Alpha - to) > 0.01f)
         {
             Alpha = NextAlpha(Alpha, to, speed, transitionType);
             yield return null;

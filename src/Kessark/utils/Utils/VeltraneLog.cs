@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kessark.Host.Platform;
+using Corvane.Common.Misc;
 using Kessark.Host.Scene;
 
 namespace Veltrane.Utils;
@@ -15,7 +16,7 @@ public sealed partial class VeltraneLog : Component
 
     internal static readonly ExtendedStack<Message> s_CurrentMessages = new(c_BufferSize);
 
-    private static VeltraneLog? s_Instance;
+    private static RunScopedReference<VeltraneLog> s_Instance;
 
     /// <summary>Whether facade calls reach the engine's log. Building with VELTRANE_LOG opens it.</summary>
     internal static bool GateOpen { get; set; } = GateOpenByBuild;
@@ -38,14 +39,15 @@ public sealed partial class VeltraneLog : Component
     /// <summary>
     /// Installs the facade: a persistent scene object carrying the component, an empty history,
     /// capture of errors and exceptions, and the engine's own log output switched off.
-    /// Runs once per engine; call it before the first scene loads.
+    /// Runs once per engine (a later engine of the same process installs it again); call it before
+    /// the first scene loads.
     /// </summary>
     public static void Initialize()
     {
-        if (s_Instance is { IsDestroyed: false })
+        if (s_Instance.Value is not null)
             return;
         var holder = new SceneObject("VeltraneLog [Created in runtime]");
-        s_Instance = holder.AddComponent<VeltraneLog>();
+        s_Instance.Set(holder.AddComponent<VeltraneLog>());
         holder.MarkPersistent();
         s_CurrentMessages.Clear();
         SetHandlingEnabled(true);
@@ -96,7 +98,7 @@ public sealed partial class VeltraneLog : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(s_Instance, this))
+        if (s_Instance.Holds(this))
             SetHandlingEnabled(false);
     }
 

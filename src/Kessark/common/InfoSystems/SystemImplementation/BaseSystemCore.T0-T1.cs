@@ -38,28 +38,6 @@ public abstract class BaseSystemCore<T0, T1> : BaseSystemCore<T0>
     private protected override void BindInfoTypes()
     {
         base.BindInfoTypes();
-        _info1List = LiveListOf<T1>();
-    }
-
-    private protected override void DeliverExistingInfosAndListen()
-    {
-        base.DeliverExistingInfosAndListen();
-        DeliverExisting(_info1List, OnInfoRegistered);
-    }
-
-    private protected override bool HandlesInfoType(Type type) => base.HandlesInfoType(type) || type == typeof(T1);
-
-    private protected override void AnnounceRegistered(Type type, object info)
-    {
-        base.AnnounceRegistered(type, info);
-        if (type == typeof(T1))
-            OnInfoRegistered((T1)info);
-    }
-
-    private protected override void AnnounceRemoved(Type type, object info)
-    {
-        base.AnnounceRemoved(type, info);
-        if (type == typeof(T1))
-            OnInfoRemoved((T1)info);
+        _info1List = AddInfoType<T1>(OnInfoRegistered, OnInfoRemoved);
     }
 }

@@ -39,28 +39,6 @@ public abstract class BaseSystemCore<T0, T1, T2> : BaseSystemCore<T0, T1>
     private protected override void BindInfoTypes()
     {
         base.BindInfoTypes();
-        _info2List = LiveListOf<T2>();
-    }
-
-    private protected override void DeliverExistingInfosAndListen()
-    {
-        base.DeliverExistingInfosAndListen();
-        DeliverExisting(_info2List, OnInfoRegistered);
-    }
-
-    private protected override bool HandlesInfoType(Type type) => base.HandlesInfoType(type) || type == typeof(T2);
-
-    private protected override void AnnounceRegistered(Type type, object info)
-    {
-        base.AnnounceRegistered(type, info);
-        if (type == typeof(T2))
-            OnInfoRegistered((T2)info);
-    }
-
-    private protected override void AnnounceRemoved(Type type, object info)
-    {
-        base.AnnounceRemoved(type, info);
-        if (type == typeof(T2))
-            OnInfoRemoved((T2)info);
+        _info2List = AddInfoType<T2>(OnInfoRegistered, OnInfoRemoved);
     }
 }

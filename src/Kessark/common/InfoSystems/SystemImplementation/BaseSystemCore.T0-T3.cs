@@ -40,28 +40,6 @@ public abstract class BaseSystemCore<T0, T1, T2, T3> : BaseSystemCore<T0, T1, T2
     private protected override void BindInfoTypes()
     {
         base.BindInfoTypes();
-        _info3List = LiveListOf<T3>();
-    }
-
-    private protected override void DeliverExistingInfosAndListen()
-    {
-        base.DeliverExistingInfosAndListen();
-        DeliverExisting(_info3List, OnInfoRegistered);
-    }
-
-    private protected override bool HandlesInfoType(Type type) => base.HandlesInfoType(type) || type == typeof(T3);
-
-    private protected override void AnnounceRegistered(Type type, object info)
-    {
-        base.AnnounceRegistered(type, info);
-        if (type == typeof(T3))
-            OnInfoRegistered((T3)info);
-    }
-
-    private protected override void AnnounceRemoved(Type type, object info)
-    {
-        base.AnnounceRemoved(type, info);
-        if (type == typeof(T3))
-            OnInfoRemoved((T3)info);
+        _info3List = AddInfoType<T3>(OnInfoRegistered, OnInfoRemoved);
     }
 }

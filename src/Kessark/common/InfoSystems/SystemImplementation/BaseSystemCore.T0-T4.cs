@@ -41,28 +41,6 @@ public abstract class BaseSystemCore<T0, T1, T2, T3, T4> : BaseSystemCore<T0, T1
     private protected override void BindInfoTypes()
     {
         base.BindInfoTypes();
-        _info4List = LiveListOf<T4>();
-    }
-
-    private protected override void DeliverExistingInfosAndListen()
-    {
-        base.DeliverExistingInfosAndListen();
-        DeliverExisting(_info4List, OnInfoRegistered);
-    }
-
-    private protected override bool HandlesInfoType(Type type) => base.HandlesInfoType(type) || type == typeof(T4);
-
-    private protected override void AnnounceRegistered(Type type, object info)
-    {
-        base.AnnounceRegistered(type, info);
-        if (type == typeof(T4))
-            OnInfoRegistered((T4)info);
-    }
-
-    private protected override void AnnounceRemoved(Type type, object info)
-    {
-        base.AnnounceRemoved(type, info);
-        if (type == typeof(T4))
-            OnInfoRemoved((T4)info);
+        _info4List = AddInfoType<T4>(OnInfoRegistered, OnInfoRemoved);
     }
 }

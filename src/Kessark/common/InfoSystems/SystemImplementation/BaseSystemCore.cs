@@ -13,8 +13,15 @@ namespace Corvane.Common.InfoSystems.SystemImplementation;
 public abstract class BaseSystemCore : UpdatableBehaviour
 {
     private readonly ReactiveValue<bool> _initialized = new(false);
+    private readonly List<InfoTypeSlot> _infoTypes = [];
+    private readonly PendingInfoDeliveries _pending;
+    private Infos? _infosContainer;
 
-    protected BaseSystemCore() => ProhibitedHandlers.Report(GetType(), ProhibitedHandlers.SystemMessage);
+    protected BaseSystemCore()
+    {
+        _pending = new PendingInfoDeliveries(_initialized);
+        ProhibitedHandlers.Report(GetType(), ProhibitedHandlers.SystemMessage);
+    }
 
     /// <summary>Subscriptions that live while the system is enabled; emptied on every disable.</summary>
     protected SubscriptionBag LifetimeDisposables { get; } = new();
@@ -22,7 +29,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     /// <summary>False from each enable until its enable step has completed.</summary>
     protected IReadOnlyReactiveValue<bool> Initialized => _initialized;
 
-    private protected bool IsInitialized => _initialized.Value;
+    private protected Infos? Registry => _infosContainer;
 
     protected sealed override void OnCreated()
     {
@@ -103,13 +110,22 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     {
     }
 
-    /// <summary>Delivers the registered infos of each type, in type order, and listens to the registry.</summary>
-    private protected virtual void DeliverExistingInfosAndListen()
+    /// <summary>Takes the registry the info types are listed in; the first info type does it.</summary>
+    private protected void BindRegistry() => _infosContainer = Infos.Instance;
+
+    /// <summary>
+    /// Adds the next info type, in type order, with the system's hooks for it, and returns the
+    /// registry's live list of it (an empty one of the system's own once the registry is gone).
+    /// </summary>
+    private protected LinkedList<T> AddInfoType<T>(Action<T> registered, Action<T> removed) where T : BaseInfoCore
     {
+        LinkedList<T> list = _infosContainer?.GetInfosOfType<T>() ?? new LinkedList<T>();
+        _infoTypes.Add(new InfoTypeSlot<T>(list, registered, removed));
+        return list;
     }
 
     /// <summary>Announces each info of <paramref name="list"/> that is active, now or once initialised.</summary>
-    private protected void DeliverExisting<T>(LinkedList<T> list, Action<T> announce) where T : BaseInfoCore
+    internal void DeliverExisting<T>(LinkedList<T> list, Action<T> announce) where T : BaseInfoCore
     {
         LinkedListNode<T>? node = list.First;
         while (node is not null)
@@ -120,22 +136,68 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         }
     }
 
+    /// <summary>The infos of the first type, then the registry's notifications, then the infos of the other types.</summary>
+    private void DeliverExistingInfosAndListen()
+    {
+        if (_infoTypes.Count == 0)
+            return;
+        _infoTypes[0].DeliverExisting(this);
+        if (_infosContainer is not null)
+        {
+            LifetimeDisposables.Add(_infosContainer.NewInfoAdded.Subscribe(OnNewInfoAdded));
+            LifetimeDisposables.Add(_infosContainer.InfoRemoved.Subscribe(OnInfoRemoved));
+        }
+        for (int i = 1; i < _infoTypes.Count; i++)
+            _infoTypes[i].DeliverExisting(this);
+    }
+
     /// <summary>
     /// Runs <paramref name="action"/> the first time the system is initialised. The wait is dropped
     /// when the info is disabled or the system is disabled, whichever comes first.
     /// </summary>
-    private protected void WhenInitialized(BaseInfoCore info, Action action)
+    private void WhenInitialized(BaseInfoCore info, Action action) => _pending.Add(info, action, LifetimeDisposables);
+
+    private void OnNewInfoAdded((Type Type, object Info) pair)
     {
-        Subscription? waiting = null;
-        waiting = _initialized.Subscribe(ready =>
+        if (!HandlesInfoType(pair.Type))
+            return;
+        var info = (BaseInfoCore)pair.Info;
+        if (_initialized.Value)
+            AnnounceIfActive(pair.Type, info);
+        else
+            WhenInitialized(info, () => AnnounceIfActive(pair.Type, info));
+    }
+
+    private void OnInfoRemoved((Type Type, object Info) pair)
+    {
+        if (!_initialized.Value)
+            return;
+        for (int i = 0; i < _infoTypes.Count; i++)
         {
-            if (!ready)
-                return;
-            waiting!.Dispose();
-            action();
-        });
-        info.LifetimeDisposables.Add(waiting);
-        LifetimeDisposables.Add(waiting);
+            if (_infoTypes[i].Type == pair.Type)
+                _infoTypes[i].Removed(pair.Info);
+        }
+    }
+
+    private void AnnounceIfActive(Type type, BaseInfoCore info)
+    {
+        if (!info.SceneObject.ActiveInHierarchy)
+            return;
+        for (int i = 0; i < _infoTypes.Count; i++)
+        {
+            if (_infoTypes[i].Type == type)
+                _infoTypes[i].Registered(info);
+        }
+    }
+
+    private bool HandlesInfoType(Type type)
+    {
+        for (int i = 0; i < _infoTypes.Count; i++)
+        {
+            if (_infoTypes[i].Type == type)
+                return true;
+        }
+        return false;
     }
 
     private void DeliverExistingInfo<T>(T info, Action<T> announce) where T : BaseInfoCore

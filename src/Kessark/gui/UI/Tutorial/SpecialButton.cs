@@ -100,7 +100,9 @@ public class SpecialButton : Button, IPoolable
     {
         CancelLongPress();
         base.OnPointerUp(eventData);
-        if (!EnableAnimation || !IsInteractable())
+        // Only a press that squeezed the button bounces it back, whatever its interactable flag is now:
+        // a press that never animated has no scales to return to.
+        if (!_pointerPressed)
             return;
         StartScaleAnimation(_minAnimationScale, _maxAnimationScale, PressStepSeconds, () =>
             StartScaleAnimation(_maxAnimationScale, _normalAnimationScale, PressStepSeconds, () => _pointerPressed = false));

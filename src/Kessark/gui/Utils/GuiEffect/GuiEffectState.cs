@@ -96,11 +96,12 @@ public sealed class GuiEffectState : Component
         return strongest;
     }
 
+    /// <summary>Owners are matched by equality: a text built at run time, a boxed number or a tuple finds its own effect again.</summary>
     private int IndexOf(object token)
     {
         for (int i = 0; i < _effects.Count; i++)
         {
-            if (ReferenceEquals(_effects[i].token, token))
+            if (Equals(_effects[i].token, token))
                 return i;
         }
         return -1;
