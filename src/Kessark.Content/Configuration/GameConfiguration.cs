@@ -1,3 +1,4 @@
+using Kessark.Content.ColorSchemes;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -23,6 +24,7 @@ public static class GameConfiguration
     {
         var catalog = new ConfigurationCatalog(registry, assetsRoot ?? AssetsRoot);
         catalog.Declare<CoreConfig>(CoreConfigName, "config/CoreConfig.json");
+        ColorSchemeAssets.Declare(catalog, registry);
         foreach (string page in CollectionPageNames)
             catalog.Declare<CollectionPageConfig>(page, $"config/collection/{page}.json");
         return catalog;

@@ -1,5 +1,6 @@
 using Kessark.Host.Scene;
 using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Kessark.Configs;
 
 namespace Veltrane.HyperCasualTemplate.Configs;
 
@@ -41,6 +42,9 @@ public sealed class CoreConfig : ConfigAsset
 
     /// <summary>Money for winning the level of the same index.</summary>
     public IReadOnlyList<int> levelRewards { get; init; } = [];
+
+    /// <summary>The colour schemes a level can select by index.</summary>
+    public IReadOnlyList<ColorSchemeConfig> schemesConfig { get; init; } = [];
 
     /// <summary>Seconds before the continue button of the win and fail screens is shown, on real time.</summary>
     public float continueButtonDelayTime { get; init; } = 1.5f;

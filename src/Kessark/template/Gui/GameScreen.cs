@@ -1,8 +1,347 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane.Common.Modules;
+using Corvane.Common.Modules.Input;
+using Kessark.Host;
+using Kessark.Host.Effects;
+using Kessark.Host.Loop;
+using Kessark.Host.Numerics;
+using Kessark.Host.Reactive;
+using Kessark.Host.Tweening;
+using Kessark.Host.UI;
 using Veltrane.Gui;
+using Veltrane.Gui.Canvases;
+using Veltrane.HyperCasualTemplate.Configs;
+using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Managers;
 
 namespace Veltrane.HyperCasualTemplate.Gui;
 
-/// <summary>The screen shown while the player fights.</summary>
+/// <summary>
+/// The screen shown while the player fights: a floating joystick under the finger whose value goes to
+/// the player character as joystick events, the level numbers, a bar of the enemies removed, a combo
+/// counter, the first level's tutorial with its slow motion, and celebration effects at the finish.
+/// The window is pooled: its subscriptions live from its first show to its destruction.
+/// </summary>
 public class GameScreen : GuiController
 {
+    public const string Joy_Stick_Start = "JoyStickStart";
+    public const string Joy_Stick_Update = "JoyStickUpdate";
+    public const string Joy_Stick_End = "JoyStickEnd";
+    public const string Tutor_Trigger_Enter = "TutorTriggerEnter";
+    public const string Tutor_Trigger_Exit = "TutorTriggerExit";
+
+    private const string Charge_Start = "ChargeStart";
+    private const string Charge_Update = "ChargeUpdate";
+    private const string Charge_End = "ChargeEnd";
+
+    /// <summary>Share of the level's enemies past which the next level's marker lights up.</summary>
+    private const float NextLevelThreshold = 0.95f;
+
+    private const float ComboPopScale = 1.35f;
+    private const float ComboPopTime = 0.25f;
+
+    internal Image? _nextLevelImage;
+    internal Color _nextLevelColor = Color.White;
+    internal Color _nextDisabledLevelColor = Color.Gray;
+    internal Text? _comboText;
+    internal Slider? _levelProgress;
+    internal Text? _currentLevelText;
+    internal Text? _nextLevelText;
+    internal RectTransform? _tutorialFinger;
+    internal RectTransform? _tutorialText;
+    internal List<ParticleSystem> _fx = [];
+
+    /// <summary>Authored: true keeps the joystick's base where the drag began; false lets it follow the finger.</summary>
+    internal bool _isStatic;
+
+    /// <summary>Authored: the joystick's base; half its width is the joystick's radius.</summary>
+    internal RectTransform? _stickArea;
+
+    /// <summary>Authored: the joystick's knob.</summary>
+    internal RectTransform? _stick;
+
+    /// <summary>Authored, optional: shows the joystick while a drag is in progress.</summary>
+    internal CanvasGroup? _joystickGroup;
+
+    private readonly SubscriptionBag _lifetimeDisposables = new();
+    private readonly Action<float> _onCharge;
+    private readonly Action _onTutorEnter;
+    private readonly Action _onTutorExit;
+    private readonly Action _onLevelFinish;
+    private readonly Action _slowMoUpdate;
+    private CGame? _game;
+    private CData? _data;
+    private CConfig? _config;
+    private CInput? _input;
+    private CGUI? _gui;
+    private CLevel? _level;
+    private CanvasScaler? _canvasScaler;
+    private bool _isInit;
+    private bool _isControlling;
+    private Vector3 _startInputPos;
+    private Vector3 _currentJoyInput;
+    private float _prevMagn;
+    private int _totalBotsOnLevel;
+    private int _comboCounter;
+    private float _comboTimer;
+    private bool _isTutorialLevel;
+    private bool _tutorialComplete;
+    private float fixedDeltaTime;
+    private int _tweenId;
+    private float _slowMoTimer;
+
+    public GameScreen()
+    {
+        _onCharge = OnCharge;
+        _onTutorEnter = OnTutorEnter;
+        _onTutorExit = OnTutorExit;
+        _onLevelFinish = OnLevelFinish;
+        _slowMoUpdate = StepSlowMotion;
+    }
+
+    /// <summary>The joystick's value: each axis -1..1, z always 0. It is kept after a drag ends.</summary>
+    public Vector3 CurrentJoyInput => _currentJoyInput;
+
+    public bool IsControlling => _isControlling;
+
+    protected override async OneShot Init()
+    {
+        await base.Init();
+        _game = await App.Common.ResolveAsync<CGame>();
+        _data = await App.Common.ResolveAsync<CData>();
+        _config = await App.Common.ResolveAsync<CConfig>();
+        _input = await Modules.All.ResolveAsync<CInput>();
+        _gui = await Modules.All.ResolveAsync<CGUI>();
+        _level = await App.Common.ResolveAsync<CLevel>();
+        _canvasScaler = StaticCanvas.Instance?.GetComponent<CanvasScaler>();
+        _comboCounter = 0;
+        _comboText?.SceneObject.SetActive(false);
+        if (!_isInit)
+            Subscribe(_input, _level);
+        int levelNumber = _data.CurrentLevelNumber.Value;
+        SetText(_currentLevelText, levelNumber + 1);
+        SetText(_nextLevelText, levelNumber + 2);
+        if (_nextLevelImage is not null)
+            _nextLevelImage.Color = _nextDisabledLevelColor;
+        fixedDeltaTime = Engine.Current.Clock.FixedDeltaTime;
+        CheckShowTutorial(levelNumber);
+        ShowJoystick(false);
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (_isControlling)
+            EventManager.TriggerEvent(Joy_Stick_Update, _currentJoyInput);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_comboTimer <= 0f && _comboText is not null && _comboText.SceneObject.ActiveSelf)
+        {
+            _comboCounter = 0;
+            _comboText.SceneObject.SetActive(false);
+        }
+        if (_comboTimer > 0f)
+            _comboTimer -= Engine.Current.Clock.DeltaTime;
+    }
+
+    protected override void OnDestroyed()
+    {
+        EventManager.StopListening(Charge_Start, _onCharge);
+        EventManager.StopListening(Charge_Update, _onCharge);
+        EventManager.StopListening(Charge_End, _onCharge);
+        _lifetimeDisposables.Clear();
+        _isInit = false;
+        base.OnDestroyed();
+    }
+
+    private void Subscribe(CInput input, CLevel level)
+    {
+        EventManager.StartListening(Charge_Start, _onCharge);
+        EventManager.StartListening(Charge_Update, _onCharge);
+        EventManager.StartListening(Charge_End, _onCharge);
+        EventManager.StartListening(Tutor_Trigger_Enter, _onTutorEnter);
+        EventManager.StartListening(Tutor_Trigger_Exit, _onTutorExit);
+        EventManager.StartListening(CLevel.Level_Finish, _onLevelFinish);
+        _lifetimeDisposables.Add(input.OnDragBegin.Subscribe(OnDragStart));
+        _lifetimeDisposables.Add(input.OnDrag.Subscribe(OnDrag));
+        _lifetimeDisposables.Add(input.OnDragEnd.Subscribe(OnDragEnd));
+        _lifetimeDisposables.Add(level.TotalWaveBots.Subscribe(OnTotalBotsUpdate));
+        _lifetimeDisposables.Add(level.CurrentLevelBots.Subscribe(OnBotsRemoved));
+        _isInit = true;
+    }
+
+    private void CheckShowTutorial(int levelNumber)
+    {
+        _tutorialText?.SceneObject.SetActive(false);
+        _isTutorialLevel = levelNumber == 0;
+        _tutorialFinger?.SceneObject.SetActive(_isTutorialLevel);
+        _slowMoTimer = 0f;
+    }
+
+    // ---- joystick ----
+
+    private void OnDragStart(Vector2 position)
+    {
+        if (_isTutorialLevel)
+        {
+            _tutorialFinger?.SceneObject.SetActive(false);
+            if (_tutorialComplete)
+                EndSlowMotion();
+        }
+        _isControlling = true;
+        _startInputPos = new Vector3(position, 0f);
+        MoveTo(_stickArea, _startInputPos);
+        MoveTo(_stick, _startInputPos);
+        ShowJoystick(true);
+        EventManager.TriggerEvent(Joy_Stick_Start, _currentJoyInput);
+    }
+
+    private void OnDrag(Vector2 position)
+    {
+        if (_stickArea is null)
+            return;
+        var pointer = new Vector3(position, 0f);
+        MoveTo(_stick, pointer);
+        float scale = ScaleFactor;
+        Vector2 halfSize = _stickArea.Rect.Size * 0.5f * scale;
+        float radius = halfSize.X;
+        Vector3 deflection = pointer - _startInputPos;
+        if (deflection.Length() > radius)
+            deflection = Vector3.Normalize(deflection) * radius;
+        Vector3 pulled = _startInputPos + pointer - deflection;
+        float pulledLength = pulled.Length();
+        if (_prevMagn < pulledLength && !_isStatic)
+            _startInputPos = pointer - deflection;
+        _prevMagn = pulledLength;
+        if (_isStatic)
+            MoveTo(_stick, _startInputPos + deflection);
+        else
+        {
+            MoveTo(_stickArea, pointer - deflection);
+            MoveTo(_stick, pointer);
+        }
+        _currentJoyInput = new Vector3(deflection.X / halfSize.X, deflection.Y / halfSize.Y, 0f);
+    }
+
+    private void OnDragEnd(Vector2 position)
+    {
+        if (_isTutorialLevel && !_tutorialComplete)
+        {
+            EndSlowMotion();
+            _tutorialComplete = true;
+        }
+        _isControlling = false;
+        ShowJoystick(false);
+        EventManager.TriggerEvent(Joy_Stick_End, _currentJoyInput);
+    }
+
+    private float ScaleFactor => _canvasScaler?.ScaleFactor ?? 1f;
+
+    private void ShowJoystick(bool shown)
+    {
+        if (_joystickGroup is not null)
+            _joystickGroup.Alpha = shown ? 1f : 0f;
+    }
+
+    private static void MoveTo(RectTransform? rect, Vector3 screenPosition)
+    {
+        if (rect is not null)
+            rect.Position = screenPosition with { Z = rect.Position.Z };
+    }
+
+    // ---- progress and combo ----
+
+    private void OnTotalBotsUpdate(int total)
+    {
+        if (total <= 0)
+            return;
+        _comboCounter = 0;
+        _totalBotsOnLevel = total;
+        if (_levelProgress is not null)
+            _levelProgress.Value = 0f;
+    }
+
+    private void OnBotsRemoved(int left)
+    {
+        if (_totalBotsOnLevel <= 0)
+            return;
+        _comboTimer = _config!.Core.ComboTimer;
+        _comboCounter++;
+        ShowCombo();
+        float progress = 1f - (float)left / _totalBotsOnLevel;
+        if (_levelProgress is not null)
+            _levelProgress.Value = progress;
+        if (_nextLevelImage is not null)
+            _nextLevelImage.Color = progress > NextLevelThreshold ? _nextLevelColor : _nextDisabledLevelColor;
+    }
+
+    /// <summary>From the second removal in a row the counter pops up.</summary>
+    private void ShowCombo()
+    {
+        if (_comboText is null)
+            return;
+        _comboText.Value = "x" + _comboCounter.ToString(CultureInfo.InvariantCulture);
+        bool shown = _comboCounter > 1;
+        _comboText.SceneObject.SetActive(shown);
+        if (!shown)
+            return;
+        Tweens tweens = Tweens.Current;
+        tweens.KillTweensOf(_comboText.Transform);
+        _comboText.Transform.LocalScale = new Vector3(ComboPopScale);
+        tweens.Scale(_comboText.Transform, 1f, ComboPopTime).SetEase(Ease.OutBack);
+    }
+
+    // ---- tutorial ----
+
+    private void OnTutorEnter()
+    {
+        if (!_isTutorialLevel || _tutorialComplete)
+            return;
+        _tutorialText?.SceneObject.SetActive(true);
+        // a second entry restarts the ramp instead of running two at once
+        Tweens.Current.Kill(_tweenId);
+        _tweenId = Tweens.Current.DelayedCall(_config!.Core.TutorialSlowMoTime, null, _slowMoUpdate).SetRealTime().Id;
+    }
+
+    /// <summary>Lowers the time scale toward the tutorial's slow motion, keeping the physics steps per real second.</summary>
+    private void StepSlowMotion()
+    {
+        Clock clock = Engine.Current.Clock;
+        CoreConfig core = _config!.Core;
+        _slowMoTimer += clock.FixedDeltaTime;
+        float ramp = Math.Min(_slowMoTimer / core.TutorialSlowMoTime, 1f);
+        clock.TimeScale = 1f + ramp * (core.TutorialSlowMo - 1f);
+        clock.FixedDeltaTime = fixedDeltaTime * clock.TimeScale;
+    }
+
+    private void EndSlowMotion()
+    {
+        Clock clock = Engine.Current.Clock;
+        Tweens.Current.Kill(_tweenId);
+        clock.TimeScale = 1f;
+        clock.FixedDeltaTime = fixedDeltaTime * clock.TimeScale;
+        _tutorialText?.SceneObject.SetActive(false);
+    }
+
+    private void OnTutorExit()
+    {
+    }
+
+    private void OnCharge(float charge)
+    {
+    }
+
+    private void OnLevelFinish()
+    {
+        for (int i = 0; i < _fx.Count; i++)
+            _fx[i].Play(withChildren: true);
+    }
+
+    private static void SetText(Text? text, int number)
+    {
+        if (text is not null)
+            text.Value = number.ToString(CultureInfo.InvariantCulture);
+    }
 }

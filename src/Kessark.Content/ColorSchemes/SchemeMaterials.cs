@@ -1,0 +1,81 @@
+using Kessark.Host.Numerics;
+using Kessark.Host.Rendering;
+using Veltrane.HyperCasualTemplate.Configuration;
+
+namespace Kessark.Content.ColorSchemes;
+
+/// <summary>
+/// The materials of the colour schemes, registered under "{scheme}_{id}" for the scheme files to name.
+/// Flat lit colours; the floor multiplies a soft tile texture by its colour.
+/// </summary>
+public static class SchemeMaterials
+{
+    public const string Floor = "Floor";
+    public const string Wall = "Wall";
+    public const string Obstacle = "Obstacle";
+    public const string Prop = "Prop";
+    public const string Enemy = "Enemy";
+    public const string EnemyTrim = "EnemyTrim";
+    public const string EnemyInfill = "EnemyInfill";
+
+    /// <summary>Every renderer id a scheme paints.</summary>
+    public static IReadOnlyList<string> Ids { get; } = [Floor, Wall, Obstacle, Prop, Enemy, EnemyTrim, EnemyInfill];
+
+    public static IReadOnlyList<SchemePalette> Palettes { get; } =
+    [
+        new("Meadow", Hex("#F4E7CB"), Hex("#F28C74"), Hex("#8E7BE0"), Hex("#5CC98C"), Hex("#E8445A"), Hex("#2E3557"), Hex("#FF9EAA")),
+        new("Glacier", Hex("#E3EFF7"), Hex("#6FA8DC"), Hex("#F7FAFC"), Hex("#93D3F0"), Hex("#FF7A33"), Hex("#3A2E5C"), Hex("#FFC59E")),
+        new("Dunes", Hex("#F7DDB0"), Hex("#D9825B"), Hex("#A65A48"), Hex("#F2B441"), Hex("#7B4BD1"), Hex("#2B1E4A"), Hex("#C9A8FF")),
+        new("Candy", Hex("#FCE6EF"), Hex("#B48CF2"), Hex("#6FD3C5"), Hex("#FFCF5C"), Hex("#2F7BE8"), Hex("#1B2A4A"), Hex("#9CC8FF")),
+        new("Grove", Hex("#D5EBBE"), Hex("#6E9E4F"), Hex("#8C6E54"), Hex("#F0A64A"), Hex("#E23C4E"), Hex("#2F2A3A"), Hex("#FF9B8F")),
+    ];
+
+    public static string NameOf(string scheme, string id) => $"{scheme}_{id}";
+
+    /// <summary>Registers every scheme's materials; the floors share one tile texture.</summary>
+    public static void Register(AssetRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        Texture tiles = FloorTiles();
+        foreach (SchemePalette palette in Palettes)
+        {
+            registry.Register(NameOf(palette.Scheme, Floor), new Material(NameOf(palette.Scheme, Floor), palette.Floor) { Texture = tiles });
+            Add(registry, palette.Scheme, Wall, palette.Wall);
+            Add(registry, palette.Scheme, Obstacle, palette.Obstacle);
+            Add(registry, palette.Scheme, Prop, palette.Prop);
+            Add(registry, palette.Scheme, Enemy, palette.Enemy);
+            Add(registry, palette.Scheme, EnemyTrim, palette.EnemyTrim);
+            Add(registry, palette.Scheme, EnemyInfill, palette.EnemyInfill);
+        }
+    }
+
+    private static void Add(AssetRegistry registry, string scheme, string id, Color color)
+    {
+        string name = NameOf(scheme, id);
+        registry.Register(name, new Material(name, color));
+    }
+
+    /// <summary>White and near-white tiles with faint seams: the floor colour shows through, the grid reads.</summary>
+    private static Texture FloorTiles()
+    {
+        const int size = 256, tiles = 8;
+        var texture = new Texture("SchemeFloorTiles", size, size) { Repeat = true };
+        Color light = Color.White;
+        Color dark = Hex("#F0EEEA");
+        Color seam = Hex("#E2DED8");
+        int tile = size / tiles;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                bool odd = ((x / tile) + (y / tile)) % 2 == 1;
+                bool onSeam = x % tile == 0 || y % tile == 0;
+                texture.SetPixel(x, y, onSeam ? seam : odd ? dark : light);
+            }
+        }
+        texture.MarkChanged();
+        return texture;
+    }
+
+    private static Color Hex(string hex) => Color.FromHex(hex);
+}

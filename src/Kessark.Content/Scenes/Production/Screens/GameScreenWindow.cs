@@ -1,0 +1,173 @@
+using System.Numerics;
+using Kessark.Content.Scenes.Ui;
+using Kessark.Content.World;
+using Kessark.Host.Animation;
+using Kessark.Host.Effects;
+using Kessark.Host.Numerics;
+using Kessark.Host.Scene;
+using Kessark.Host.UI;
+using Kessark.Host.UI.Sprites;
+using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate.Gui;
+
+namespace Kessark.Content.Scenes.Production.Screens;
+
+/// <summary>
+/// The fight screen: level badges joined by the progress bar at the top, the combo count, the first
+/// level's hand hint and slow-motion hint, the joystick shown under the finger, and confetti in front
+/// of the camera at the finish. Nothing on it catches the pointer: drags reach the input area below.
+/// </summary>
+public static class GameScreenWindow
+{
+    public static readonly Vector2 StickAreaSize = new(300f, 300f);
+    public const float StickSize = 140f;
+
+    private static readonly Vector2 BarSize = new(560f, 46f);
+    private const float BadgeSize = 124f;
+    private const float BadgeSpacing = 350f;
+    private const string HandMotion = "HandSwipe";
+
+    public static GuiWindow Window { get; } = GuiWindow.Of<GameScreen>(Build);
+
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
+    private static readonly Color NextLevelLit = Color.FromHex("#FFC93C");
+    private static readonly Color NextLevelDim = Color.FromHex("#FFFFFF").WithAlpha(0.55f);
+
+    public static SceneObject Build()
+    {
+        RectTransform rect = UiFactory.Fill(nameof(GameScreen), null);
+        CanvasGroup group = rect.With<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var screen = new GameScreen
+        {
+            _animationType = GuiController.AnimationType.CrossFade,
+            m_CanvasGroup = group,
+            _nextLevelColor = NextLevelLit,
+            _nextDisabledLevelColor = NextLevelDim,
+            _isStatic = false,
+        };
+        BuildProgress(rect, screen);
+        BuildCombo(rect, screen);
+        BuildTutorial(rect, screen);
+        BuildJoystick(rect, screen);
+        BuildCelebration(rect, screen);
+        rect.SceneObject.AddComponent(screen);
+        return rect.SceneObject;
+    }
+
+    /// <summary>Current level badge, bar, next level badge; the next badge lights up near the end.</summary>
+    private static void BuildProgress(RectTransform screen, GameScreen owner)
+    {
+        RectTransform top = UiFactory.Rect("Progress", screen, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(BadgeSpacing * 2f + BadgeSize, BadgeSize), UiFactory.Center);
+        RectTransform bar = UiFactory.Rect("Bar", top, UiFactory.Center, Vector2.Zero, BarSize + new Vector2(12f, 12f));
+        UiFactory.Image(bar, Shade, GuiSprites.Pill);
+        RectTransform track = UiFactory.Rect("Track", bar, UiFactory.Center, Vector2.Zero, BarSize);
+        Tint(UiFactory.Image(track, Color.White.WithAlpha(0.35f), GuiSprites.Pill), "Track");
+        RectTransform fill = UiFactory.Fill("Fill", track);
+        Tint(UiFactory.Image(fill, GuiPalette.Accent, GuiSprites.Pill), "Accent");
+        Slider slider = track.With<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill;
+        slider.Value = 0f;
+        owner._levelProgress = slider;
+        owner._currentLevelText = Badge("CurrentLevel", top, -BadgeSpacing, out Image current);
+        Tint(current, "Accent");
+        owner._nextLevelText = Badge("NextLevel", top, BadgeSpacing, out Image next);
+        owner._nextLevelImage = next;
+    }
+
+    /// <summary>A round badge with a white rim and the level number.</summary>
+    private static Text Badge(string name, RectTransform parent, float x, out Image face)
+    {
+        RectTransform rim = UiFactory.Rect(name, parent, UiFactory.Center, new Vector2(x, 0f), new Vector2(BadgeSize, BadgeSize));
+        UiFactory.Image(rim, Color.White, GuiSprites.Circle);
+        RectTransform inner = UiFactory.Rect("Face", rim, UiFactory.Center, Vector2.Zero, new Vector2(BadgeSize - 16f, BadgeSize - 16f));
+        face = UiFactory.Image(inner, GuiPalette.Accent, GuiSprites.Circle);
+        Text number = Label(UiFactory.Fill("Number", inner), "1", 60f, Color.White);
+        Tint(number, "AccentText");
+        return number;
+    }
+
+    /// <summary>"x3" with a "COMBO" caption, popping in from the second quick removal.</summary>
+    private static void BuildCombo(RectTransform screen, GameScreen owner)
+    {
+        RectTransform combo = UiFactory.Rect("Combo", screen, new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(520f, 170f), UiFactory.Center);
+        Text count = Label(combo, "x2", 150f, GuiPalette.Accent);
+        Tint(count, "Title");
+        RectTransform caption = UiFactory.Rect("Caption", combo, new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(400f, 60f), UiFactory.Center);
+        Tint(Label(caption, "COMBO", 52f, GuiPalette.Accent), "Title");
+        owner._comboText = count;
+    }
+
+    /// <summary>A hand sliding along a track with its caption, and the slow-motion hint.</summary>
+    private static void BuildTutorial(RectTransform screen, GameScreen owner)
+    {
+        RectTransform finger = UiFactory.Rect("TutorialFinger", screen, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(640f, 420f), UiFactory.Center);
+        RectTransform track = UiFactory.Rect("Track", finger, UiFactory.Center, new Vector2(0f, 70f), new Vector2(460f, 26f));
+        UiFactory.Image(track, Color.White.WithAlpha(0.6f), GuiSprites.Pill);
+        RectTransform hand = UiFactory.Rect("Hand", finger, UiFactory.Center, new Vector2(0f, 20f), new Vector2(190f, 190f), new Vector2(0.35f, 0.85f));
+        UiFactory.Image(hand, Color.White, GuiSprites.Set[UiSprites.Hand]);
+        finger.With<Animator>().Controller = HandSwipeMotion();
+        RectTransform caption = UiFactory.Rect("Caption", finger, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(640f, 90f), UiFactory.Center);
+        UiFactory.Image(caption, Shade, GuiSprites.Pill);
+        Label(UiFactory.Fill("Text", caption), "HOLD AND DRAG TO MOVE", 46f, Color.White);
+        owner._tutorialFinger = finger;
+
+        RectTransform hint = UiFactory.Rect("TutorialText", screen, UiFactory.Center, new Vector2(0f, 330f), new Vector2(760f, 130f));
+        Tint(UiFactory.Image(hint, Shade, GuiSprites.Pill), "Panel");
+        Label(UiFactory.Fill("Text", hint), "RELEASE TO SLASH!", 68f, Color.White);
+        owner._tutorialText = hint;
+    }
+
+    /// <summary>Base and knob, hidden until a drag begins; the screen places them under the finger.</summary>
+    private static void BuildJoystick(RectTransform screen, GameScreen owner)
+    {
+        RectTransform joystick = UiFactory.Fill("Joystick", screen);
+        CanvasGroup group = joystick.With<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        RectTransform area = UiFactory.Rect("StickArea", joystick, Vector2.Zero, new Vector2(540f, 500f), StickAreaSize, UiFactory.Center);
+        UiFactory.Image(area, Color.White.WithAlpha(0.6f), GuiSprites.Set[UiSprites.JoystickBase]);
+        RectTransform stick = UiFactory.Rect("Stick", joystick, Vector2.Zero, new Vector2(540f, 500f), new Vector2(StickSize, StickSize), UiFactory.Center);
+        UiFactory.Image(stick, Color.White, GuiSprites.Set[UiSprites.JoystickKnob]);
+        owner._joystickGroup = group;
+        owner._stickArea = area;
+        owner._stick = stick;
+    }
+
+    /// <summary>Two bursts of confetti, played in the 3D view in front of the camera.</summary>
+    private static void BuildCelebration(RectTransform screen, GameScreen owner)
+    {
+        var celebration = new SceneObject("Celebration", screen);
+        celebration.AddComponent(new CameraViewAnchor { _viewOffset = new Vector3(0f, 1.2f, 7f) });
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var burst = new SceneObject(side < 0 ? "ConfettiLeft" : "ConfettiRight", celebration.Transform);
+            burst.Transform.LocalPosition = new Vector3(side * 2.2f, 0f, 0f);
+            ParticleSystem confetti = ParticlePresets.AddTo(burst, ParticlePreset.WinConfetti);
+            confetti.PlayOnEnable = false;
+            owner._fx.Add(confetti);
+        }
+    }
+
+    private static AnimatorController HandSwipeMotion()
+    {
+        var controller = new AnimatorController("TutorialHand");
+        controller.AddState("Swipe", new ClipBuilder(HandMotion, 1.6f, looping: true)
+            .Position("Hand", (0f, -170f, 20f, 0f), (0.5f, 170f, 20f, 0f), (1f, -170f, 20f, 0f))
+            .Build());
+        return controller;
+    }
+
+    private static Text Label(RectTransform rect, string value, float size, Color color)
+    {
+        Text text = UiFactory.Text(rect, value, size, color);
+        text.Wrap = false;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>Lets the colour schemes recolour the graphic by <paramref name="id"/>.</summary>
+    private static void Tint(Graphic graphic, string id) =>
+        graphic.SceneObject.AddComponent(new ColorSchemeUI { _isText = graphic is Text, _id = id });
+}
