@@ -1,3 +1,5 @@
+using Corvane.Common.Modules.Networking;
+using Corvane.Common.Modules.OfflineBonus;
 using Kessark.Content.ColorSchemes;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
@@ -12,6 +14,8 @@ namespace Kessark.Content.Configuration;
 public static class GameConfiguration
 {
     public const string CoreConfigName = "CoreConfig";
+    public const string NetworkConfigName = "NetworkConfig";
+    public const string OfflineBonusConfigName = "OfflineBonusConfig";
 
     /// <summary>The pages of the skin collection, in page order.</summary>
     public static IReadOnlyList<string> CollectionPageNames { get; } = ["CollectionPage_Heroes"];
@@ -27,6 +31,8 @@ public static class GameConfiguration
         ColorSchemeAssets.Declare(catalog, registry);
         foreach (string page in CollectionPageNames)
             catalog.Declare<CollectionPageConfig>(page, $"config/collection/{page}.json");
+        catalog.Declare<NetworkConfig>(NetworkConfigName, $"config/{NetworkConfigName}.json");
+        catalog.Declare<OfflineBonusConfig>(OfflineBonusConfigName, $"config/{OfflineBonusConfigName}.json");
         return catalog;
     }
 

@@ -24,6 +24,7 @@ public static class ProductionManagers
         BuildInput(root.Transform);
         _ = new SceneObject("QualityManager", root.Transform).AddComponent<QualityManager>();
         new SceneObject("ShadersWarmUp", root.Transform).AddComponent(new MShadersWarmUpHelper { Shaders = GameShaders() });
+        DeviceModules.Build(root.Transform);
         root.SetActive(true);
     }
 
