@@ -4,12 +4,16 @@ using System.Text;
 using Kessark.Content;
 using Kessark.Host;
 using Kessark.Host.Scene;
+using Kessark.Tests.Gui;
 
 namespace Kessark.Tests.App;
 
 public sealed class RunRepeatTests : IDisposable
 {
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "kessark-repeat-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Earlier tests may leave registrations behind; the two runs here follow each other in one process.</summary>
+    public RunRepeatTests() => GuiTestEngine.Create().Shutdown();
 
     public void Dispose()
     {
