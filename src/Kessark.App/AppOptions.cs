@@ -1,3 +1,5 @@
+using Kessark.Host;
+
 namespace Kessark.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -21,6 +23,12 @@ public sealed record AppOptions
     public int WindowHeight { get; init; } = DefaultHeight;
 
     public string? Demo { get; init; }
+
+    /// <summary>The run's random seed; null lets the run choose (a fixed one when headless).</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The seed the run starts from: the chosen one, the fixed default when headless, else a fresh one.</summary>
+    public int RunSeed => Seed ?? (Headless ? RunSeeds.DefaultSeed : Environment.TickCount);
 
     /// <summary>$XDG_DATA_HOME/kessark, else ~/.local/share/kessark.</summary>
     public static string DefaultDataDirectory()

@@ -14,12 +14,14 @@ public static class CommandLine
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the saved preferences." };
     private static readonly Option<string?> Window = new("--window") { Description = "Window size WxH (default 540x960)." };
     private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game." };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "The run's random seed (headless runs use a fixed one), so a run repeats exactly." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Kessark: forge a sword, then slice through waves of enemies.");
         foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo })
             root.Options.Add(option);
+        root.Options.Add(Seed);
         return root;
     }
 
@@ -57,6 +59,7 @@ public static class CommandLine
             WindowWidth = width,
             WindowHeight = height,
             Demo = result.GetValue(Demo),
+            Seed = result.GetValue(Seed),
         };
     }
 

@@ -18,7 +18,7 @@ public static class GameApp
             return ExitNoDisplay;
         using (backend)
         {
-            var engine = new Engine(backend);
+            var engine = new Engine(backend, options.RunSeed);
             var screenshots = new ScreenshotSchedule();
             screenshots.Add(options.Screenshots);
             engine.AddModule(screenshots);

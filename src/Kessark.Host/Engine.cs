@@ -16,8 +16,15 @@ public sealed class Engine
     private readonly Dictionary<Type, EngineModule> _modulesByType = new();
 
     public Engine(IBackend backend)
+        : this(backend, RunSeeds.DefaultSeed)
+    {
+    }
+
+    /// <summary>An engine whose random sources all start from <paramref name="seed"/>.</summary>
+    public Engine(IBackend backend, int seed)
     {
         Backend = backend;
+        Seeds = new RunSeeds(seed);
         Clock = new Clock();
         Routines = new Routines(Clock);
         Input = new InputState();
@@ -31,6 +38,9 @@ public sealed class Engine
     public static bool HasCurrent => _current is not null;
 
     public IBackend Backend { get; }
+
+    /// <summary>The run's seed and the seeds of its random sources.</summary>
+    public RunSeeds Seeds { get; }
 
     public Clock Clock { get; }
 

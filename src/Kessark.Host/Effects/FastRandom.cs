@@ -10,8 +10,9 @@ internal struct FastRandom
 
     public FastRandom(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
-    /// <summary>A generator with its own seed, different for every call.</summary>
-    public static FastRandom Seeded() => new((uint)Interlocked.Increment(ref _seedCounter) * 2654435761u);
+    /// <summary>A generator with its own seed, different for every call: the run's next seed while an engine runs.</summary>
+    public static FastRandom Seeded() =>
+        new(Engine.HasCurrent ? (uint)Engine.Current.Seeds.Next() : (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u);
 
     public uint NextUInt()
     {

@@ -37,6 +37,7 @@ public sealed class ImageEffects : Component
     private Vector2 _screenSizeOrigin;
     private Vector2 _lastScreen;
     private bool _subscribed;
+    private bool _offForLevel;
     private bool _followingCamera;
 
     /// <summary>The off-screen buffer the main camera draws into, while there is one.</summary>
@@ -60,12 +61,17 @@ public sealed class ImageEffects : Component
         {
             if (!settings.PostProcessEnabled)
             {
-                Enabled = false;
-                if (GetComponent<Camera>() is { } ownCamera)
-                    ownCamera.Enabled = false;
+                SwitchOffForLevel();
                 return;
             }
             postProcess = true;
+        }
+        if (_offForLevel)
+        {
+            // Enabling runs the enable step again, which initialises with the new level.
+            _offForLevel = false;
+            Enabled = true;
+            return;
         }
         MainCamera ??= Camera.Main;
         if (MainCamera is null)
@@ -88,7 +94,8 @@ public sealed class ImageEffects : Component
             MainCamera.TargetTexture = _mainCameraRT;
         }
         AttachEffectsCamera();
-        _imageEffectsCamera!.CullingMask = 0;
+        _imageEffectsCamera!.Enabled = true;
+        _imageEffectsCamera.CullingMask = 0;
         _imageEffectsCamera.ClearFlags = CameraClearFlags.Nothing;
         if (!SceneObject.ActiveSelf)
             SceneObject.SetActive(true);
@@ -112,11 +119,15 @@ public sealed class ImageEffects : Component
 
     protected override void OnEnabled() => _ = EnableAsync();
 
+    /// <summary>Switched off by hand the effects stop listening; switched off for a level they wait for the next one.</summary>
     protected override void OnDisabled()
     {
         ReleaseTargetTexture();
-        Unsubscribe();
+        if (!_offForLevel)
+            Unsubscribe();
     }
+
+    protected override void OnDestroyed() => Unsubscribe();
 
     private async OneShot EnableAsync()
     {
@@ -130,6 +141,18 @@ public sealed class ImageEffects : Component
             _subscribed = true;
         }
         Initialize();
+    }
+
+    /// <summary>
+    /// A level without post-processing: the main camera draws to the screen and the effects and their
+    /// camera switch off, still listening for a later level that has it.
+    /// </summary>
+    private void SwitchOffForLevel()
+    {
+        _offForLevel = true;
+        Enabled = false;
+        if (GetComponent<Camera>() is { } ownCamera)
+            ownCamera.Enabled = false;
     }
 
     /// <summary>The camera on this object, following its before-render event once.</summary>

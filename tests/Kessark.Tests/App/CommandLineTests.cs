@@ -22,6 +22,17 @@ public class CommandLineTests
         Assert.Equal(new[] { new ScreenshotRequest("early.png", 1.5f), new ScreenshotRequest("late.png", 5f) }, options.Screenshots);
     }
 
+    [Theory]
+    [InlineData("--seed 42", 42)]
+    [InlineData("--headless --seed -7", -7)]
+    [InlineData("--headless", Kessark.Host.RunSeeds.DefaultSeed)]
+    public void The_run_seed_is_the_chosen_one_or_the_fixed_default_of_headless_runs(string line, int seed)
+    {
+        AppOptions options = Read(line, out _)!;
+
+        Assert.Equal(seed, options.RunSeed);
+    }
+
     [Fact]
     public void Defaults_are_a_portrait_window_and_the_users_data_folder()
     {

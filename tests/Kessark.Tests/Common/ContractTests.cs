@@ -130,6 +130,24 @@ public sealed class ContractTests : IDisposable
     }
 
     [Fact]
+    public void A_registered_contract_is_withdrawn_when_its_owner_is_destroyed()
+    {
+        var registry = new Container();
+        var owner = new SceneObject("manager");
+        registry.Register(CTest.Get(owner));
+        registry.Register(COther.Get(new object()));
+
+        SceneObject.Destroy(owner);
+        _engine.Tick();
+
+        Assert.Null(registry.Resolve<CTest>());
+        Assert.NotNull(registry.Resolve<COther>());
+        var next = new SceneObject("next manager");
+        registry.Register(CTest.Get(next));
+        Assert.Same(CTest.Get(next), registry.Resolve<CTest>());
+    }
+
+    [Fact]
     public void A_contract_disposed_by_hand_stays_gone_when_its_owner_is_destroyed_later()
     {
         var owner = new SceneObject("manager");

@@ -61,6 +61,24 @@ public sealed class ImageEffectsTests : IDisposable
     }
 
     [Fact]
+    public void After_a_level_without_post_processing_a_level_with_it_brings_the_effects_back()
+    {
+        Start(Quality.High);
+
+        _rig.Manager.SetQuality(Quality.Medium);
+        _rig.Engine.Frames(2);
+
+        Assert.True(_rig.Effects!.Enabled);
+        Assert.True(_rig.EffectsObject.GetComponent<Camera>()!.Enabled);
+        RenderTexture buffer = _rig.MainCamera.TargetTexture!;
+        Assert.Same(_rig.Effects.MainCameraBuffer, buffer);
+        Assert.Equal((720, 1520), (buffer.Width, buffer.Height));
+        _rig.Manager.SetQuality(Quality.High);
+        Assert.False(_rig.Effects.Enabled);
+        Assert.Null(_rig.MainCamera.TargetTexture);
+    }
+
+    [Fact]
     public void ChangingTheLevelRecreatesTheBufferFromTheFirstScreenSize()
     {
         Start(Quality.Medium);

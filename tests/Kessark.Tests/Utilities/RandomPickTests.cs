@@ -1,5 +1,6 @@
 using Corvane.Common.Extensions;
 using Corvane.Common.Misc;
+using Kessark.Host;
 using Kessark.Tests.Utils;
 
 namespace Kessark.Tests.Utilities;
@@ -55,6 +56,17 @@ public sealed class RandomPickTests
     [MemberData(nameof(UnchoosableWeights))]
     public void Weights_that_leave_nothing_to_choose_are_refused(Item[] items) =>
         Assert.Throws<ArgumentException>(() => items.GetRandomWeight());
+
+    [Theory]
+    [InlineData(11, 11, true)]
+    [InlineData(11, 12, false)]
+    public void Each_run_draws_from_its_own_seed_so_two_runs_with_one_seed_draw_alike(int firstSeed, int secondSeed, bool alike)
+    {
+        float[] first = DrawsOfRun(firstSeed);
+        float[] second = DrawsOfRun(secondSeed);
+
+        Assert.Equal(alike, first.SequenceEqual(second));
+    }
 
     [Fact]
     public void Random_in_range_includes_both_ends()
@@ -147,4 +159,12 @@ public sealed class RandomPickTests
     }
 
     public sealed record Item(string Name, int Weight) : IWeighted;
+
+    private static float[] DrawsOfRun(int seed)
+    {
+        var engine = new Engine(new HeadlessBackend(), seed);
+        float[] draws = [.. Enumerable.Range(0, 8).Select(_ => SharedRandom.Value)];
+        engine.Shutdown();
+        return draws;
+    }
 }

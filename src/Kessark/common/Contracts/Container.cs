@@ -1,5 +1,6 @@
 using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
+using Kessark.Host.Scene;
 
 namespace Corvane.Common;
 
@@ -16,7 +17,7 @@ public sealed class Container : IDisposable
     /// <summary>
     /// Registers <paramref name="contract"/> under its own run-time class and publishes it, which
     /// completes the matching pending resolutions (their awaiting code resumes on a later pass).
-    /// Disposing the returned handle withdraws it.
+    /// Disposing the returned handle withdraws it; so does destroying the scene object it belongs to.
     /// </summary>
     public Subscription Register(Contract contract)
     {
@@ -72,8 +73,11 @@ public sealed class Container : IDisposable
         if (_contracts.ContainsKey(type) || Holds(contract))
             throw new InvalidOperationException($"Current type {type.FullName} of contract is exists in container");
         _contracts.Add(type, contract);
+        Subscription handle = Subscription.Create(() => Unregister(type, contract));
+        if (contract.Target is SceneObject owner)
+            owner.Destroying += _ => handle.Dispose();
         _newContract.Publish(contract);
-        return Subscription.Create(() => Unregister(type, contract));
+        return handle;
     }
 
     /// <summary>

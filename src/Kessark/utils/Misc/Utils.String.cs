@@ -20,13 +20,12 @@ public static partial class Utils
             return false;
         }
 
-        /// <summary><paramref name="length"/> characters drawn uniformly from A–Z and 0–9 by a generator of its own.</summary>
+        /// <summary><paramref name="length"/> characters drawn uniformly from A–Z and 0–9 by the shared generator, so a run repeats them.</summary>
         public static string RandomString(int length)
         {
-            var random = new Random();
             var text = new StringBuilder(length);
             for (int i = 0; i < length; i++)
-                text.Append(RandomAlphabet[random.Next(RandomAlphabet.Length)]);
+                text.Append(RandomAlphabet[SharedRandom.Range(0, RandomAlphabet.Length)]);
             return text.ToString();
         }
     }
