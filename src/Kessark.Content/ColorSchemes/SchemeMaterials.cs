@@ -24,7 +24,7 @@ public static class SchemeMaterials
     public static IReadOnlyList<SchemePalette> Palettes { get; } =
     [
         new("Meadow", Hex("#F4E7CB"), Hex("#F28C74"), Hex("#8E7BE0"), Hex("#5CC98C"), Hex("#E8445A"), Hex("#2E3557"), Hex("#FF9EAA")),
-        new("Glacier", Hex("#E3EFF7"), Hex("#6FA8DC"), Hex("#F7FAFC"), Hex("#93D3F0"), Hex("#FF7A33"), Hex("#3A2E5C"), Hex("#FFC59E")),
+        new("Glacier", Hex("#E3EFF7"), Hex("#5D9CD6"), Hex("#8ED1D9"), Hex("#B9A7F2"), Hex("#FF7A33"), Hex("#3A2E5C"), Hex("#FFC59E")),
         new("Dunes", Hex("#F7DDB0"), Hex("#D9825B"), Hex("#A65A48"), Hex("#F2B441"), Hex("#7B4BD1"), Hex("#2B1E4A"), Hex("#C9A8FF")),
         new("Candy", Hex("#FCE6EF"), Hex("#B48CF2"), Hex("#6FD3C5"), Hex("#FFCF5C"), Hex("#2F7BE8"), Hex("#1B2A4A"), Hex("#9CC8FF")),
         new("Grove", Hex("#D5EBBE"), Hex("#6E9E4F"), Hex("#8C6E54"), Hex("#F0A64A"), Hex("#E23C4E"), Hex("#2F2A3A"), Hex("#FF9B8F")),
@@ -58,7 +58,7 @@ public static class SchemeMaterials
     /// <summary>White and near-white tiles with faint seams: the floor colour shows through, the grid reads.</summary>
     private static Texture FloorTiles()
     {
-        const int size = 256, tiles = 8;
+        const int size = 320, tiles = 10;
         var texture = new Texture("SchemeFloorTiles", size, size) { Repeat = true };
         Color light = Color.White;
         Color dark = Hex("#F0EEEA");

@@ -31,7 +31,7 @@ public static class GameScreenWindow
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
     private static readonly Color NextLevelLit = Color.FromHex("#FFC93C");
-    private static readonly Color NextLevelDim = Color.FromHex("#FFFFFF").WithAlpha(0.55f);
+    private static readonly Color NextLevelDim = Color.FromHex("#8A93A8");
 
     public static SceneObject Build()
     {
@@ -91,11 +91,11 @@ public static class GameScreenWindow
     /// <summary>"x3" with a "COMBO" caption, popping in from the second quick removal.</summary>
     private static void BuildCombo(RectTransform screen, GameScreen owner)
     {
-        RectTransform combo = UiFactory.Rect("Combo", screen, new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(520f, 170f), UiFactory.Center);
-        Text count = Label(combo, "x2", 150f, GuiPalette.Accent);
+        RectTransform combo = UiFactory.Rect("Combo", screen, new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(520f, 150f), UiFactory.Center);
+        Text count = Label(combo, "x2", 130f, GuiPalette.Accent);
         Tint(count, "Title");
-        RectTransform caption = UiFactory.Rect("Caption", combo, new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(400f, 60f), UiFactory.Center);
-        Tint(Label(caption, "COMBO", 52f, GuiPalette.Accent), "Title");
+        RectTransform caption = UiFactory.Rect("Caption", combo, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(400f, 56f), UiFactory.Center);
+        Tint(Label(caption, "COMBO", 46f, GuiPalette.Accent), "Title");
         owner._comboText = count;
     }
 

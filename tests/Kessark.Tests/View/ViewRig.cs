@@ -1,0 +1,72 @@
+using System.Numerics;
+using Corvane.Common;
+using Corvane.Common.Modules;
+using Corvane.Common.Modules.Input;
+using Kessark.Content.Scenes.Production;
+using Kessark.Host;
+using Kessark.Host.Scene;
+using Kessark.Tests.Gui;
+using Kessark.Tests.Support;
+using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate.Configs;
+using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Managers;
+using GameApp = Veltrane.HyperCasualTemplate.App;
+
+namespace Kessark.Tests.View;
+
+/// <summary>
+/// The production scene (input, world stage, interface) on a headless 1080 x 1920 screen, with an event
+/// manager, the configuration manager on <paramref name="core"/>, and stand-ins for the game flow, the
+/// player data and the level whose contracts the tests drive.
+/// </summary>
+internal sealed class ViewRig
+{
+    public ViewRig(CoreConfig core)
+    {
+        Backend = new HeadlessBackend(1080, 1920);
+        Engine = GuiTestEngine.Create(Backend);
+        Mouse = new Mouse(Engine, Backend);
+        new SceneObject("EventManager").AddComponent<EventManager>();
+        var standIns = new SceneObject("StandIns");
+        Game = Contract<CGame>.Get(standIns);
+        Data = Contract<CData>.Get(standIns);
+        Level = Contract<CLevel>.Get(standIns);
+        GameApp.Common.Register(Data);
+        GameApp.Common.Register(Level);
+        TestEngine.Spawn<MConfig>("Config", manager => manager.coreConfig = core);
+        Gui = ProductionScene.Build();
+        GameApp.Common.Register(Game);
+        Engine.Tick();
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public Engine Engine { get; }
+
+    public Mouse Mouse { get; }
+
+    public GuiManager Gui { get; }
+
+    public CGame Game { get; }
+
+    public CData Data { get; }
+
+    public CLevel Level { get; }
+
+    public CInput Input => Modules.All.Resolve<CInput>()!;
+
+    public CCamera Camera => GameApp.Common.Resolve<CCamera>() ?? throw new InvalidOperationException("The camera manager did not register.");
+
+    public CColorScheme Schemes => GameApp.Common.Resolve<CColorScheme>() ?? throw new InvalidOperationException("The colour-scheme manager did not register.");
+
+    /// <summary>Runs frames for at least <paramref name="seconds"/> of game time.</summary>
+    public void Seconds(float seconds)
+    {
+        float end = Engine.Clock.FrameTime + seconds;
+        while (Engine.Clock.FrameTime < end)
+            Engine.Tick();
+    }
+
+    public static Vector2 Point(float x, float y) => new(x, y);
+}
