@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
     private readonly SceneRenderer _scene;
     private readonly AudioOutput _audio;
     private readonly RaylibFrameContext _context;
+    private readonly InputPoller _input;
     private int _targetFrameRate;
     private int _vsyncCount = -1;
     private bool _inFrame;
@@ -38,6 +39,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         _scene = new SceneRenderer(_shaders, _meshes, Textures, RenderTargets);
         _context = new RaylibFrameContext(Fonts, Textures, RenderTargets);
         _audio = new AudioOutput(options.Audio);
+        _input = new InputPoller();
         TargetFrameRate = options.PaceToDisplay ? DisplayRefreshRate() : options.TargetFrameRate;
     }
 
@@ -86,7 +88,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         return seconds > 0f ? seconds : 1f / 60f;
     }
 
-    public void PollInput(InputState input) => InputPoller.Poll(input);
+    public void PollInput(InputState input) => _input.Poll(input);
 
     public void Render(Engine engine)
     {
@@ -137,6 +139,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         for (int i = 0; i < _overlays.Count; i++)
             (_overlays[i] as IDisposable)?.Dispose();
         _overlays.Clear();
+        _input.Dispose();
         _audio.Dispose();
         _scene.Dispose();
         _meshes.Dispose();

@@ -1,16 +1,19 @@
 using System.Numerics;
 using Kessark.Host.Input;
+using Kessark.Host.Platform;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Kessark.Host.Raylib.Platform;
 
 /// <summary>
-/// Copies raylib's input into the host's input state. The mouse is the finger: positions are window
-/// pixels with y up. Raylib reports real touches only on touch platforms; on the desktop it mirrors the
-/// left button as one touch, which is not passed on (the pointer already carries it).
+/// Fills the host's input state each frame. The mouse is the finger: positions are window pixels
+/// with y up. On an X display the window's own input events are read (every press and release,
+/// in order, even two in one frame); elsewhere raylib's per-frame state is copied. Raylib reports
+/// real touches only on touch platforms; on the desktop it mirrors the left button as one touch,
+/// which is not passed on (the pointer already carries it).
 /// </summary>
-internal static class InputPoller
+internal sealed class InputPoller : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
@@ -28,13 +31,40 @@ internal static class InputPoller
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    public static void Poll(InputState input)
+    private readonly X11WindowInput? _windowInput;
+    private readonly WindowInputTranslator _translator = new();
+    private readonly List<WindowInputEvent> _events = new();
+
+    public InputPoller()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return;
+        _windowInput = X11WindowInput.TryOpen(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), out string? problem);
+        if (_windowInput is null)
+            HostLog.Warning($"Input: reading the window's own input events failed ({problem}); a click shorter than a frame may be missed.");
+    }
+
+    public void Poll(InputState input)
     {
         int width = RaylibApi.GetScreenWidth();
         int height = RaylibApi.GetScreenHeight();
         input.SetScreen(width, height);
         input.Dpi = 96f * RaylibApi.GetWindowScaleDPI().X;
         input.TouchSupported = false;
+        if (_windowInput is not null)
+        {
+            _events.Clear();
+            _windowInput.Read(_events);
+            _translator.Apply(_events, input, height);
+        }
+        else
+            CopyRaylibState(input, height);
+    }
+
+    public void Dispose() => _windowInput?.Dispose();
+
+    private static void CopyRaylibState(InputState input, int height)
+    {
         Vector2 mouse = RaylibApi.GetMousePosition();
         input.SetPointer(new Vector2(mouse.X, height - mouse.Y));
         for (int i = 0; i < Buttons.Length; i++)

@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace Kessark.Host.Raylib.Platform;
 
 /// <summary>
 /// Checks that the X display can be opened before the window is: raylib's window layer crashes the process
 /// when its display connection fails, so this must be known beforehand.
 /// </summary>
-internal static partial class X11Display
+internal static class X11Display
 {
     /// <summary>Null when the display named by DISPLAY accepts a connection; otherwise why not.</summary>
     public static string? Problem()
@@ -16,10 +14,10 @@ internal static partial class X11Display
             return "no display to open the window on (DISPLAY is not set)";
         try
         {
-            nint display = OpenDisplay(0);
+            nint display = Xlib.OpenDisplay(0);
             if (display == 0)
                 return $"the display '{name}' does not accept a connection";
-            CloseDisplay(display);
+            Xlib.CloseDisplay(display);
             return null;
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
@@ -27,10 +25,4 @@ internal static partial class X11Display
             return $"the X11 client library could not be loaded to reach display '{name}' ({exception.Message})";
         }
     }
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
-    private static partial nint OpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
-    private static partial int CloseDisplay(nint display);
 }

@@ -5,6 +5,8 @@ namespace Kessark.Host.Input;
 /// <summary>
 /// This frame's input: pointer, mouse buttons, touches, keys, screen size and safe area.
 /// The backend (or a script, in headless runs) writes it at the start of each frame.
+/// Buttons and keys are kept as the transitions of the frame, in the order they happened, so a
+/// press and a release that both came since the previous frame are both seen.
 /// </summary>
 public sealed class InputState
 {
@@ -12,9 +14,9 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
-    private readonly bool[] _buttonWasHeld = new bool[ButtonCount];
     private readonly bool[] _keyHeld = new bool[KeyCount];
-    private readonly bool[] _keyWasHeld = new bool[KeyCount];
+    private readonly List<ButtonTransition> _buttonTransitions = new();
+    private readonly List<KeyTransition> _keyTransitions = new();
     private readonly List<Touch> _touches = new();
     private Vector2 _previousPointer;
 
@@ -43,21 +45,48 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>Whether the button is down after this frame's transitions.</summary>
     public bool IsButtonHeld(int button) => _buttonHeld[button];
 
-    public bool WasButtonPressed(int button) => _buttonHeld[button] && !_buttonWasHeld[button];
+    /// <summary>The button went down at least once this frame (it may be up again).</summary>
+    public bool WasButtonPressed(int button) => CountButton(button, pressed: true) > 0;
 
-    public bool WasButtonReleased(int button) => !_buttonHeld[button] && _buttonWasHeld[button];
+    /// <summary>The button went up at least once this frame (it may be down again).</summary>
+    public bool WasButtonReleased(int button) => CountButton(button, pressed: false) > 0;
 
+    /// <summary>Button presses and releases of this frame, in order.</summary>
+    public int ButtonTransitionCount => _buttonTransitions.Count;
+
+    public ButtonTransition GetButtonTransition(int index) => _buttonTransitions[index];
+
+    /// <summary>Whether the key is down after this frame's transitions.</summary>
     public bool IsKeyHeld(Key key) => _keyHeld[(int)key];
 
-    public bool WasKeyPressed(Key key) => _keyHeld[(int)key] && !_keyWasHeld[(int)key];
+    /// <summary>The key went down at least once this frame (it may be up again).</summary>
+    public bool WasKeyPressed(Key key) => KeyPressCount(key) > 0;
 
-    /// <summary>Starts a new frame of input: what was held becomes what was held last frame.</summary>
+    /// <summary>How often the key went down this frame.</summary>
+    public int KeyPressCount(Key key)
+    {
+        int count = 0;
+        for (int i = 0; i < _keyTransitions.Count; i++)
+        {
+            if (_keyTransitions[i].Key == key && _keyTransitions[i].Pressed)
+                count++;
+        }
+        return count;
+    }
+
+    /// <summary>Key presses and releases of this frame, in order.</summary>
+    public int KeyTransitionCount => _keyTransitions.Count;
+
+    public KeyTransition GetKeyTransition(int index) => _keyTransitions[index];
+
+    /// <summary>Starts a new frame of input: held buttons and keys stay held, the transitions start empty.</summary>
     public void BeginFrame()
     {
-        Array.Copy(_buttonHeld, _buttonWasHeld, ButtonCount);
-        Array.Copy(_keyHeld, _keyWasHeld, KeyCount);
+        _buttonTransitions.Clear();
+        _keyTransitions.Clear();
         _previousPointer = PointerPosition;
         ScrollDelta = 0f;
         PointerDelta = Vector2.Zero;
@@ -77,11 +106,48 @@ public sealed class InputState
         PointerDelta = position - _previousPointer;
     }
 
-    public void SetButton(int button, bool held) => _buttonHeld[button] = held;
+    /// <summary>Reports the button's state; a change is a transition at the pointer's current position.</summary>
+    public void SetButton(int button, bool held)
+    {
+        if (_buttonHeld[button] != held)
+            AddButtonTransition(button, held, PointerPosition);
+    }
 
-    public void SetKey(Key key, bool held) => _keyHeld[(int)key] = held;
+    /// <summary>Reports one press or release, in the order they happened; the button's held state follows it.</summary>
+    public void AddButtonTransition(int button, bool pressed, Vector2 position)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(button);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(button, ButtonCount);
+        _buttonHeld[button] = pressed;
+        _buttonTransitions.Add(new ButtonTransition(button, pressed, position));
+    }
+
+    /// <summary>Reports the key's state; a change is a transition.</summary>
+    public void SetKey(Key key, bool held)
+    {
+        if (_keyHeld[(int)key] != held)
+            AddKeyTransition(key, held);
+    }
+
+    /// <summary>Reports one key press or release, in the order they happened; the key's held state follows it.</summary>
+    public void AddKeyTransition(Key key, bool pressed)
+    {
+        _keyHeld[(int)key] = pressed;
+        _keyTransitions.Add(new KeyTransition(key, pressed));
+    }
 
     public void AddScroll(float delta) => ScrollDelta += delta;
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
+
+    private int CountButton(int button, bool pressed)
+    {
+        int count = 0;
+        for (int i = 0; i < _buttonTransitions.Count; i++)
+        {
+            if (_buttonTransitions[i].Button == button && _buttonTransitions[i].Pressed == pressed)
+                count++;
+        }
+        return count;
+    }
 }

@@ -7,7 +7,8 @@ namespace Kessark.Host.UI;
 /// <summary>
 /// Turns this frame's pointer input into interface events, right after input is polled. Touches are
 /// used when the backend reports them; otherwise each mouse button is a pointer (the left one acts as
-/// the finger). For every pointer:
+/// the finger), indexed like the input's buttons, and every press and release of the frame counts,
+/// in order. For every pointer:
 /// <list type="bullet">
 /// <item>enter and exit follow the topmost graphic under it (for touches only while pressed);</item>
 /// <item>a press sends pointer down to the nearest down handler from the hit object upwards and
@@ -26,8 +27,6 @@ public sealed class EventSystem : EngineModule
 
     /// <summary>Presses closer together than this (seconds) on the same object count as one multi-click.</summary>
     public const float MultiClickTime = 0.3f;
-
-    private static readonly PointerButton[] MouseButtons = [PointerButton.Left, PointerButton.Right, PointerButton.Middle];
 
     private readonly PointerEventData[] _mouse =
     [
@@ -83,28 +82,28 @@ public sealed class EventSystem : EngineModule
             ProcessMouse(input);
     }
 
+    /// <summary>
+    /// Plays this frame's button transitions in order, each at its own position, then moves every
+    /// mouse pointer to where the pointer is now; so a press and release between two frames click.
+    /// </summary>
     private void ProcessMouse(InputState input)
     {
         ReleaseAllTouches();
+        for (int i = 0; i < input.ButtonTransitionCount; i++)
+        {
+            ButtonTransition transition = input.GetButtonTransition(i);
+            PointerEventData data = _mouse[transition.Button];
+            SceneObject? hitObject = MoveMouse(transition.Button, transition.Position, HitTest(transition.Position));
+            if (transition.Pressed)
+                Press(data, hitObject);
+            else if (!transition.Pressed && data.IsPressed)
+                Release(data, hitObject);
+        }
         Graphic? hit = HitTest(input.PointerPosition);
-        SceneObject? hitObject = hit?.SceneObject;
         for (int b = 0; b < _mouse.Length; b++)
         {
-            PointerEventData data = _mouse[b];
-            data.Position = input.PointerPosition;
-            data.Delta = input.PointerDelta;
-            data.Hit = hit;
-            if (b == 0)
-                UpdateHover(data, hitObject);
-            else
-                data.PointerEnter = hitObject;
-            int button = (int)MouseButtons[b];
-            if (input.WasButtonPressed(button))
-                Press(data, hitObject);
-            if (input.WasButtonReleased(button) && data.IsPressed)
-                Release(data, hitObject);
-            else
-                Drag(data);
+            MoveMouse(b, input.PointerPosition, hit);
+            Drag(_mouse[b]);
         }
         if (input.ScrollDelta != 0f)
         {
@@ -113,6 +112,21 @@ public sealed class EventSystem : EngineModule
             PointerRouting.Bubble(left.PointerEnter, PointerEventKind.Scroll, left);
             left.ScrollDelta = Vector2.Zero;
         }
+    }
+
+    /// <summary>Moves a mouse pointer to <paramref name="position"/> over <paramref name="hit"/>; the left one also updates hover.</summary>
+    private SceneObject? MoveMouse(int button, Vector2 position, Graphic? hit)
+    {
+        PointerEventData data = _mouse[button];
+        data.Delta = position - data.Position;
+        data.Position = position;
+        data.Hit = hit;
+        SceneObject? hitObject = hit?.SceneObject;
+        if (button == 0)
+            UpdateHover(data, hitObject);
+        else
+            data.PointerEnter = hitObject;
+        return hitObject;
     }
 
     private void ProcessTouches(InputState input)

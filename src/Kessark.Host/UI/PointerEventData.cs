@@ -22,7 +22,7 @@ public sealed class PointerEventData
 
     public Vector2 Position { get; internal set; }
 
-    /// <summary>Movement since the previous frame.</summary>
+    /// <summary>Movement since the pointer's previous event: the previous frame, or a press or release earlier in this frame.</summary>
     public Vector2 Delta { get; internal set; }
 
     public Vector2 PressPosition { get; internal set; }
