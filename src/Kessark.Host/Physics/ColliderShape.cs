@@ -12,6 +12,7 @@ internal sealed class ColliderShape : RigidBodyShape
     private ShapeGeometry _geometry = ShapeGeometry.Sphere(0.5f);
     private JVector _offset;
     private JQuaternion _rotation = JQuaternion.Identity;
+    private bool _turned;
 
     public ColliderShape(Collider owner)
     {
@@ -38,6 +39,7 @@ internal sealed class ColliderShape : RigidBodyShape
         _geometry = geometry;
         _offset = offset;
         _rotation = rotation;
+        _turned = !Near(rotation, JQuaternion.Identity);
         return changed;
     }
 
@@ -50,8 +52,15 @@ internal sealed class ColliderShape : RigidBodyShape
         return center.ToNumerics();
     }
 
+    /// <summary>Most shapes sit unturned in their body: their support skips the two rotations.</summary>
     public override void SupportMap(in JVector direction, out JVector result)
     {
+        if (!_turned)
+        {
+            _geometry.Support(direction, out JVector unturned);
+            result = unturned + _offset;
+            return;
+        }
         JVector local = JVector.ConjugatedTransform(direction, _rotation);
         _geometry.Support(local, out JVector point);
         result = JVector.Transform(point, _rotation) + _offset;

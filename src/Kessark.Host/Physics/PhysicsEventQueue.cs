@@ -20,6 +20,18 @@ internal sealed class PhysicsEventQueue
             _events.Add(physicsEvent);
     }
 
+    public int Count => _events.Count;
+
+    /// <summary>
+    /// Puts the events from <paramref name="start"/> on in a fixed order (by pair, enters before exits),
+    /// so a step whose tests ran on several threads reports in the same order as a single-threaded one.
+    /// </summary>
+    public void OrderFrom(int start)
+    {
+        if (_events.Count - start > 1)
+            _events.Sort(start, _events.Count - start, PairOrder.Instance);
+    }
+
     public void Dispatch()
     {
         if (_dispatching)
@@ -88,5 +100,26 @@ internal sealed class PhysicsEventQueue
                 listener.OnCollisionExit(new Collision(other, otherBody, e.Point, flip ? -e.NormalTowardsA : e.NormalTowardsA));
                 break;
         }
+    }
+
+    private sealed class PairOrder : IComparer<PhysicsEvent>
+    {
+        public static readonly PairOrder Instance = new();
+
+        public int Compare(PhysicsEvent x, PhysicsEvent y)
+        {
+            int order = x.A.Id.CompareTo(y.A.Id);
+            if (order == 0)
+                order = x.B.Id.CompareTo(y.B.Id);
+            return order != 0 ? order : Rank(x.Kind).CompareTo(Rank(y.Kind));
+        }
+
+        private static int Rank(PhysicsEventKind kind) => kind switch
+        {
+            PhysicsEventKind.CollisionEnter => 0,
+            PhysicsEventKind.TriggerEnter => 1,
+            PhysicsEventKind.CollisionExit => 2,
+            _ => 3,
+        };
     }
 }

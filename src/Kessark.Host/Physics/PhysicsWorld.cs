@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterThreads = Jitter2.Parallelization.ThreadPool;
 
 namespace Kessark.Host.Physics;
 
@@ -12,6 +13,9 @@ namespace Kessark.Host.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
+    /// <summary>Threads a threaded step uses at most (the calling one included): more only add hand-over cost at game sizes.</summary>
+    public const int DefaultSolverThreads = 4;
+
     private readonly World _world;
     private readonly PhysicsEventQueue _events = new();
     private readonly ContactTracker _contacts;
@@ -24,6 +28,13 @@ public sealed class PhysicsWorld : EngineModule
     private bool _rulesChanged;
     private bool _deterministic = true;
     private bool _closed;
+
+    /// <summary>Trims the shared worker pool once, before any world can step on it.</summary>
+    static PhysicsWorld()
+    {
+        if (JitterThreads.Instance.ThreadCount > DefaultSolverThreads)
+            JitterThreads.Instance.ChangeThreadCount(DefaultSolverThreads);
+    }
 
     public PhysicsWorld()
     {
@@ -54,8 +65,8 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     /// <summary>
-    /// Single-threaded, order-stable solving, so the same inputs give the same outcome (the default).
-    /// Off, the solver may use worker threads.
+    /// Order-stable solving, so the same inputs give the same outcome (the default), with or without
+    /// threads. Off, the solver takes the faster order of its choice, which varies between threaded runs.
     /// </summary>
     public bool Deterministic
     {
@@ -65,6 +76,23 @@ public sealed class PhysicsWorld : EngineModule
             _deterministic = value;
             _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
         }
+    }
+
+    /// <summary>
+    /// Whether a step spreads collision tests and groups of touching bodies over worker threads (the
+    /// default). Callbacks still arrive on the main thread, in the same order; with <see cref="Deterministic"/>
+    /// on, the outcome is the same as without threads.
+    /// </summary>
+    public bool Threaded { get; set; } = true;
+
+    /// <summary>
+    /// Threads of the solver's worker pool, the calling one included. The pool is shared by every world
+    /// in the process; set once at start-up.
+    /// </summary>
+    public static int SolverThreads
+    {
+        get => JitterThreads.Instance.ThreadCount;
+        set => JitterThreads.Instance.ChangeThreadCount(Math.Clamp(value, 1, Environment.ProcessorCount));
     }
 
     /// <summary>Solver sub-steps per fixed step.</summary>
@@ -78,6 +106,9 @@ public sealed class PhysicsWorld : EngineModule
     public int BodyCount => _bodies.Count;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Milliseconds the solver spent in each stage of the last step, in the order of <see cref="World.Timings"/>.</summary>
+    internal ReadOnlySpan<double> StageMilliseconds => _world.DebugTimings;
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the colliders that touch the sphere and
@@ -129,9 +160,11 @@ public sealed class PhysicsWorld : EngineModule
         ApplyRuleChanges();
         _bodies.PrepareStep(deltaTime, ref _rulesChanged);
         ApplyRuleChanges();
-        _world.Step(deltaTime, multiThread: !_deterministic);
+        int firstStepEvent = _events.Count;
+        _world.Step(deltaTime, multiThread: Threaded);
         _bodies.FinishStep();
         _overlaps.Finish();
+        _events.OrderFrom(firstStepEvent);
         _events.Dispatch();
     }
 
