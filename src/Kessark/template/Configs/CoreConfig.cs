@@ -51,4 +51,7 @@ public sealed class CoreConfig : ConfigAsset
 
     /// <summary>The rate-us dialog is offered when the level number is a positive multiple of this.</summary>
     public int rateUsFrequency { get; init; } = 5;
+
+    /// <summary>The game's page in the app store, opened by the rate-us dialog; only http and https addresses are opened.</summary>
+    public string storePageUrl { get; init; } = "";
 }

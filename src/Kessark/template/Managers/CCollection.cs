@@ -11,4 +11,19 @@ public sealed class CCollection : Contract<CCollection>
     [Output] public readonly List<ReactiveList<CollectionItem>> Items = [];
     [Output] public readonly ReactiveValue<CollectionItem?> SelectedItem = new(null);
     [Output] public readonly EventStream<CollectionItem> OnItemUnlocked = new();
+
+    /// <summary>The item with this id, pages and items in order; null when there is none.</summary>
+    public CollectionItem? GetItem(int id)
+    {
+        for (int page = 0; page < Items.Count; page++)
+        {
+            ReactiveList<CollectionItem> items = Items[page];
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (items[i].Id == id)
+                    return items[i];
+            }
+        }
+        return null;
+    }
 }

@@ -7,6 +7,9 @@ public sealed class CVibrationsManager : Contract<CVibrationsManager>
 {
     [Input] public readonly EventStream<int> PlayVibration = new();
     [Input] public readonly EventStream PlayVibrate = new();
-    [Input] public readonly ReactiveValue<bool> VibrationsEnabled = new(true);
-    [Input] public readonly ReactiveValue<bool> CanVibrate = new(false);
+
+    /// <summary>The player's setting; off until the module is enabled.</summary>
+    [Input] public readonly ReactiveValue<bool> VibrationsEnabled = new(false);
+
+    [Input] public readonly ReactiveValue<bool> CanVibrate = new(true);
 }

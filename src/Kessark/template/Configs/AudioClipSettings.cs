@@ -1,0 +1,16 @@
+using Kessark.Host.Audio;
+
+namespace Veltrane.HyperCasualTemplate.Configs;
+
+/// <summary>A clip and the volume it plays at.</summary>
+public class AudioClipSettings
+{
+    public AudioClip? clip { get; init; }
+
+    /// <summary>0..1.</summary>
+    public float volume { get; init; } = 1f;
+
+    public AudioClip? Clip => clip;
+
+    public float Volume => volume;
+}

@@ -1,0 +1,94 @@
+using Corvane.Common.Modules;
+using Corvane.Common.Modules.Vibrations;
+using Kessark.Host.Numerics;
+using Kessark.Host.Reactive;
+using Kessark.Host.Rendering;
+using Kessark.Host.Scene;
+using Kessark.Host.UI;
+using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.UI.Tutorial;
+
+namespace Veltrane.HyperCasualTemplate.Gui;
+
+/// <summary>
+/// The screen before every level: the current and next level numbers, the play button that leads
+/// to sword crafting, and the settings panel with the sound, vibration and rate-us buttons.
+/// </summary>
+public sealed class LobbyScreen : GuiController
+{
+    /// <summary>Authored.</summary>
+    internal RenderTexture? _forgeTexture;
+    internal Text? _currentLevelText;
+    internal Text? _nextLevelText;
+    internal SpecialButton? _playBtn;
+    internal Text? _playBtnText;
+    internal Button? settingsButton;
+    internal SceneObject? settingsMenu;
+    internal Button? soundButton;
+    internal Button? vibrationButton;
+    internal Button? rateUsButton;
+    internal Button? devButton;
+    /// <summary>Authored: the icons of the sound and vibration buttons, tinted and swapped by state.</summary>
+    internal StateIcon soundIcon;
+    internal StateIcon vibrationIcon;
+    internal Color enabledIconColor = Color.White;
+    internal Color disabledIconColor = new(0.5f, 0.5f, 0.5f, 1f);
+
+    private CData? _data;
+    private CGame? _game;
+    private CSound? _sound;
+    private CVibrationsManager? _vibro;
+    private CRateUs? _rateUs;
+
+    protected override async OneShot Init()
+    {
+        await base.Init();
+        _data = await App.Common.ResolveAsync<CData>();
+        _game = await App.Common.ResolveAsync<CGame>();
+        _sound = await App.Common.ResolveAsync<CSound>();
+        _vibro = await Modules.All.ResolveAsync<CVibrationsManager>();
+        _rateUs = await App.Common.ResolveAsync<CRateUs>();
+        FitForgeTexture();
+        int level = _data.CurrentLevelNumber.Value;
+        SetText(_currentLevelText, level + 1);
+        SetText(_nextLevelText, level + 2);
+        _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, ScreenArea.Width);
+        _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, ScreenArea.Height * 0.5f);
+        LifetimeDisposables.Add(_data.SoundEnabled.Subscribe(on => Tint(soundIcon, on)));
+        LifetimeDisposables.Add(_vibro.VibrationsEnabled.Subscribe(on => Tint(vibrationIcon, on)));
+        BindButtons();
+        devButton?.SceneObject.SetActive(false);
+    }
+
+    private void BindButtons()
+    {
+        var buttons = new ScreenButtons(ButtonBindings, _vibro!, _sound!);
+        buttons.BindOnce(_playBtn, _game!.StartCrafting.Publish);
+        buttons.Bind(settingsButton, ToggleSettings);
+        buttons.Bind(soundButton, () => _data!.SoundEnabled.Value = !_data.SoundEnabled.Value);
+        buttons.Bind(vibrationButton, () => _vibro!.VibrationsEnabled.Value = !_vibro.VibrationsEnabled.Value);
+        buttons.Bind(rateUsButton, _rateUs!.RateUs.Publish);
+    }
+
+    private void ToggleSettings() => settingsMenu?.SetActive(!settingsMenu.ActiveInHierarchy);
+
+    /// <summary>The forge view is drawn at the screen's own resolution.</summary>
+    private void FitForgeTexture()
+    {
+        if (_forgeTexture is null)
+            return;
+        _forgeTexture.Release();
+        _forgeTexture.Width = ScreenArea.Width;
+        _forgeTexture.Height = ScreenArea.Height;
+        _forgeTexture.Create();
+    }
+
+    private void Tint(StateIcon icon, bool enabled) => icon.Show(enabled, enabled ? enabledIconColor : disabledIconColor);
+
+    private static void SetText(Text? text, int value)
+    {
+        if (text is not null)
+            text.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
