@@ -1,0 +1,29 @@
+using Kessark.Host.Physics;
+using Veltrane.HyperCasualTemplate.Configuration;
+
+namespace Veltrane.Kessark.Configs;
+
+/// <summary>How long cut parts lie before they shrink away, and the explosion that throws them apart.</summary>
+public sealed class SlicedPartsConfig : ConfigAsset
+{
+    [Authored] internal float _timeToDestroy = 3f;
+    [Authored] internal float _timePercentScaleTrigger = 0.9f;
+    [Authored] internal ForceMode _forceMode = ForceMode.Force;
+    [Authored] internal float _explosionForce = 1000f;
+    [Authored] internal float _explosionRadius = 10f;
+    [Authored] internal float _explosionUpwardsModifier = 1f;
+
+    /// <summary>Seconds from appearance to destruction.</summary>
+    public float TimeToDestroy => _timeToDestroy;
+
+    /// <summary>Fraction of <see cref="TimeToDestroy"/> after which the part shrinks.</summary>
+    public float TimePercentScaleTrigger => _timePercentScaleTrigger;
+
+    public ForceMode ForceMode => _forceMode;
+
+    public float ExplosionForce => _explosionForce;
+
+    public float ExplosionRadius => _explosionRadius;
+
+    public float ExplosionUpwardsModifier => _explosionUpwardsModifier;
+}

@@ -1,0 +1,68 @@
+using Corvane.Common.Extensions;
+using Kessark.Host.Reactive;
+using Kessark.Host.Scene;
+using Kessark.Host.Tweening;
+using Veltrane.HyperCasualTemplate;
+using Veltrane.HyperCasualTemplate.Managers;
+
+namespace Veltrane.Kessark.Managers;
+
+/// <summary>
+/// Owns the level contract: counts the enemies of the fight now running and finishes the level
+/// with a win once all of them are cut and the last of their parts is gone: "LevelFinish" (the
+/// character dances) at once, the win <c>WinGameTime</c> later.
+/// </summary>
+public sealed class MLevel : Component
+{
+    private readonly SubscriptionBag _lifetimeDisposables = new();
+    private readonly Action _raiseWin;
+    private CLevel? _contract;
+    private CGame? _game;
+    private CConfig? _config;
+    private int _currentLevelBots;
+    private bool _checkComplete;
+
+    public MLevel() => _raiseWin = () => _game?.OnLevelCompleted.Publish(true);
+
+    protected override void OnEnabled() => _ = EnableAsync();
+
+    /// <summary>The enemies of a new fight replace the count.</summary>
+    public void OnTotalBotsUpdate(int bots) => _currentLevelBots = bots;
+
+    private async OneShot EnableAsync()
+    {
+        _contract = this.Get<CLevel>();
+        _lifetimeDisposables.Add(_contract.TotalWaveBots.Subscribe(OnTotalBotsUpdate));
+        _lifetimeDisposables.Add(_contract.BotRemoved.Subscribe(OnBotRemoved));
+        _lifetimeDisposables.Add(_contract.CurrentSlicedParts.Subscribe(OnParsChanged));
+        // registered before anything is awaited: the game flow waits for this contract
+        _lifetimeDisposables.Add(App.Common.Register(_contract));
+        _game = await App.Common.ResolveAsync<CGame>();
+        _config = await App.Common.ResolveAsync<CConfig>();
+    }
+
+    private void OnBotRemoved()
+    {
+        _currentLevelBots -= 1;
+        _contract!.CurrentLevelBots.Value = _currentLevelBots;
+        if (_currentLevelBots <= 0)
+            _checkComplete = true;
+    }
+
+    /// <summary>
+    /// Finishes the level when the parts are gone after the last enemy was cut. A fight that has
+    /// enemies left (the next wave, announced when the previous one was cleared) is not finished.
+    /// </summary>
+    private void OnParsChanged(int parts)
+    {
+        if (parts > 0 || !_checkComplete || _currentLevelBots > 0 || _game is null)
+            return;
+        _game.IsActiveGamePlay.Value = false;
+        EventManager.TriggerEvent(CLevel.Level_Finish);
+        Tweens.Current.DelayedCall(_config?.Core.WinGameTime ?? 0f, _raiseWin);
+        _checkComplete = false;
+        _currentLevelBots = 0;
+        _contract!.CurrentLevelBots.Value = 0;
+        _contract.TotalWaveBots.Value = 0;
+    }
+}
