@@ -11,6 +11,7 @@ public static class ProductionScene
     public static GuiManager Build(IReadOnlyList<GuiWindow>? windows = null)
     {
         ProductionManagers.Build();
+        Crafting.ForgeScene.Build();
         return GuiRoot.Build(windows ?? GuiWindowCatalog.All);
     }
 }
