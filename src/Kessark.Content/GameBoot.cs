@@ -20,6 +20,7 @@ public static class GameBoot
         ["render"] = engine => RenderDemo.Load(engine),
         ["gui"] = engine => GuiShowcase.Load(engine),
         ["stage"] = engine => StageDemo.Load(engine),
+        ["forge"] = engine => ForgeDemo.Load(engine),
     };
 
     public static IReadOnlyCollection<string> Demos => Showcases.Keys;

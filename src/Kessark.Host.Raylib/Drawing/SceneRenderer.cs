@@ -57,7 +57,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var view = new CameraView(camera, (float)width / height);
         bool draws3D = camera.CullingMask != 0;
-        LightingState lighting = draws3D ? PrepareLighting(view, renderers, quality) : default;
+        LightingState lighting = draws3D ? PrepareLighting(view, renderers.SunFor(camera), renderers, quality) : default;
 
         uint framebuffer = target is null ? 0u : _targets.Acquire(target).Id;
         GlState.BindFramebuffer(framebuffer, width, height);
@@ -78,9 +78,8 @@ internal sealed class SceneRenderer : IDisposable
         GlState.End3D();
     }
 
-    private LightingState PrepareLighting(in CameraView view, Renderers renderers, QualityLevel quality)
+    private LightingState PrepareLighting(in CameraView view, Light? sun, Renderers renderers, QualityLevel quality)
     {
-        Light? sun = renderers.Sun;
         LightingState lighting = LightingState.Unshadowed(renderers.Ambient, sun);
         if (sun is not null && quality.HasShadows && sun.CastsShadows && sun.ShadowStrength > 0f)
             _shadows.Render(view, sun, quality, renderers, ref lighting);

@@ -39,6 +39,9 @@ public sealed class Camera : Component, ILiveListItem
     /// <summary>Draws into this texture instead of the window when set.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>The light of this camera's view while it is enabled; the scene's sun otherwise.</summary>
+    public Light? Light { get; set; }
+
     /// <summary>Raised each frame before this camera draws, in drawing order, while it is enabled.</summary>
     public event Action<Camera>? BeforeRender;
 

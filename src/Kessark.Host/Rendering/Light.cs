@@ -20,6 +20,9 @@ public sealed class Light : Component, ILiveListItem
 
     public bool CastsShadows { get; set; } = true;
 
+    /// <summary>False for a light kept for the cameras that name it: it never becomes the scene's sun.</summary>
+    public bool IsSceneLight { get; set; } = true;
+
     /// <summary>How dark shadows are: 0 invisible, 1 only ambient light left.</summary>
     public float ShadowStrength
     {

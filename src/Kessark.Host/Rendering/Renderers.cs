@@ -59,7 +59,7 @@ public sealed class Renderers : EngineModule
         }
     }
 
-    /// <summary>The brightest enabled light; it lights the scene and casts the shadows.</summary>
+    /// <summary>The brightest enabled scene light; it lights the scene and casts the shadows.</summary>
     public Light? Sun
     {
         get
@@ -68,12 +68,15 @@ public sealed class Renderers : EngineModule
             ReadOnlySpan<Light> lights = _lights.AsSpan();
             for (int i = 0; i < lights.Length; i++)
             {
-                if (sun is null || Brightness(lights[i]) > Brightness(sun))
+                if (lights[i].IsSceneLight && (sun is null || Brightness(lights[i]) > Brightness(sun)))
                     sun = lights[i];
             }
             return sun;
         }
     }
+
+    /// <summary>The light of <paramref name="camera"/>'s view: its own light while that is enabled, else the sun.</summary>
+    public Light? SunFor(Camera camera) => camera.Light is { IsActiveAndEnabled: true } own ? own : Sun;
 
     internal void Add(Camera camera)
     {

@@ -75,6 +75,25 @@ public sealed class RenderersTests : IDisposable
     }
 
     [Fact]
+    public void ACameraWithItsOwnLightIsLitByItWhileItIsOnAndThatLightNeverBecomesTheSun()
+    {
+        Light sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Intensity = 0.5f;
+        Light stage = new SceneObject("Stage Light").AddComponent<Light>();
+        stage.Intensity = 2f;
+        stage.IsSceneLight = false;
+        Camera plain = AddCamera("Plain", 0f);
+        Camera staged = AddCamera("Staged", 0f);
+        staged.Light = stage;
+
+        Assert.Same(sun, Registry.Sun);
+        Assert.Same(sun, Registry.SunFor(plain));
+        Assert.Same(stage, Registry.SunFor(staged));
+        stage.SceneObject.SetActive(false);
+        Assert.Same(sun, Registry.SunFor(staged));
+    }
+
+    [Fact]
     public void BeforeRenderRunsInDrawOrderSkippingCamerasSwitchedOffOnTheWay()
     {
         var order = new List<string>();

@@ -11,5 +11,6 @@ public static class GuiWindowCatalog
         ModalWindow.Window,
         ScreenMessageWindow.Window,
         Screens.GameScreenWindow.Window,
+        Crafting.CraftingScreenWindow.Window,
     ];
 }

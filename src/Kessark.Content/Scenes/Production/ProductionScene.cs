@@ -13,6 +13,7 @@ public static class ProductionScene
     {
         ProductionManagers.Build();
         WorldStage.Build();
+        Crafting.ForgeScene.Build();
         return GuiRoot.Build(windows ?? GuiWindowCatalog.All);
     }
 }
