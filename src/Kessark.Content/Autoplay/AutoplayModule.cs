@@ -1,0 +1,137 @@
+using Corvane.Common.Misc;
+using Corvane.Common.Modules;
+using Kessark.Host;
+using Kessark.Host.UI;
+using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate;
+using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Managers;
+
+namespace Kessark.Content.Autoplay;
+
+/// <summary>
+/// A built-in player: it clicks through the lobby, the crafting screen and the end screens, fights
+/// each level with the joystick and the slash, prints one line per level and stops after the last.
+/// Its finger is written over the backend's input before the interface reads it.
+/// </summary>
+public sealed class AutoplayModule : EngineModule
+{
+    /// <summary>Seconds a screen is given to open before the first click on it.</summary>
+    private const float ScreenSettleSeconds = 0.6f;
+
+    private readonly int _levels;
+    private readonly LevelResultLog _results;
+    private readonly VirtualFinger _finger = new();
+    private readonly ButtonPresser _presser = new();
+    private readonly FightPilot _fight = new();
+
+    private CGame? _game;
+    private CData? _data;
+    private CLevel? _level;
+    private IGuiManager? _gui;
+    private GuiControllerBase? _top;
+    private float _fightStartTime;
+    private int _fightLevelNumber;
+    private bool _fightRecorded = true;
+
+    public AutoplayModule(int levels, TextWriter output)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(levels, 1);
+        _levels = levels;
+        _results = new LevelResultLog(output);
+    }
+
+    public override int Order => EventSystem.ModuleOrder - 10;
+
+    /// <summary>True once every level was played and the game is back in the lobby.</summary>
+    public bool Finished { get; private set; }
+
+    protected override void OnInput()
+    {
+        if (Finished || !Connect())
+            return;
+        float unscaledDelta = Engine.Clock.UnscaledDeltaTime;
+        _presser.Tick(_finger, unscaledDelta);
+        Pilot();
+        _finger.Apply(Engine.Input, unscaledDelta);
+    }
+
+    private bool Connect()
+    {
+        if (_gui is not null)
+            return true;
+        _game ??= App.Common.Resolve<CGame>();
+        _data ??= App.Common.Resolve<CData>();
+        _level ??= App.Common.Resolve<CLevel>();
+        IGuiManager? gui = Modules.All.Resolve<CGUI>()?.GuiManager.Value;
+        if (_game is null || _data is null || _level is null || gui is null)
+            return false;
+        _game.StartGameplay.Subscribe(OnFightStarted);
+        _game.OnLevelCompleted.Subscribe(OnLevelCompleted);
+        _gui = gui;
+        return true;
+    }
+
+    private void OnFightStarted()
+    {
+        _fightStartTime = Engine.Clock.FrameTime;
+        _fightLevelNumber = _data!.CurrentLevelNumber.Value + 1;
+        _fightRecorded = false;
+    }
+
+    private void OnLevelCompleted(bool won)
+    {
+        if (_fightRecorded)
+            return;
+        _fightRecorded = true;
+        _results.Write(_fightLevelNumber, won, Engine.Clock.FrameTime - _fightStartTime);
+    }
+
+    private void Pilot()
+    {
+        GuiControllerBase? top = _gui!.GetStackLast();
+        if (!ReferenceEquals(top, _top))
+            OnScreenChanged(top);
+        switch (top)
+        {
+            case LobbyScreen lobby:
+                if (_results.Count >= _levels)
+                    Finished = true;
+                else
+                    _presser.TryClick(_finger, lobby._playBtn);
+                break;
+            case CraftingScreen crafting:
+                ChooseOption(crafting);
+                break;
+            case LevelEndScreen end:
+                _presser.TryClick(_finger, end._continueBtn);
+                break;
+            case GameScreen:
+                Fight();
+                break;
+        }
+    }
+
+    private void OnScreenChanged(GuiControllerBase? top)
+    {
+        _top = top;
+        _fight.Reset(_finger);
+        _presser.Wait(ScreenSettleSeconds);
+    }
+
+    private void ChooseOption(CraftingScreen crafting)
+    {
+        IReadOnlyList<Veltrane.UI.Tutorial.SpecialButton> options = crafting.Buttons;
+        if (options.Count > 0 && _presser.Ready)
+            _presser.TryClick(_finger, options[SharedRandom.Range(0, options.Count)]);
+    }
+
+    private void Fight()
+    {
+        if (_game!.IsActiveGamePlay.Value && _level!.Player.Value is { } player)
+            _fight.Tick(_finger, player, Engine.Input.ScreenSize, Engine.Clock.DeltaTime);
+        else
+            _fight.Reset(_finger);
+    }
+}

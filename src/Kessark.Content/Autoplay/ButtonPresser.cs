@@ -1,0 +1,43 @@
+using System.Numerics;
+using Kessark.Host.UI;
+
+namespace Kessark.Content.Autoplay;
+
+/// <summary>
+/// Clicks interface buttons the way a person does: a press on the button's centre, the release one
+/// frame later, then a pause before the next click so the screen can answer.
+/// </summary>
+internal sealed class ButtonPresser
+{
+    private const float PauseSeconds = 0.5f;
+
+    private float _pause;
+    private bool _releaseNext;
+
+    /// <summary>Seconds to wait before the next click, for a screen that just appeared.</summary>
+    public void Wait(float seconds) => _pause = MathF.Max(_pause, seconds);
+
+    /// <summary>True once the finger is free and the pause is over.</summary>
+    public bool Ready => !_releaseNext && _pause <= 0f;
+
+    public void Tick(VirtualFinger finger, float unscaledDelta)
+    {
+        _pause -= unscaledDelta;
+        if (!_releaseNext)
+            return;
+        finger.Release();
+        _releaseNext = false;
+        _pause = PauseSeconds;
+    }
+
+    /// <summary>Presses <paramref name="button"/> when it can be clicked; false when it cannot yet.</summary>
+    public bool TryClick(VirtualFinger finger, Selectable? button)
+    {
+        if (!Ready || button is null || !button.SceneObject.ActiveInHierarchy || !button.IsInteractable())
+            return false;
+        Rect bounds = ((RectTransform)button.Transform).GetScreenBounds();
+        finger.Press(bounds.Center);
+        _releaseNext = true;
+        return true;
+    }
+}

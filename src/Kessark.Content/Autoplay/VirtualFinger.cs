@@ -1,0 +1,38 @@
+using System.Numerics;
+using Kessark.Host.Input;
+
+namespace Kessark.Content.Autoplay;
+
+/// <summary>
+/// The autoplayer's finger: a pointer position and the left button, written over the backend's input
+/// each frame, so presses, drags and releases take the same path as a person's.
+/// </summary>
+internal sealed class VirtualFinger
+{
+    /// <summary>Screen pixels, y up.</summary>
+    public Vector2 Position { get; private set; }
+
+    public bool IsDown { get; private set; }
+
+    /// <summary>Seconds of unscaled time since the finger went down.</summary>
+    public float HeldFor { get; private set; }
+
+    public void Press(Vector2 at)
+    {
+        Position = at;
+        IsDown = true;
+        HeldFor = 0f;
+    }
+
+    public void MoveTo(Vector2 at) => Position = at;
+
+    public void Release() => IsDown = false;
+
+    public void Apply(InputState input, float unscaledDelta)
+    {
+        if (IsDown)
+            HeldFor += unscaledDelta;
+        input.SetPointer(Position);
+        input.SetButton(0, IsDown);
+    }
+}
