@@ -44,8 +44,19 @@ public sealed class AutoplayModule : EngineModule
 
     public override int Order => EventSystem.ModuleOrder - 10;
 
+    /// <summary>Seconds of fighting before the fight counts as seen by <see cref="ScreenSeen"/>.</summary>
+    private const float FightSeenSeconds = 2f;
+
+    private readonly HashSet<string> _seenScreens = [];
+
     /// <summary>True once every level was played and the game is back in the lobby.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>
+    /// Told once per run for each kind of screen ("lobby", "crafting", "gameplay", "win", "fail") when it
+    /// has settled and before the player acts on it: the moment for a screenshot.
+    /// </summary>
+    public Action<string>? ScreenSeen { get; set; }
 
     protected override void OnInput()
     {
@@ -98,19 +109,33 @@ public sealed class AutoplayModule : EngineModule
             case LobbyScreen lobby:
                 if (_results.Count >= _levels)
                     Finished = true;
-                else
+                else if (Seen("lobby"))
                     _presser.TryClick(_finger, lobby._playBtn);
                 break;
             case CraftingScreen crafting:
-                ChooseOption(crafting);
+                if (Seen("crafting"))
+                    ChooseOption(crafting);
                 break;
             case LevelEndScreen end:
-                _presser.TryClick(_finger, end._continueBtn);
+                if (ButtonPresser.CanClick(end._continueBtn) && Seen(end is WinScreen ? "win" : "fail"))
+                    _presser.TryClick(_finger, end._continueBtn);
                 break;
             case GameScreen:
+                if (Engine.Clock.FrameTime - _fightStartTime >= FightSeenSeconds)
+                    Seen("gameplay");
                 Fight();
                 break;
         }
+    }
+
+    /// <summary>False on the first frame a kind of screen is ready to act on, so it is pictured before the click.</summary>
+    private bool Seen(string screen)
+    {
+        if (!_presser.Ready || _seenScreens.Contains(screen))
+            return true;
+        _seenScreens.Add(screen);
+        ScreenSeen?.Invoke(screen);
+        return false;
     }
 
     private void OnScreenChanged(GuiControllerBase? top)

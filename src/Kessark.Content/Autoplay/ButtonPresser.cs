@@ -30,12 +30,16 @@ internal sealed class ButtonPresser
         _pause = PauseSeconds;
     }
 
+    /// <summary>The button is on screen and answers clicks.</summary>
+    public static bool CanClick(Selectable? button) =>
+        button is not null && button.SceneObject.ActiveInHierarchy && button.IsInteractable();
+
     /// <summary>Presses <paramref name="button"/> when it can be clicked; false when it cannot yet.</summary>
     public bool TryClick(VirtualFinger finger, Selectable? button)
     {
-        if (!Ready || button is null || !button.SceneObject.ActiveInHierarchy || !button.IsInteractable())
+        if (!Ready || !CanClick(button))
             return false;
-        Rect bounds = ((RectTransform)button.Transform).GetScreenBounds();
+        Rect bounds = ((RectTransform)button!.Transform).GetScreenBounds();
         finger.Press(bounds.Center);
         _releaseNext = true;
         return true;
