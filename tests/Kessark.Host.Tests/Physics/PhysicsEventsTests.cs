@@ -1,9 +1,9 @@
+using System.Numerics;
 using Kessark.Host.Physics;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
 using Kessark.Host.Tests.Animation;
 using Kessark.Host.Tests.Support;
-using System.Numerics;
 using static Kessark.Host.Tests.Physics.PhysicsScene;
 
 namespace Kessark.Host.Tests.Physics;

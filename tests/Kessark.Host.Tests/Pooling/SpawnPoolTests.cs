@@ -1,8 +1,8 @@
+using System.Numerics;
 using Kessark.Host.Pooling;
 using Kessark.Host.Scene;
 using Kessark.Host.Tests.Animation;
 using Kessark.Host.Tests.Support;
-using System.Numerics;
 
 namespace Kessark.Host.Tests.Pooling;
 
