@@ -88,7 +88,7 @@ public class LifecycleTests
         var late = new SceneObject("late");
         late.SetActive(false);
         late.AddComponent(new StepRecorder(steps));
-        new SceneObject("spawner").AddComponent(new ActionOnLate(() => late.SetActive(true)));
+        new SceneObject("spawner").AddComponent(new ActionOnce(() => late.SetActive(true), inFixedStep: false));
 
         _engine.Frames(2);
 
@@ -102,7 +102,7 @@ public class LifecycleTests
         var spawned = new SceneObject("spawned");
         spawned.SetActive(false);
         spawned.AddComponent(new StepRecorder(steps));
-        new SceneObject("spawner").AddComponent(new ActionOnFixedStep(() => spawned.SetActive(true)));
+        new SceneObject("spawner").AddComponent(new ActionOnce(() => spawned.SetActive(true), inFixedStep: true));
 
         _engine.Seconds(0.05f);
 
@@ -171,23 +171,24 @@ public class LifecycleTests
         protected override void OnFrame() => steps.Add("frame");
     }
 
-    private sealed class ActionOnLate(Action action) : Component
-    {
-        private bool _done;
-
-        protected override void OnLateFrame()
-        {
-            if (!_done)
-                action();
-            _done = true;
-        }
-    }
-
-    private sealed class ActionOnFixedStep(Action action) : Component
+    /// <summary>Runs its action once, in its first late hook or in its first fixed step.</summary>
+    private sealed class ActionOnce(Action action, bool inFixedStep) : Component
     {
         private bool _done;
 
         protected override void OnFixedStep()
+        {
+            if (inFixedStep)
+                RunOnce();
+        }
+
+        protected override void OnLateFrame()
+        {
+            if (!inFixedStep)
+                RunOnce();
+        }
+
+        private void RunOnce()
         {
             if (!_done)
                 action();
