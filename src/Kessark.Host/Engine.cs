@@ -99,6 +99,11 @@ public sealed class Engine
         Backend.PollInput(Input);
         ForEachModule(static m => m.OnInput());
 
+        // Fixed-step and per-frame hooks skip components whose first-frame hook has not run, so the
+        // first-frame hooks run twice: before the fixed steps, so that what was enabled since the last
+        // frame (late hooks, input, posted work) takes part in this frame's steps, and again before the
+        // per-frame hooks, for what a fixed step enabled (a physics callback that spawns). The second
+        // call costs nothing when nothing new was enabled.
         Scenes.Hooks.RunFirstFrames();
         RunFixedSteps();
 

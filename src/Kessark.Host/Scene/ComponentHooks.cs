@@ -31,6 +31,11 @@ internal sealed class ComponentHooks
             c.InvokeLateFrame();
     };
 
+    // A first-frame hook may enable more components, whose first-frame hooks then run in the next
+    // pass of the same call, so a spawner's children start in the frame they were made. The cap ends
+    // a chain in which every first-frame hook enables yet another component: what is left starts at
+    // the next call instead of hanging the frame. Real chains (a spawner, its parts, their effects)
+    // are a few passes deep.
     private const int MaxStartPasses = 16;
 
     public HookList Start { get; } = new(HookKind.Start);

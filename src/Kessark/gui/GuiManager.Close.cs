@@ -3,6 +3,7 @@ using Veltrane.Utils;
 
 namespace Veltrane.Gui;
 
+// Closing windows: what leaves the stack, what comes back when it has gone, and the way back to the pool.
 public partial class GuiManager
 {
     /// <summary>Takes the window off the stack at once; with <paramref name="animate"/> it plays its close animation before it goes back to the pool.</summary>
@@ -10,14 +11,14 @@ public partial class GuiManager
     {
         ArgumentNullException.ThrowIfNull(controller);
         VeltraneLog.LogFormat("Close GUI: {0}", controller.GetType().Name);
-        int index = IndexOf(controller);
+        int index = _stack.IndexOf(controller);
         if (index < 0)
         {
             VeltraneLog.LogWarningFormat("Cannot close screen {0}. It's not in the GUI stack", controller.GetType().FullName);
             return;
         }
-        DisplayVO vo = _guiStack[index];
-        _guiStack.RemoveAt(index);
+        DisplayVO vo = _stack[index];
+        _stack.RemoveAt(index);
         void Completed() => AfterClose(vo);
         if (animate)
             AnimateAndDespawn(controller, Completed);
@@ -30,33 +31,33 @@ public partial class GuiManager
 
     public void Close<T>() where T : GuiControllerBase
     {
-        foreach (DisplayVO vo in Snapshot(static vo => vo.Controller is T))
+        foreach (DisplayVO vo in _stack.Snapshot(static vo => vo.Controller is T))
             Close(vo.Controller, true);
     }
 
     /// <summary>Closes every window with animation and forgets the stack; raises no event.</summary>
     public void CloseAll()
     {
-        DespawnModal();
-        DisplayVO[] closing = [.. _guiStack];
+        _modal.Despawn();
+        DisplayVO[] closing = _stack.ToArray();
         for (int i = 0; i < closing.Length; i++)
             AnimateAndDespawn(closing[i].Controller, null);
-        _guiStack.Clear();
+        _stack.Clear();
     }
 
     /// <summary>Closes the matching windows with animation; the others stay in their order. Raises no event.</summary>
     public void CloseAll(Func<GuiControllerBase, bool> predicate)
     {
         ArgumentNullException.ThrowIfNull(predicate);
-        DespawnModal();
-        DisplayVO[] walking = [.. _guiStack];
-        _guiStack.Clear();
+        _modal.Despawn();
+        DisplayVO[] walking = _stack.ToArray();
+        _stack.Clear();
         for (int i = 0; i < walking.Length; i++)
         {
             if (predicate(walking[i].Controller))
                 AnimateAndDespawn(walking[i].Controller, null);
             else
-                _guiStack.Add(walking[i]);
+                _stack.Add(walking[i]);
         }
     }
 
@@ -64,15 +65,15 @@ public partial class GuiManager
     {
         except ??= [];
         if (Array.IndexOf(except, typeof(Modal)) < 0)
-            DespawnModal();
-        DisplayVO[] walking = [.. _guiStack];
+            _modal.Despawn();
+        DisplayVO[] walking = _stack.ToArray();
         for (int i = 0; i < walking.Length; i++)
         {
             GuiControllerBase controller = walking[i].Controller;
             if (Array.IndexOf(except, controller.GetType()) >= 0)
                 continue;
             AnimateAndDespawn(controller, null);
-            _guiStack.Remove(walking[i]);
+            _stack.Remove(walking[i]);
             OnGuiStackChanged?.Invoke(controller, false);
         }
         TopChanged?.Invoke(GetStackLast());
@@ -81,17 +82,14 @@ public partial class GuiManager
     /// <summary>Closes all but the listed types without animation; every window on the stack stays without animation from then on.</summary>
     public void ImmediatelyCloseAllExcept(Type[]? except)
     {
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (_guiStack[i].Controller is GuiController controller)
-                controller.DisableAnimation();
-        }
+        foreach (GuiController controller in _stack.Controllers<GuiController>(static _ => true))
+            controller.DisableAnimation();
         CloseAllExcept(except);
     }
 
     public void CloseAllDialogs()
     {
-        foreach (DisplayVO vo in Snapshot(static vo => vo.DisplayMode.IsDialog()))
+        foreach (DisplayVO vo in _stack.Snapshot(static vo => vo.DisplayMode.IsDialog()))
             Close(vo.Controller, true);
     }
 
@@ -99,15 +97,15 @@ public partial class GuiManager
     private void AfterClose(DisplayVO closed)
     {
         bool wasDialog = closed.DisplayMode.IsDialog();
-        if (wasDialog && TopmostEntry(static vo => vo.DisplayMode.IsDialog()) is { } dialog)
+        if (wasDialog && _stack.Topmost(static vo => vo.DisplayMode.IsDialog()) is { } dialog)
             ReShowIfHidden(dialog.Controller);
         TopChanged?.Invoke(GetStackLast());
         if (wasDialog)
         {
-            if (TopmostEntry(static vo => vo.DisplayMode.IsDialog()) is null)
+            if (_stack.Topmost(static vo => vo.DisplayMode.IsDialog()) is null)
             {
-                DespawnModal();
-                if (TopmostEntry(static vo => vo.DisplayMode == DisplayMode.Screen) is { } screen)
+                _modal.Despawn();
+                if (_stack.Topmost(static vo => vo.DisplayMode == DisplayMode.Screen) is { } screen)
                     ReShowIfHidden(screen.Controller);
             }
             else
@@ -147,32 +145,5 @@ public partial class GuiManager
             return;
         }
         _spawnPool.Despawn(guiObject);
-    }
-
-    private void DespawnModal()
-    {
-        if (_modal is not null)
-            _spawnPool.Despawn(_modal);
-        _modal = null;
-    }
-
-    private int IndexOf(GuiControllerBase controller)
-    {
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (_guiStack[i].Controller == controller)
-                return i;
-        }
-        return -1;
-    }
-
-    private DisplayVO? TopmostEntry(Func<DisplayVO, bool> match)
-    {
-        for (int i = _guiStack.Count - 1; i >= 0; i--)
-        {
-            if (match(_guiStack[i]))
-                return _guiStack[i];
-        }
-        return null;
     }
 }

@@ -3,28 +3,12 @@ using Kessark.Host;
 
 namespace Veltrane.Gui;
 
+// What is open: lookups on the stack.
 public partial class GuiManager
 {
-    public List<T> GetAll<T>() where T : class
-    {
-        var found = new List<T>();
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (_guiStack[i].Controller is T match)
-                found.Add(match);
-        }
-        return found;
-    }
+    public List<T> GetAll<T>() where T : class => _stack.Controllers<T>(static _ => true);
 
-    public T? TryGet<T>() where T : GuiControllerBase
-    {
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (_guiStack[i].Controller is T match)
-                return match;
-        }
-        return null;
-    }
+    public T? TryGet<T>() where T : GuiControllerBase => _stack.FirstController<T>();
 
     public void TryGet<T>(Action<T> callback, bool waitForController = false) where T : GuiControllerBase
     {
@@ -41,12 +25,7 @@ public partial class GuiManager
     public GuiControllerBase? TryGet(Type typeToGet)
     {
         ArgumentNullException.ThrowIfNull(typeToGet);
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (typeToGet.IsInstanceOfType(_guiStack[i].Controller))
-                return _guiStack[i].Controller;
-        }
-        return null;
+        return _stack.Bottommost(vo => typeToGet.IsInstanceOfType(vo.Controller))?.Controller;
     }
 
     public T TryGetOrCreate<T>(DisplayMode mode = DisplayMode.DialogAddFront) where T : GuiControllerBase =>
@@ -55,60 +34,18 @@ public partial class GuiManager
     public T TryGetOrCreate<T>(DisplayMode mode, Action<T>? initMethod) where T : GuiControllerBase =>
         TryGet<T>() ?? Show(mode, initMethod);
 
-    public GuiControllerBase? GetStackLast() => _guiStack.Count > 0 ? _guiStack[^1].Controller : null;
+    public GuiControllerBase? GetStackLast() => _stack.Top;
 
-    public GuiControllerBase? GetStackLast(DisplayMode mode)
-    {
-        for (int i = _guiStack.Count - 1; i >= 0; i--)
-        {
-            if (_guiStack[i].DisplayMode == mode)
-                return _guiStack[i].Controller;
-        }
-        return null;
-    }
+    public GuiControllerBase? GetStackLast(DisplayMode mode) => _stack.Topmost(vo => vo.DisplayMode == mode)?.Controller;
 
-    public List<GuiControllerBase> GetStack(DisplayMode mode)
-    {
-        var found = new List<GuiControllerBase>();
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (_guiStack[i].DisplayMode == mode)
-                found.Add(_guiStack[i].Controller);
-        }
-        return found;
-    }
+    public List<GuiControllerBase> GetStack(DisplayMode mode) => _stack.Controllers<GuiControllerBase>(vo => vo.DisplayMode == mode);
 
-    public bool HasOpenWindows()
-    {
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (_guiStack[i].Controller is GuiController controller && controller.InOwnCanvas())
-                return true;
-        }
-        return false;
-    }
+    public bool HasOpenWindows() => _stack.TopmostOwnCanvasWindow() is not null;
 
-    public bool ModalWindowOpened()
-    {
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (_guiStack[i].DisplayMode.IsDialog())
-                return true;
-        }
-        return false;
-    }
+    public bool ModalWindowOpened() => _stack.Any(static vo => vo.DisplayMode.IsDialog());
 
     /// <summary>The largest sorting order of the stack's windows; never below 0.</summary>
-    public int GetCurrentMaxSortingOrder()
-    {
-        int max = 0;
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (_guiStack[i].Controller is GuiController controller)
-                max = Math.Max(max, controller.SortingOrder);
-        }
-        return max;
-    }
+    public int GetCurrentMaxSortingOrder() => _stack.MaxSortingOrder();
 
     private IEnumerator WaitFor<T>(Action<T> callback) where T : GuiControllerBase
     {

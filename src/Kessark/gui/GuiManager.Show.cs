@@ -5,8 +5,17 @@ using Veltrane.Utils;
 
 namespace Veltrane.Gui;
 
+// Opening windows: the typed and untyped shows and where a new window goes on the stack.
 public partial class GuiManager
 {
+    private const int OpenedGuiLimit = 10;
+
+    private List<string>? _openedGui;
+
+    public string LastOpenedGui => _openedGui is { Count: > 0 } ? _openedGui[0] : "";
+
+    public IReadOnlyList<string>? OpenedGui => _openedGui;
+
     public T Show<T>(DisplayMode mode = DisplayMode.DialogAddFront) where T : GuiControllerBase => Show<T>(mode, null);
 
     /// <summary>Opens a window of type <typeparamref name="T"/>; <paramref name="initMethod"/> runs with it right after.</summary>
@@ -31,12 +40,12 @@ public partial class GuiManager
         ArgumentNullException.ThrowIfNull(guiType);
         if (mode == DisplayMode.DialogHideScreen)
         {
-            foreach (DisplayVO vo in Snapshot(static vo => vo.DisplayMode == DisplayMode.Screen))
+            foreach (DisplayVO vo in _stack.Snapshot(static vo => vo.DisplayMode == DisplayMode.Screen))
                 vo.Controller.Hide(true);
         }
         else if (mode == DisplayMode.Screen)
         {
-            foreach (DisplayVO vo in Snapshot(static vo => vo.DisplayMode == DisplayMode.Screen))
+            foreach (DisplayVO vo in _stack.Snapshot(static vo => vo.DisplayMode == DisplayMode.Screen))
                 Close(vo.Controller, true);
         }
         SceneObject guiObject = _factory.CreateGuiObject(guiType);
@@ -55,34 +64,24 @@ public partial class GuiManager
         FitToRoot(guiObject);
         var vo = new DisplayVO(controller, mode);
         controller.Setup(mode);
-        DisplayVO? persistent = FirstPersistent();
+        DisplayVO? persistent = _stack.Bottommost(static vo => vo.DisplayMode == DisplayMode.Persistent);
         if (mode.HidesDialogs())
-        {
-            for (int i = 0; i < _guiStack.Count; i++)
-            {
-                if (_guiStack[i].DisplayMode.IsDialog())
-                    _guiStack[i].Controller.Hide(true);
-            }
-        }
+            _stack.HideDialogs();
         if (mode == DisplayMode.Screen && persistent is not null)
         {
-            _guiStack.Insert(_guiStack.IndexOf(persistent), vo);
+            _stack.InsertBelow(persistent, vo);
             guiObject.Transform.SetSiblingIndex(persistent.Controller.Transform.SiblingIndex);
             return;
         }
-        _guiStack.Add(vo);
+        _stack.Add(vo);
         TopChanged?.Invoke(GetStackLast());
         if (!mode.IsDialog())
             return;
-        if (_modal is null)
-        {
-            _modal = _factory.CreateModalObject();
-            FitToRoot(_modal);
-        }
+        _modal.EnsureSpawned();
         UpdateModal();
         if (mode == DisplayMode.DialogCloseOthers)
         {
-            foreach (DisplayVO other in Snapshot(vo => vo.DisplayMode.IsDialog() && vo.Controller != controller))
+            foreach (DisplayVO other in _stack.Snapshot(vo => vo.DisplayMode.IsDialog() && vo.Controller != controller))
                 Close(other.Controller, true);
         }
     }
@@ -101,33 +100,12 @@ public partial class GuiManager
         }
     }
 
-    private DisplayVO? FirstPersistent()
-    {
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (_guiStack[i].DisplayMode == DisplayMode.Persistent)
-                return _guiStack[i];
-        }
-        return null;
-    }
-
     private void RememberOpened(string typeName)
     {
         _openedGui ??= [];
         _openedGui.Insert(0, typeName);
         if (_openedGui.Count > OpenedGuiLimit)
             _openedGui.RemoveAt(_openedGui.Count - 1);
-    }
-
-    private List<DisplayVO> Snapshot(Func<DisplayVO, bool> match)
-    {
-        var matching = new List<DisplayVO>();
-        for (int i = 0; i < _guiStack.Count; i++)
-        {
-            if (match(_guiStack[i]))
-                matching.Add(_guiStack[i]);
-        }
-        return matching;
     }
 
     private static GuiControllerBase? ControllerOf(SceneObject guiObject, Type guiType)

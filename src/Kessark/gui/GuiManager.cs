@@ -3,7 +3,6 @@ using Corvane.Common.Modules;
 using Kessark.Host.Pooling;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
-using Kessark.Host.Tweening;
 using Kessark.Host.UI;
 using Veltrane.Gui.Canvases;
 
@@ -13,27 +12,23 @@ namespace Veltrane.Gui;
 /// Owns every window: spawns them from "GuiPool" by controller type, keeps them on one ordered
 /// stack with their display modes, hides, re-shows and closes them by those modes, keeps the modal
 /// layer under the topmost dialog, routes the back key and runs the full-screen fades.
-/// Published through <see cref="CGUI"/> in <see cref="Modules.All"/>.
+/// Published through <see cref="CGUI"/> in <see cref="Modules.All"/>. The stack, the modal layer,
+/// the fades and the back key are types of their own; this class shows and closes windows with them.
 /// </summary>
 public partial class GuiManager : Component, IGuiManager, IDisposable
 {
-    private const int OpenedGuiLimit = 10;
-
     /// <summary>Authored: the canvas under which every window is placed; owns the fade layer.</summary>
     internal StaticCanvas? _staticCanvas;
 
-    private readonly List<DisplayVO> _guiStack = [];
+    private readonly WindowStack _stack = new();
+    private readonly BackKeyRouting _backKey = new();
     private readonly SubscriptionBag _lifetimeDisposables = new();
     private RectTransform _root = null!;
     private GuiFactory _factory = null!;
-    private SceneObject? _modal;
-    private BackButtonListener? _backButtonListener;
-    private TweenHandle _fadeTweener;
+    private ModalLayer _modal = null!;
     private SpawnPool _spawnPool = null!;
     private CGUI _contract = null!;
     private Subscription? _registration;
-    private List<string>? _openedGui;
-    private int _priorityOfDisableBackButtonProcessing;
 
     public event Action<GuiControllerBase?>? TopChanged;
 
@@ -41,48 +36,31 @@ public partial class GuiManager : Component, IGuiManager, IDisposable
 
     public event Action OnBackButton
     {
-        add => BackButtonListener.OnBackButton += value;
-        remove => BackButtonListener.OnBackButton -= value;
+        add => _backKey.Listener.OnBackButton += value;
+        remove => _backKey.Listener.OnBackButton -= value;
     }
-
-    public string LastOpenedGui => _openedGui is { Count: > 0 } ? _openedGui[0] : "";
-
-    public IReadOnlyList<string>? OpenedGui => _openedGui;
 
     /// <summary>The stack, bottom first.</summary>
-    public IReadOnlyList<DisplayVO> GuiStack => _guiStack;
+    public IReadOnlyList<DisplayVO> GuiStack => _stack.Entries;
 
     /// <summary>The modal layer while it exists.</summary>
-    public SceneObject? ModalObject => _modal;
+    public SceneObject? ModalObject => _modal?.Object;
 
-    private BackButtonListener BackButtonListener =>
-        _backButtonListener ?? throw new InvalidOperationException("The GUI manager has not been enabled yet.");
-
+    /// <summary>Offers the back key to the windows from the top down; when none takes it, <see cref="OnAndroidBackButtonPressedAndNobodyCares"/> runs.</summary>
     public void OnAndroidBackButtonPressed()
     {
-        for (int i = _guiStack.Count - 1; i >= 0; i--)
-        {
-            if (i < _guiStack.Count && _guiStack[i].Controller.OnAndroidBackButton())
-                return;
-        }
-        OnAndroidBackButtonPressedAndNobodyCares();
+        if (!_stack.OfferBackKey())
+            OnAndroidBackButtonPressedAndNobodyCares();
     }
 
-    public void DisableBackButtonProcessing(bool value, int priority)
-    {
-        if (priority < _priorityOfDisableBackButtonProcessing)
-            return;
-        BackButtonListener.DisableProcessing = value;
-        _priorityOfDisableBackButtonProcessing = priority;
-    }
+    public void DisableBackButtonProcessing(bool value, int priority) => _backKey.DisableProcessing(value, priority);
 
-    public void DisableBackButtonProcessing(bool disable) => BackButtonListener.DisableProcessing = disable;
+    public void DisableBackButtonProcessing(bool disable) => _backKey.DisableProcessing(disable);
 
     public virtual void Dispose()
     {
         _lifetimeDisposables.Clear();
-        if (_backButtonListener is not null)
-            _backButtonListener.OnBackButton -= OnAndroidBackButtonPressed;
+        _backKey.Detach();
     }
 
     protected override void OnEnabled()
@@ -93,9 +71,11 @@ public partial class GuiManager : Component, IGuiManager, IDisposable
             throw new InvalidOperationException($"The GUI manager on '{Name}' has no static canvas.");
         _root = _staticCanvas.CanvasRectTransform;
         _factory = new GuiFactory(_root);
-        AttachBackButtonListener();
-        _lifetimeDisposables.Add(_contract.DoFadeIn.Subscribe(FadeIn));
-        _lifetimeDisposables.Add(_contract.DoFadeOut.Subscribe(FadeOut));
+        _modal ??= new ModalLayer(_factory, _spawnPool, FitToRoot);
+        _backKey.Attach(_root, OnAndroidBackButtonPressed);
+        var fader = new ScreenFader(_staticCanvas, _contract);
+        _lifetimeDisposables.Add(_contract.DoFadeIn.Subscribe(fader.FadeIn));
+        _lifetimeDisposables.Add(_contract.DoFadeOut.Subscribe(fader.FadeOut));
         _contract.GuiManager.Value = this;
         _registration ??= Modules.All.Register(_contract);
     }
@@ -116,20 +96,19 @@ public partial class GuiManager : Component, IGuiManager, IDisposable
             guiController.SetEnvironment(this);
     }
 
-    protected virtual void OnAndroidBackButtonPressedAndNobodyCares()
+    /// <summary>Moves the modal layer directly under the topmost dialog, in draw order and in canvas sorting.</summary>
+    protected virtual void UpdateModal()
     {
+        if (_modal.Object is null)
+            return;
+        InitModal(_modal.MoveUnderTopmostDialog(_stack));
+        _modal.SortUnder(_stack.TopmostOwnCanvasWindow());
     }
 
-    private void AttachBackButtonListener()
+    /// <summary>Points the modal layer at the dialog it sits under (none when there is no dialog).</summary>
+    protected virtual void InitModal(GuiControllerBase? dialog) => _modal.Init(this, dialog);
+
+    protected virtual void OnAndroidBackButtonPressedAndNobodyCares()
     {
-        if (_backButtonListener is not null)
-            _backButtonListener.OnBackButton -= OnAndroidBackButtonPressed;
-        _backButtonListener = _root.SceneObject.GetComponentInChildren<BackButtonListener>();
-        if (_backButtonListener is null)
-        {
-            var holder = new SceneObject(nameof(Gui.BackButtonListener), _root);
-            _backButtonListener = holder.AddComponent<BackButtonListener>();
-        }
-        _backButtonListener.OnBackButton += OnAndroidBackButtonPressed;
     }
 }

@@ -39,9 +39,7 @@ public class NavAgentChaseTests
     [Fact]
     public void An_agent_switched_off_and_on_again_follows_a_new_destination()
     {
-        Engine engine = TestEngine.Create();
-        Floor();
-        Build();
+        Engine engine = OpenFloor();
         NavAgent agent = Agent("enemy", new Vector3(0f, 0f, -6f));
         agent.SetDestination(new Vector3(0f, 0f, 6f));
         engine.Seconds(0.5f);

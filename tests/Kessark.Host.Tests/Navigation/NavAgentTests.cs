@@ -45,9 +45,7 @@ public class NavAgentTests
     [InlineData(4f)]
     public void AgentStopsWithinItsStoppingDistance(float stoppingDistance)
     {
-        Engine engine = TestEngine.Create();
-        Floor();
-        Build();
+        Engine engine = OpenFloor();
         NavAgent agent = Agent("enemy", new Vector3(0f, 0f, -6f), stoppingDistance);
         var target = new Vector3(0f, 0f, 6f);
         agent.SetDestination(target);
@@ -62,9 +60,7 @@ public class NavAgentTests
     [Fact]
     public void AgentsSentToTheSamePointDoNotEndInsideEachOther()
     {
-        Engine engine = TestEngine.Create();
-        Floor();
-        Build();
+        Engine engine = OpenFloor();
         var agents = new List<NavAgent>();
         for (int i = 0; i < 4; i++)
             agents.Add(Agent($"enemy {i}", new Vector3(-4f + i * 2.5f, 0f, -6f)));
@@ -112,9 +108,7 @@ public class NavAgentTests
     [Fact]
     public void AgentTurnsNoFasterThanItsAngularSpeedAndAcceleratesGradually()
     {
-        Engine engine = TestEngine.Create();
-        Floor();
-        Build();
+        Engine engine = OpenFloor();
         NavAgent agent = Agent("enemy", new Vector3(0f, 0f, 2f));
         agent.AngularSpeed = 90f;
         agent.SetDestination(new Vector3(0f, 0f, -8f));
@@ -132,9 +126,7 @@ public class NavAgentTests
     [Fact]
     public void VelocityBuildsUpAtTheAcceleration()
     {
-        Engine engine = TestEngine.Create();
-        Floor();
-        Build();
+        Engine engine = OpenFloor();
         NavAgent agent = Agent("enemy", new Vector3(0f, 0f, -8f));
         agent.SetDestination(new Vector3(0f, 0f, 8f));
 
@@ -167,9 +159,7 @@ public class NavAgentTests
     [Fact]
     public void StoppedAgentKeepsItsPathAndBrakes()
     {
-        Engine engine = TestEngine.Create();
-        Floor();
-        Build();
+        Engine engine = OpenFloor();
         NavAgent agent = Agent("enemy", new Vector3(0f, 0f, -8f));
         agent.SetDestination(new Vector3(0f, 0f, 8f));
         engine.Seconds(1f);
@@ -187,9 +177,7 @@ public class NavAgentTests
     [Fact]
     public void DestinationAtItsOwnPositionStopsTheAgentWhereItStands()
     {
-        Engine engine = TestEngine.Create();
-        Floor();
-        Build();
+        Engine engine = OpenFloor();
         NavAgent agent = Agent("enemy", new Vector3(0f, 0f, -8f));
         agent.SetDestination(new Vector3(0f, 0f, 8f));
         engine.Seconds(1f);
@@ -205,9 +193,7 @@ public class NavAgentTests
     [Fact]
     public void KinematicAgentBodyPushesAPlayerOutOfItsWay()
     {
-        Engine engine = TestEngine.Create();
-        Floor();
-        Build();
+        Engine engine = OpenFloor();
         NavAgent agent = Agent("enemy", new Vector3(0f, 1f, -4f));
         agent.HeightAboveFloor = 1f;
         agent.SceneObject.AddComponent<CapsuleCollider>();

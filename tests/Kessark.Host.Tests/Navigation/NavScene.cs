@@ -2,6 +2,7 @@ using System.Numerics;
 using Kessark.Host.Navigation;
 using Kessark.Host.Physics;
 using Kessark.Host.Scene;
+using Kessark.Host.Tests.Support;
 
 namespace Kessark.Host.Tests.Navigation;
 
@@ -9,6 +10,15 @@ namespace Kessark.Host.Tests.Navigation;
 public static class NavScene
 {
     public static NavigationArea Area => NavigationArea.Current;
+
+    /// <summary>A fresh engine with the floor built into a navigation area and nothing on it.</summary>
+    public static Engine OpenFloor()
+    {
+        Engine engine = TestEngine.Create();
+        Floor();
+        Build();
+        return engine;
+    }
 
     public static void Floor(float size = 20f)
     {

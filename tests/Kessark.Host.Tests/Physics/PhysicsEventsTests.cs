@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kessark.Host.Physics;
-using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
+using Kessark.Host.Tests.Animation;
 using Kessark.Host.Tests.Support;
 using static Kessark.Host.Tests.Physics.PhysicsScene;
 
@@ -14,8 +14,7 @@ public class PhysicsEventsTests
     public void StreamsCarryTheCallbacksUntilTheSubscriptionIsDisposed()
     {
         Engine engine = TestEngine.Create();
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
         SceneObject ball = Sphere("ball", new Vector3(-3f, 0f, 0f), 0.5f, body: Kinematic());
         var seen = new List<string>();
         var bag = new SubscriptionBag();
@@ -38,27 +37,15 @@ public class PhysicsEventsTests
     public void FailingSubscriberIsLoggedAndOthersStillHear()
     {
         Engine engine = TestEngine.Create();
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
         SceneObject ball = Sphere("ball", Vector3.Zero, 0.5f, body: Kinematic());
         PhysicsEvents.Of(ball).TriggerEntered.Subscribe(_ => throw new InvalidOperationException("listener failed"));
         PhysicsRecorder zoneEvents = Record(zone);
-        var logged = new List<string>();
-        HostLog.OutputEnabled = false;
-        HostLog.MessageReceived += OnMessage;
-        try
-        {
-            engine.Seconds(0.1f);
-        }
-        finally
-        {
-            HostLog.MessageReceived -= OnMessage;
-            HostLog.OutputEnabled = true;
-        }
+        using var log = new LogCapture();
+
+        engine.Seconds(0.1f);
 
         Assert.Equal(["trigger-enter:ball"], zoneEvents.Events);
-        Assert.Contains(logged, m => m.Contains("listener failed"));
-
-        void OnMessage(string message, string stack, LogKind kind) => logged.Add(message);
+        Assert.Contains(log.Messages, m => m.Contains("listener failed"));
     }
 }

@@ -14,10 +14,8 @@ public class PhysicsLifetimeTests
     public void An_object_destroyed_in_its_trigger_callback_leaves_each_zone_once(bool immediate, int expectedCalls)
     {
         Engine engine = TestEngine.Create();
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
-        SceneObject other = Box("other", Vector3.Zero, new Vector3(2f, 2f, 2f));
-        other.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        SceneObject other = TriggerBox("other", Vector3.Zero, new Vector3(2f, 2f, 2f));
         SceneObject ball = Sphere("ball", Vector3.Zero, 0.5f, body: Kinematic());
         var destroyer = ball.AddComponent<SelfDestroyOnTrigger>();
         destroyer.Immediate = immediate;
@@ -37,8 +35,7 @@ public class PhysicsLifetimeTests
     public void A_collider_switched_off_inside_a_trigger_exits_once_and_enters_again_when_switched_on()
     {
         Engine engine = TestEngine.Create();
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
         SceneObject ball = Sphere("ball", Vector3.Zero, 0.5f, body: Kinematic());
         PhysicsRecorder zoneEvents = Record(zone);
         engine.Frames(5);

@@ -30,6 +30,14 @@ public static class PhysicsScene
         return box;
     }
 
+    /// <summary>A fixed box that only detects what passes through it.</summary>
+    public static SceneObject TriggerBox(string name, Vector3 position, Vector3 size, string layer = "Default")
+    {
+        SceneObject zone = Box(name, position, size, layer);
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        return zone;
+    }
+
     public static SceneObject Sphere(string name, Vector3 position, float radius, string layer = "Default", Rigidbody? body = null)
     {
         var sphere = new SceneObject(name) { Layer = Layer(layer) };

@@ -12,8 +12,7 @@ public class TriggerTests
     public void SpherePassingThroughATriggerBoxEntersAndExitsOnceOnBothSides()
     {
         Engine engine = TestEngine.Create();
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), "Trigger");
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), "Trigger");
         SceneObject ball = Sphere("ball", new Vector3(-4f, 0f, 0f), 0.5f, body: Kinematic());
         PhysicsRecorder zoneEvents = Record(zone);
         PhysicsRecorder ballEvents = Record(ball);
@@ -32,8 +31,7 @@ public class TriggerTests
     public void DynamicBodyFallsThroughAFixedTriggerAndTheBodysObjectHearsItsChildColliders()
     {
         Engine engine = TestEngine.Create();
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(4f, 1f, 4f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(4f, 1f, 4f));
         var falling = new SceneObject("falling");
         falling.Transform.Position = new Vector3(0f, 3f, 0f);
         falling.AddComponent<Rigidbody>();
@@ -54,8 +52,7 @@ public class TriggerTests
     {
         Engine engine = TestEngine.Create();
         PhysicsWorld.Current.Layers.SetCollision("Trigger", "Player_Attack", false);
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(3f, 3f, 3f), "Trigger");
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(3f, 3f, 3f), "Trigger");
         SceneObject player = Sphere("player", Vector3.Zero, 0.5f, "Player", Kinematic());
         PhysicsRecorder zoneEvents = Record(zone);
         engine.Seconds(0.2f);
@@ -77,8 +74,7 @@ public class TriggerTests
     public void RemovingAColliderRaisesTheExitsItOwes(string removal)
     {
         Engine engine = TestEngine.Create();
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(3f, 3f, 3f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(3f, 3f, 3f));
         SceneObject visitor = Sphere("visitor", Vector3.Zero, 0.5f, body: Kinematic());
         PhysicsRecorder zoneEvents = Record(zone);
         engine.Seconds(0.2f);
@@ -107,8 +103,7 @@ public class TriggerTests
     public void ReenabledColliderEntersAgain()
     {
         Engine engine = TestEngine.Create();
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(3f, 3f, 3f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(3f, 3f, 3f));
         SceneObject visitor = Sphere("visitor", Vector3.Zero, 0.5f, body: Kinematic());
         PhysicsRecorder zoneEvents = Record(zone);
         engine.Seconds(0.1f);
@@ -125,8 +120,7 @@ public class TriggerTests
     {
         Engine engine = TestEngine.Create();
         Floor();
-        SceneObject zone = Box("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
         Rigidbody body = Dynamic();
         Box("crate", new Vector3(0f, 1f, 0f), Vector3.One, body: body);
         PhysicsRecorder zoneEvents = Record(zone);
@@ -144,8 +138,7 @@ public class TriggerTests
         Floor();
         Rigidbody body = Dynamic();
         Box("crate", new Vector3(0f, 0.5f, 0f), Vector3.One, body: body);
-        SceneObject zone = Box("zone", new Vector3(10f, 1f, 0f), new Vector3(2f, 2f, 2f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", new Vector3(10f, 1f, 0f), new Vector3(2f, 2f, 2f));
         PhysicsRecorder zoneEvents = Record(zone);
         engine.Seconds(3f);
         Assert.True(body.IsSleeping);
@@ -160,8 +153,7 @@ public class TriggerTests
     public void ListenerThatDisablesItsColliderStillGetsOneExit()
     {
         Engine engine = TestEngine.Create();
-        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(3f, 3f, 3f));
-        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        SceneObject zone = TriggerBox("zone", Vector3.Zero, new Vector3(3f, 3f, 3f));
         SceneObject visitor = Sphere("visitor", new Vector3(5f, 0f, 0f), 0.5f, body: Kinematic());
         visitor.AddComponent<DisableOnEnter>();
         PhysicsRecorder zoneEvents = Record(zone);

@@ -1,33 +1,19 @@
 using Kessark.Host.Pooling;
 using Kessark.Host.Scene;
-using Kessark.Host.Tests.Support;
 
 namespace Kessark.Host.Tests.Pooling;
 
 public class SpawnPoolReentryTests
 {
-    private readonly Engine _engine = TestEngine.Create();
-    private readonly SpawnPool _pool;
-    private readonly Template _shard;
-
-    public SpawnPoolReentryTests()
-    {
-        _pool = _engine.Module<SpawnPools>().Create("SpawnPool");
-        _shard = new Template("Shard", () =>
-        {
-            var root = new SceneObject("Shard");
-            root.AddComponent<SpawnsOnDisable>();
-            return root;
-        });
-    }
+    private readonly SpawnPool _pool = PoolScene.Create(out _);
+    private readonly Template _shard = PoolScene.Template<SpawnsOnDisable>("Shard");
 
     [Fact]
     public void A_spawn_made_while_an_instance_is_being_despawned_gets_another_instance()
     {
         var level = new SceneObject("Level");
         SceneObject first = _pool.Spawn(_shard, level.Transform);
-        SpawnsOnDisable hook = first.GetComponent<SpawnsOnDisable>()!;
-        hook.Pool = _pool;
+        SpawnsOnDisable hook = HookOn(first);
         hook.Template = _shard;
         hook.Parent = level.Transform;
 
@@ -48,8 +34,7 @@ public class SpawnPoolReentryTests
     public void Despawning_an_instance_again_from_its_own_disable_hook_despawns_it_once()
     {
         SceneObject shard = _pool.Spawn(_shard);
-        SpawnsOnDisable hook = shard.GetComponent<SpawnsOnDisable>()!;
-        hook.Pool = _pool;
+        SpawnsOnDisable hook = HookOn(shard);
         hook.DespawnSelf = true;
 
         Assert.True(_pool.Despawn(shard));
@@ -65,8 +50,7 @@ public class SpawnPoolReentryTests
     {
         var level = new SceneObject("Level");
         SceneObject shard = _pool.Spawn(_shard, level.Transform);
-        SpawnsOnDisable hook = shard.GetComponent<SpawnsOnDisable>()!;
-        hook.Pool = _pool;
+        SpawnsOnDisable hook = HookOn(shard);
         hook.DestroySelf = true;
 
         _pool.Despawn(shard);
@@ -82,8 +66,7 @@ public class SpawnPoolReentryTests
     {
         SceneObject child = _pool.Spawn(_shard);
         SceneObject owner = _pool.Spawn(_shard);
-        SpawnsOnDisable hook = owner.GetComponent<SpawnsOnDisable>()!;
-        hook.Pool = _pool;
+        SpawnsOnDisable hook = HookOn(owner);
         hook.DespawnOther = child;
 
         _pool.DespawnAll();
@@ -91,6 +74,14 @@ public class SpawnPoolReentryTests
         TemplatePool shards = _pool.GetTemplatePool("Shard")!;
         Assert.Empty(shards.Spawned);
         Assert.Equal(2, shards.Despawned.Count);
+    }
+
+    /// <summary>The instance's disable hook, armed to act on the pool once.</summary>
+    private SpawnsOnDisable HookOn(SceneObject instance)
+    {
+        SpawnsOnDisable hook = instance.GetComponent<SpawnsOnDisable>()!;
+        hook.Pool = _pool;
+        return hook;
     }
 
     private sealed class SpawnsOnDisable : Component

@@ -1,28 +1,18 @@
 using System.Numerics;
-using Kessark.Host.Platform;
 using Kessark.Host.Pooling;
 using Kessark.Host.Scene;
+using Kessark.Host.Tests.Animation;
 using Kessark.Host.Tests.Support;
 
 namespace Kessark.Host.Tests.Pooling;
 
 public class SpawnPoolTests
 {
-    private readonly Engine _engine = TestEngine.Create();
+    private readonly Engine _engine;
     private readonly SpawnPool _pool;
-    private readonly Template _spark;
+    private readonly Template _spark = PoolScene.Template<EnableCounter>("Spark", scale: 2f);
 
-    public SpawnPoolTests()
-    {
-        _pool = _engine.Module<SpawnPools>().Create("SpawnPool");
-        _spark = new Template("Spark", () =>
-        {
-            var root = new SceneObject("Spark");
-            root.Transform.LocalScale = new Vector3(2f);
-            root.AddComponent<EnableCounter>();
-            return root;
-        });
-    }
+    public SpawnPoolTests() => _pool = PoolScene.Create(out _engine);
 
     [Fact]
     public void Preloaded_instances_wait_inactive_under_the_pool_after_their_first_enable()
@@ -151,23 +141,13 @@ public class SpawnPoolTests
     public void Despawning_a_stranger_warns_and_leaves_it_alone()
     {
         var stranger = new SceneObject("Stranger");
-        var messages = new List<string>();
-        Action<string, string, LogKind> listen = (text, _, _) => messages.Add(text);
-        HostLog.MessageReceived += listen;
-        bool output = HostLog.OutputEnabled;
-        HostLog.OutputEnabled = false;
-        try
-        {
-            Assert.False(_pool.Despawn(stranger));
-        }
-        finally
-        {
-            HostLog.MessageReceived -= listen;
-            HostLog.OutputEnabled = output;
-        }
+        using var log = new LogCapture();
+
+        Assert.False(_pool.Despawn(stranger));
+
         Assert.True(stranger.ActiveSelf);
         Assert.Null(stranger.Transform.Parent);
-        Assert.Contains(messages, m => m.Contains("Stranger") && m.Contains("SpawnPool"));
+        Assert.Contains(log.Messages, m => m.Contains("Stranger") && m.Contains("SpawnPool"));
     }
 
     [Fact]

@@ -81,6 +81,50 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_enabled_in_a_late_hook_starts_in_time_for_the_next_frames_fixed_step()
+    {
+        _engine.Clock.FixedDeltaTime = 1f / 120f;
+        var steps = new List<string>();
+        var late = new SceneObject("late");
+        late.SetActive(false);
+        late.AddComponent(new StepRecorder(steps));
+        new SceneObject("spawner").AddComponent(new ActionOnce(() => late.SetActive(true), inFixedStep: false));
+
+        _engine.Frames(2);
+
+        Assert.Equal(["first", "fixed", "fixed", "frame"], steps);
+    }
+
+    [Fact]
+    public void A_component_enabled_in_a_fixed_step_starts_before_its_first_frame_hook()
+    {
+        var steps = new List<string>();
+        var spawned = new SceneObject("spawned");
+        spawned.SetActive(false);
+        spawned.AddComponent(new StepRecorder(steps));
+        new SceneObject("spawner").AddComponent(new ActionOnce(() => spawned.SetActive(true), inFixedStep: true));
+
+        _engine.Seconds(0.05f);
+
+        Assert.Equal("first", steps[0]);
+        Assert.Equal("frame", steps[1]);
+    }
+
+    [Fact]
+    public void A_chain_of_first_frame_hooks_that_never_ends_starts_a_bounded_number_per_frame()
+    {
+        int started = 0;
+        new SceneObject("chain").AddComponent(new Chain(() => started++));
+
+        _engine.Frames(1);
+        int inFirstFrame = started;
+        _engine.Frames(1);
+
+        Assert.InRange(inFirstFrame, 2, 64);
+        Assert.True(started > inFirstFrame);
+    }
+
+    [Fact]
     public void Destroying_a_never_activated_object_calls_no_hooks()
     {
         var holder = new SceneObject("holder");
@@ -115,6 +159,51 @@ public class LifecycleTests
         victim = Add(second, "victim");
         _engine.Frames(1);
         Assert.DoesNotContain("victim:frame", _journal);
+    }
+
+    /// <summary>Records its first-frame, fixed-step and per-frame hooks.</summary>
+    private sealed class StepRecorder(List<string> steps) : Component
+    {
+        protected override void OnFirstFrame() => steps.Add("first");
+
+        protected override void OnFixedStep() => steps.Add("fixed");
+
+        protected override void OnFrame() => steps.Add("frame");
+    }
+
+    /// <summary>Runs its action once, in its first late hook or in its first fixed step.</summary>
+    private sealed class ActionOnce(Action action, bool inFixedStep) : Component
+    {
+        private bool _done;
+
+        protected override void OnFixedStep()
+        {
+            if (inFixedStep)
+                RunOnce();
+        }
+
+        protected override void OnLateFrame()
+        {
+            if (!inFixedStep)
+                RunOnce();
+        }
+
+        private void RunOnce()
+        {
+            if (!_done)
+                action();
+            _done = true;
+        }
+    }
+
+    /// <summary>Each link's first-frame hook makes the next link.</summary>
+    private sealed class Chain(Action started) : Component
+    {
+        protected override void OnFirstFrame()
+        {
+            started();
+            new SceneObject("link").AddComponent(new Chain(started));
+        }
     }
 
     private sealed class ActionOnFrame(Action action) : Component

@@ -7,33 +7,43 @@ using Kessark.Host.UI;
 
 namespace Kessark.Host.Tests.UI;
 
-public class PointerFaultTests
+public sealed class PointerFaultTests : IDisposable
 {
     private static readonly Vector2 OnButton = new(150, 150);
+
+    private readonly LogCapture _log = new();
+    private readonly Engine _engine;
+    private readonly PointerScript _pointer;
+    private readonly Canvas _canvas;
+
+    public PointerFaultTests()
+    {
+        var backend = new HeadlessBackend();
+        _engine = TestEngine.Create(backend);
+        _pointer = new PointerScript(_engine, backend);
+        _canvas = UiBuilder.Canvas();
+    }
+
+    public void Dispose() => _log.Dispose();
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_click_handler_that_throws_is_clicked_once_and_the_next_press_works(bool touch)
     {
-        using var log = new LogCapture();
-        var backend = new HeadlessBackend();
-        Engine engine = TestEngine.Create(backend);
-        var pointer = new PointerScript(engine, backend);
-        Canvas canvas = UiBuilder.Canvas();
-        ThrowingClick button = UiBuilder.Image("Button", canvas.Transform, new Vector2(100, 100), new Vector2(100, 100)).SceneObject.AddComponent<ThrowingClick>();
-        engine.Frames(1);
+        ThrowingClick button = UiBuilder.Image("Button", _canvas.Transform, new Vector2(100, 100), new Vector2(100, 100)).SceneObject.AddComponent<ThrowingClick>();
+        _engine.Frames(1);
 
         for (int i = 0; i < 2; i++)
         {
             if (touch)
             {
-                pointer.Touches(new Touch(0, OnButton, Vector2.Zero, TouchPhase.Began));
-                pointer.Touches(new Touch(0, OnButton, Vector2.Zero, TouchPhase.Ended));
+                _pointer.Touches(new Touch(0, OnButton, Vector2.Zero, TouchPhase.Began));
+                _pointer.Touches(new Touch(0, OnButton, Vector2.Zero, TouchPhase.Ended));
             }
             else
-                pointer.Click(OnButton);
-            engine.Frames(3);
+                _pointer.Click(OnButton);
+            _engine.Frames(3);
         }
 
         Assert.Equal(2, button.Downs);
@@ -45,47 +55,37 @@ public class PointerFaultTests
     [InlineData(true)]
     public void A_release_handler_that_throws_still_ends_the_press_and_the_drag(bool touch)
     {
-        using var log = new LogCapture();
-        var backend = new HeadlessBackend();
-        Engine engine = TestEngine.Create(backend);
-        var pointer = new PointerScript(engine, backend);
-        Canvas canvas = UiBuilder.Canvas();
-        ThrowingRelease handle = UiBuilder.Image("Handle", canvas.Transform, new Vector2(100, 100), new Vector2(100, 100)).SceneObject.AddComponent<ThrowingRelease>();
-        engine.Frames(1);
+        ThrowingRelease handle = UiBuilder.Image("Handle", _canvas.Transform, new Vector2(100, 100), new Vector2(100, 100)).SceneObject.AddComponent<ThrowingRelease>();
+        _engine.Frames(1);
 
         if (touch)
         {
-            pointer.Touches(new Touch(0, OnButton, Vector2.Zero, TouchPhase.Began));
-            pointer.Touches(new Touch(0, OnButton + new Vector2(0, 40), new Vector2(0, 40), TouchPhase.Moved));
-            pointer.Touches(new Touch(0, OnButton + new Vector2(0, 40), Vector2.Zero, TouchPhase.Ended));
+            _pointer.Touches(new Touch(0, OnButton, Vector2.Zero, TouchPhase.Began));
+            _pointer.Touches(new Touch(0, OnButton + new Vector2(0, 40), new Vector2(0, 40), TouchPhase.Moved));
+            _pointer.Touches(new Touch(0, OnButton + new Vector2(0, 40), Vector2.Zero, TouchPhase.Ended));
         }
         else
         {
-            pointer.Press(OnButton);
-            pointer.MoveTo(OnButton + new Vector2(0, 40));
-            pointer.Release();
+            _pointer.Press(OnButton);
+            _pointer.MoveTo(OnButton + new Vector2(0, 40));
+            _pointer.Release();
         }
         int dragsBeforeRelease = handle.Drags;
-        pointer.MoveTo(OnButton + new Vector2(0, 200));
-        pointer.MoveTo(OnButton + new Vector2(0, 300));
-        engine.Frames(3);
+        _pointer.MoveTo(OnButton + new Vector2(0, 200));
+        _pointer.MoveTo(OnButton + new Vector2(0, 300));
+        _engine.Frames(3);
 
         Assert.Equal(1, handle.Ups);
         Assert.Equal(1, handle.EndDrags);
         Assert.Equal(dragsBeforeRelease, handle.Drags);
-        Assert.False(engine.Module<EventSystem>().GetPointer(touch ? 0 : -1)?.IsPressed ?? false);
-        Assert.Contains("InvalidOperationException: release failed", log.Messages);
+        Assert.False(_engine.Module<EventSystem>().GetPointer(touch ? 0 : -1)?.IsPressed ?? false);
+        Assert.Contains("InvalidOperationException: release failed", _log.Messages);
     }
 
     [Fact]
     public void A_scroll_list_whose_release_handler_throws_stops_following_the_mouse()
     {
-        using var log = new LogCapture();
-        var backend = new HeadlessBackend();
-        Engine engine = TestEngine.Create(backend);
-        var pointer = new PointerScript(engine, backend);
-        Canvas canvas = UiBuilder.Canvas();
-        RectTransform view = UiBuilder.Rect("View", canvas.Transform, new Vector2(100, 100), new Vector2(500, 500));
+        RectTransform view = UiBuilder.Rect("View", _canvas.Transform, new Vector2(100, 100), new Vector2(500, 500));
         view.With<Image>();
         RectTransform content = UiBuilder.Rect("Content", view, Vector2.Zero, new Vector2(500, 1500), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         var scroll = view.With<ScrollRect>();
@@ -93,13 +93,13 @@ public class PointerFaultTests
         scroll.Horizontal = false;
         scroll.Inertia = false;
         view.With<ThrowingRelease>();
-        engine.Frames(1);
+        _engine.Frames(1);
 
-        pointer.Press(new Vector2(350, 300));
-        pointer.DragTo(new Vector2(350, 500), 4);
-        pointer.Release();
+        _pointer.Press(new Vector2(350, 300));
+        _pointer.DragTo(new Vector2(350, 500), 4);
+        _pointer.Release();
         float released = content.AnchoredPosition.Y;
-        pointer.MoveTo(new Vector2(350, 900));
+        _pointer.MoveTo(new Vector2(350, 900));
 
         Assert.False(scroll.IsDragging);
         Assert.Equal(released, content.AnchoredPosition.Y, 3);

@@ -19,7 +19,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
 
     protected BaseSystemCore()
     {
-        _pending = new PendingInfoDeliveries(_initialized);
+        _pending = new PendingInfoDeliveries(_initialized, LifetimeDisposables);
         ProhibitedHandlers.Report(GetType(), ProhibitedHandlers.SystemMessage);
     }
 
@@ -155,7 +155,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     /// Runs <paramref name="action"/> the first time the system is initialised. The wait is dropped
     /// when the info is disabled or the system is disabled, whichever comes first.
     /// </summary>
-    private void WhenInitialized(BaseInfoCore info, Action action) => _pending.Add(info, action, LifetimeDisposables);
+    private void WhenInitialized(BaseInfoCore info, Action action) => _pending.Add(info, action);
 
     private void OnNewInfoAdded((Type Type, object Info) pair)
     {

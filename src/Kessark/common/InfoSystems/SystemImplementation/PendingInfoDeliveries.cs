@@ -9,13 +9,13 @@ namespace Corvane.Common.InfoSystems.SystemImplementation;
 /// is held by its info (an info switched off first drops it); the system holds one watch per enable,
 /// however many infos pass while it waits.
 /// </summary>
-internal sealed class PendingInfoDeliveries(IReadOnlyReactiveValue<bool> initialized)
+internal sealed class PendingInfoDeliveries(IReadOnlyReactiveValue<bool> initialized, SubscriptionBag systemLifetime)
 {
     private readonly List<Delivery> _queue = [];
     private Subscription? _watch;
 
     /// <summary>Runs <paramref name="deliver"/> once initialised, unless <paramref name="info"/> is disabled first.</summary>
-    public void Add(BaseInfoCore info, Action deliver, SubscriptionBag systemLifetime)
+    public void Add(BaseInfoCore info, Action deliver)
     {
         var delivery = new Delivery(deliver);
         info.LifetimeDisposables.Add(delivery);

@@ -1,26 +1,32 @@
 using Kessark.Host.Platform;
 using Kessark.Host.Tweening;
 using Kessark.Host.UI;
+using Veltrane.Gui.Canvases;
 
 namespace Veltrane.Gui;
 
-public partial class GuiManager
+/// <summary>
+/// The full-screen fade of the static canvas's fade layer, in real time. A new fade stops the
+/// running one without its completion.
+/// </summary>
+internal sealed class ScreenFader(StaticCanvas? staticCanvas, CGUI contract)
 {
-    /// <summary>Brings the fade layer over every window and to opaque over <paramref name="fade"/>'s duration, in real time.</summary>
-    private void FadeIn((float Duration, Action? Done) fade)
+    private TweenHandle _fadeTweener;
+
+    /// <summary>Brings the fade layer over every window and to opaque over <paramref name="fade"/>'s duration.</summary>
+    public void FadeIn((float Duration, Action? Done) fade)
     {
         if (FadeGroup() is not { } group)
             return;
         group.Transform.SetAsLastSibling();
-        if (_contract.IsFadeEffectBlocking.Value)
+        if (contract.IsFadeEffectBlocking.Value)
             group.BlocksRaycasts = true;
         StopFade();
-        Action? done = fade.Done;
-        _fadeTweener = TweenAlpha(group, 1f, fade.Duration).OnComplete(done);
+        _fadeTweener = TweenAlpha(group, 1f, fade.Duration).OnComplete(fade.Done);
     }
 
     /// <summary>Takes the fade layer to transparent; when done it stops blocking the pointer.</summary>
-    private void FadeOut((float Duration, Action? Done) fade)
+    public void FadeOut((float Duration, Action? Done) fade)
     {
         if (FadeGroup() is not { } group)
             return;
@@ -35,13 +41,12 @@ public partial class GuiManager
 
     private CanvasGroup? FadeGroup()
     {
-        CanvasGroup? group = _staticCanvas?.FadeCanvasGroup;
+        CanvasGroup? group = staticCanvas?.FadeCanvasGroup;
         if (group is null)
             HostLog.Error("No fade canvas group attached");
         return group;
     }
 
-    /// <summary>Stops the running fade without its completion.</summary>
     private void StopFade()
     {
         if (_fadeTweener.IsActive)
