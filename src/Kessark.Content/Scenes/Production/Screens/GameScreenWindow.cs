@@ -30,6 +30,8 @@ public static class GameScreenWindow
     public static GuiWindow Window { get; } = GuiWindow.Of<GameScreen>(Build);
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
+    private static readonly Color TextShadow = new(0.1f, 0.08f, 0.2f, 0.45f);
+    private static readonly Vector2 ShadowLift = new(-3f, 7f);
     private static readonly Color NextLevelLit = Color.FromHex("#FFC93C");
     private static readonly Color NextLevelDim = Color.FromHex("#8A93A8");
 
@@ -88,15 +90,22 @@ public static class GameScreenWindow
         return number;
     }
 
-    /// <summary>"x3" with a "COMBO" caption, popping in from the second quick removal.</summary>
+    /// <summary>
+    /// "x3" with a "COMBO" caption, popping in from the second quick removal. The screen writes the
+    /// count into a soft shadow; the scheme-coloured face above it mirrors the words.
+    /// </summary>
     private static void BuildCombo(RectTransform screen, GameScreen owner)
     {
         RectTransform combo = UiFactory.Rect("Combo", screen, new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(520f, 150f), UiFactory.Center);
-        Text count = Label(combo, "x2", 130f, GuiPalette.Accent);
-        Tint(count, "Title");
+        Text shadow = Label(combo, "x2", 130f, TextShadow);
+        RectTransform face = UiFactory.Rect("Face", combo, UiFactory.Center, ShadowLift, new Vector2(520f, 150f));
+        Tint(Label(face, "x2", 130f, Color.White), "Title");
+        face.With<TextMirror>()._source = shadow;
         RectTransform caption = UiFactory.Rect("Caption", combo, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(400f, 56f), UiFactory.Center);
-        Tint(Label(caption, "COMBO", 46f, GuiPalette.Accent), "Title");
-        owner._comboText = count;
+        Label(caption, "COMBO", 46f, TextShadow);
+        RectTransform captionFace = UiFactory.Rect("Face", caption, UiFactory.Center, ShadowLift * 0.6f, new Vector2(400f, 56f));
+        Tint(Label(captionFace, "COMBO", 46f, Color.White), "Title");
+        owner._comboText = shadow;
     }
 
     /// <summary>A hand sliding along a track with its caption, and the slow-motion hint.</summary>
@@ -127,7 +136,8 @@ public static class GameScreenWindow
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         RectTransform area = UiFactory.Rect("StickArea", joystick, Vector2.Zero, new Vector2(540f, 500f), StickAreaSize, UiFactory.Center);
-        UiFactory.Image(area, Color.White.WithAlpha(0.6f), GuiSprites.Set[UiSprites.JoystickBase]);
+        UiFactory.Image(area, new Color(0.1f, 0.08f, 0.2f, 0.28f), GuiSprites.Circle);
+        UiFactory.Image(UiFactory.Fill("Ring", area), Color.White.WithAlpha(0.8f), GuiSprites.Set[UiSprites.JoystickBase]);
         RectTransform stick = UiFactory.Rect("Stick", joystick, Vector2.Zero, new Vector2(540f, 500f), new Vector2(StickSize, StickSize), UiFactory.Center);
         UiFactory.Image(stick, Color.White, GuiSprites.Set[UiSprites.JoystickKnob]);
         owner._joystickGroup = group;
