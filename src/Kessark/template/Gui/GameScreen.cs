@@ -325,10 +325,12 @@ public class GameScreen : GuiController
         _tutorialText?.SceneObject.SetActive(false);
     }
 
+    /// <summary>Leaving the tutorial's zone changes nothing: the slow motion runs until the release.</summary>
     private void OnTutorExit()
     {
     }
 
+    /// <summary>The charge (0..1) of the heavy attack; the character shows it, this screen draws no meter.</summary>
     private void OnCharge(float charge)
     {
     }
