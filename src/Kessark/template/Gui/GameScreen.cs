@@ -151,6 +151,10 @@ public class GameScreen : GuiController
         EventManager.StopListening(Charge_Start, _onCharge);
         EventManager.StopListening(Charge_Update, _onCharge);
         EventManager.StopListening(Charge_End, _onCharge);
+        // the other handlers go too, so no event reaches a destroyed screen
+        EventManager.StopListening(Tutor_Trigger_Enter, _onTutorEnter);
+        EventManager.StopListening(Tutor_Trigger_Exit, _onTutorExit);
+        EventManager.StopListening(CLevel.Level_Finish, _onLevelFinish);
         _lifetimeDisposables.Clear();
         _isInit = false;
         base.OnDestroyed();

@@ -48,9 +48,11 @@ public static class GameScreenWindow
             _nextDisabledLevelColor = NextLevelDim,
             _isStatic = false,
         };
-        BuildProgress(rect, screen);
-        BuildCombo(rect, screen);
-        BuildTutorial(rect, screen);
+        RectTransform safe = UiFactory.Fill("SafeArea", rect);
+        safe.With<SafeAreaFitter>();
+        BuildProgress(safe, screen);
+        BuildCombo(safe, screen);
+        BuildTutorial(safe, screen);
         BuildJoystick(rect, screen);
         BuildCelebration(rect, screen);
         rect.SceneObject.AddComponent(screen);
