@@ -103,8 +103,6 @@ public class GameScreen : GuiController
     /// <summary>The joystick's value: each axis -1..1, z always 0. It is kept after a drag ends.</summary>
     public Vector3 CurrentJoyInput => _currentJoyInput;
 
-    public bool IsControlling => _isControlling;
-
     protected override async OneShot Init()
     {
         await base.Init();

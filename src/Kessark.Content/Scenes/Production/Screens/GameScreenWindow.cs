@@ -114,9 +114,9 @@ public static class GameScreenWindow
     private static void BuildTutorial(RectTransform screen, GameScreen owner)
     {
         RectTransform finger = UiFactory.Rect("TutorialFinger", screen, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(640f, 420f), UiFactory.Center);
-        RectTransform track = UiFactory.Rect("Track", finger, UiFactory.Center, new Vector2(0f, 70f), new Vector2(460f, 26f));
-        UiFactory.Image(track, Color.White.WithAlpha(0.6f), GuiSprites.Pill);
-        RectTransform hand = UiFactory.Rect("Hand", finger, UiFactory.Center, new Vector2(0f, 20f), new Vector2(190f, 190f), new Vector2(0.35f, 0.85f));
+        RectTransform track = UiFactory.Rect("Track", finger, UiFactory.Center, new Vector2(0f, 90f), new Vector2(460f, 22f));
+        UiFactory.Image(track, Shade, GuiSprites.Pill);
+        RectTransform hand = UiFactory.Rect("Hand", finger, UiFactory.Center, new Vector2(0f, 95f), new Vector2(190f, 190f), new Vector2(0.3f, 0.95f));
         UiFactory.Image(hand, Color.White, GuiSprites.Set[UiSprites.Hand]);
         finger.With<Animator>().Controller = HandSwipeMotion();
         RectTransform caption = UiFactory.Rect("Caption", finger, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(640f, 90f), UiFactory.Center);
@@ -166,7 +166,7 @@ public static class GameScreenWindow
     {
         var controller = new AnimatorController("TutorialHand");
         controller.AddState("Swipe", new ClipBuilder(HandMotion, 1.6f, looping: true)
-            .Position("Hand", (0f, -170f, 20f, 0f), (0.5f, 170f, 20f, 0f), (1f, -170f, 20f, 0f))
+            .Position("Hand", (0f, -170f, 95f, 0f), (0.5f, 170f, 95f, 0f), (1f, -170f, 95f, 0f))
             .Build());
         return controller;
     }
