@@ -26,13 +26,9 @@ internal static class DemoArena
     private static void BuildWalls(DemoShapes shapes, DemoPalette palette)
     {
         SceneObject walls = DemoParts.Group("Walls", null, Vector3.Zero);
-        float length = HalfSize * 2f + 1f;
         for (int i = 0; i < 4; i++)
         {
-            bool alongX = i < 2;
-            float sign = i % 2 == 0 ? 1f : -1f;
-            Vector3 at = alongX ? new Vector3(0f, 0.5f, sign * HalfSize) : new Vector3(sign * HalfSize, 0.5f, 0f);
-            Vector3 size = alongX ? new Vector3(length, 1f, 1f) : new Vector3(1f, 1f, length);
+            (Vector3 at, Vector3 size) = DemoParts.Wall(i, HalfSize, 1f);
             DemoParts.Part("Wall", walls.Transform, shapes.Cube, palette.Wall, at, size);
             DemoParts.Part("WallTop", walls.Transform, shapes.Cube, palette.WallTop, at + new Vector3(0f, 0.55f, 0f), size * new Vector3(1f, 0.1f, 1f) + new Vector3(0.1f, 0f, 0.1f));
         }

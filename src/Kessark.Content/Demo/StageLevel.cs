@@ -39,13 +39,9 @@ internal static class StageLevel
 
     private static void BuildWalls(Transform parent, DemoShapes shapes, Material unpainted)
     {
-        float length = HalfSize * 2f + 1f;
         for (int i = 0; i < 4; i++)
         {
-            bool alongX = i < 2;
-            float sign = i % 2 == 0 ? 1f : -1f;
-            Vector3 at = alongX ? new Vector3(0f, 0.6f, sign * HalfSize) : new Vector3(sign * HalfSize, 0.6f, 0f);
-            Vector3 size = alongX ? new Vector3(length, 1.2f, 1f) : new Vector3(1f, 1.2f, length);
+            (Vector3 at, Vector3 size) = DemoParts.Wall(i, HalfSize, 1.2f);
             Tagged(DemoParts.Part("Wall", parent, shapes.Cube, unpainted, at, size), SchemeMaterials.Wall);
         }
     }

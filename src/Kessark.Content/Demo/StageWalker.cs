@@ -8,7 +8,7 @@ namespace Kessark.Content.Demo;
 /// <summary>Walks the showcase's hero with the game screen's joystick, facing where it goes.</summary>
 internal sealed class StageWalker : Component
 {
-    private const float Speed = 5f;
+    private const float Speed = 1.6f;
     private const float HalfRange = 7.5f;
 
     private readonly Action<Vector3> _onJoystick;

@@ -227,6 +227,22 @@ public sealed class GameScreenTests
         Assert.All(rig.Screen._fx, fx => Assert.True(fx.IsPlaying));
     }
 
+    [Fact]
+    public void A_destroyed_screen_leaves_no_handler_behind()
+    {
+        var rig = new GameScreenRig(levelNumber: 0);
+        Kessark.Host.Scene.SceneObject.DestroyImmediate(rig.Screen.SceneObject);
+
+        EventManager.TriggerEvent(Veltrane.Kessark.Managers.CLevel.Level_Finish);
+        EventManager.TriggerEvent(GameScreen.Tutor_Trigger_Enter);
+        rig.Drag(Start, Start + new Vector2(50f, 0f));
+        rig.EndDrag(Start);
+        rig.View.Engine.Frames(3);
+
+        Assert.Empty(rig.Events);
+        Assert.Equal(1f, rig.View.Engine.Clock.TimeScale);
+    }
+
     private static bool ComboShown(GameScreenRig rig) => rig.Screen._comboText!.SceneObject.ActiveSelf;
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
@@ -18,11 +17,12 @@ namespace Kessark.Tests.View;
 /// <summary>
 /// The production scene (input, world stage, interface) on a headless 1080 x 1920 screen, with an event
 /// manager, the configuration manager on <paramref name="core"/>, and stand-ins for the game flow, the
-/// player data and the level whose contracts the tests drive.
+/// player data and the level whose contracts the tests drive. <paramref name="beforeStart"/> runs once the
+/// scene is built, before the managers' first frame.
 /// </summary>
 internal sealed class ViewRig
 {
-    public ViewRig(CoreConfig core)
+    public ViewRig(CoreConfig core, Action? beforeStart = null)
     {
         Backend = new HeadlessBackend(1080, 1920);
         Engine = GuiTestEngine.Create(Backend);
@@ -36,6 +36,7 @@ internal sealed class ViewRig
         GameApp.Common.Register(Level);
         TestEngine.Spawn<MConfig>("Config", manager => manager.coreConfig = core);
         Gui = ProductionScene.Build();
+        beforeStart?.Invoke();
         GameApp.Common.Register(Game);
         Engine.Tick();
     }
@@ -67,6 +68,4 @@ internal sealed class ViewRig
         while (Engine.Clock.FrameTime < end)
             Engine.Tick();
     }
-
-    public static Vector2 Point(float x, float y) => new(x, y);
 }

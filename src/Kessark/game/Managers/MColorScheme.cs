@@ -28,9 +28,6 @@ public sealed class MColorScheme : Component
     private int _currentScheme;
     private ColorScheme[] _currentObjects = [];
 
-    /// <summary>Index of the scheme in use.</summary>
-    public int CurrentScheme => _currentScheme;
-
     protected override void OnEnabled() => _ = EnableAsync();
 
     protected override void OnDisabled() => lifetimeDisposables.Clear();

@@ -103,8 +103,6 @@ public class GameScreen : GuiController
     /// <summary>The joystick's value: each axis -1..1, z always 0. It is kept after a drag ends.</summary>
     public Vector3 CurrentJoyInput => _currentJoyInput;
 
-    public bool IsControlling => _isControlling;
-
     protected override async OneShot Init()
     {
         await base.Init();
@@ -151,6 +149,10 @@ public class GameScreen : GuiController
         EventManager.StopListening(Charge_Start, _onCharge);
         EventManager.StopListening(Charge_Update, _onCharge);
         EventManager.StopListening(Charge_End, _onCharge);
+        // the other handlers go too, so no event reaches a destroyed screen
+        EventManager.StopListening(Tutor_Trigger_Enter, _onTutorEnter);
+        EventManager.StopListening(Tutor_Trigger_Exit, _onTutorExit);
+        EventManager.StopListening(CLevel.Level_Finish, _onLevelFinish);
         _lifetimeDisposables.Clear();
         _isInit = false;
         base.OnDestroyed();
@@ -325,10 +327,12 @@ public class GameScreen : GuiController
         _tutorialText?.SceneObject.SetActive(false);
     }
 
+    /// <summary>Leaving the tutorial's zone changes nothing: the slow motion runs until the release.</summary>
     private void OnTutorExit()
     {
     }
 
+    /// <summary>The charge (0..1) of the heavy attack; the character shows it, this screen draws no meter.</summary>
     private void OnCharge(float charge)
     {
     }

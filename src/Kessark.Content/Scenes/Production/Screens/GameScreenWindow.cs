@@ -30,6 +30,8 @@ public static class GameScreenWindow
     public static GuiWindow Window { get; } = GuiWindow.Of<GameScreen>(Build);
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
+    private static readonly Color TextShadow = new(0.1f, 0.08f, 0.2f, 0.45f);
+    private static readonly Vector2 ShadowLift = new(-3f, 7f);
     private static readonly Color NextLevelLit = Color.FromHex("#FFC93C");
     private static readonly Color NextLevelDim = Color.FromHex("#8A93A8");
 
@@ -46,9 +48,11 @@ public static class GameScreenWindow
             _nextDisabledLevelColor = NextLevelDim,
             _isStatic = false,
         };
-        BuildProgress(rect, screen);
-        BuildCombo(rect, screen);
-        BuildTutorial(rect, screen);
+        RectTransform safe = UiFactory.Fill("SafeArea", rect);
+        safe.With<SafeAreaFitter>();
+        BuildProgress(safe, screen);
+        BuildCombo(safe, screen);
+        BuildTutorial(safe, screen);
         BuildJoystick(rect, screen);
         BuildCelebration(rect, screen);
         rect.SceneObject.AddComponent(screen);
@@ -88,24 +92,31 @@ public static class GameScreenWindow
         return number;
     }
 
-    /// <summary>"x3" with a "COMBO" caption, popping in from the second quick removal.</summary>
+    /// <summary>
+    /// "x3" with a "COMBO" caption, popping in from the second quick removal. The screen writes the
+    /// count into a soft shadow; the scheme-coloured face above it mirrors the words.
+    /// </summary>
     private static void BuildCombo(RectTransform screen, GameScreen owner)
     {
         RectTransform combo = UiFactory.Rect("Combo", screen, new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(520f, 150f), UiFactory.Center);
-        Text count = Label(combo, "x2", 130f, GuiPalette.Accent);
-        Tint(count, "Title");
+        Text shadow = Label(combo, "x2", 130f, TextShadow);
+        RectTransform face = UiFactory.Rect("Face", combo, UiFactory.Center, ShadowLift, new Vector2(520f, 150f));
+        Tint(Label(face, "x2", 130f, Color.White), "Title");
+        face.With<TextMirror>()._source = shadow;
         RectTransform caption = UiFactory.Rect("Caption", combo, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(400f, 56f), UiFactory.Center);
-        Tint(Label(caption, "COMBO", 46f, GuiPalette.Accent), "Title");
-        owner._comboText = count;
+        Label(caption, "COMBO", 46f, TextShadow);
+        RectTransform captionFace = UiFactory.Rect("Face", caption, UiFactory.Center, ShadowLift * 0.6f, new Vector2(400f, 56f));
+        Tint(Label(captionFace, "COMBO", 46f, Color.White), "Title");
+        owner._comboText = shadow;
     }
 
     /// <summary>A hand sliding along a track with its caption, and the slow-motion hint.</summary>
     private static void BuildTutorial(RectTransform screen, GameScreen owner)
     {
         RectTransform finger = UiFactory.Rect("TutorialFinger", screen, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(640f, 420f), UiFactory.Center);
-        RectTransform track = UiFactory.Rect("Track", finger, UiFactory.Center, new Vector2(0f, 70f), new Vector2(460f, 26f));
-        UiFactory.Image(track, Color.White.WithAlpha(0.6f), GuiSprites.Pill);
-        RectTransform hand = UiFactory.Rect("Hand", finger, UiFactory.Center, new Vector2(0f, 20f), new Vector2(190f, 190f), new Vector2(0.35f, 0.85f));
+        RectTransform track = UiFactory.Rect("Track", finger, UiFactory.Center, new Vector2(0f, 90f), new Vector2(460f, 22f));
+        UiFactory.Image(track, Shade, GuiSprites.Pill);
+        RectTransform hand = UiFactory.Rect("Hand", finger, UiFactory.Center, new Vector2(0f, 95f), new Vector2(190f, 190f), new Vector2(0.3f, 0.95f));
         UiFactory.Image(hand, Color.White, GuiSprites.Set[UiSprites.Hand]);
         finger.With<Animator>().Controller = HandSwipeMotion();
         RectTransform caption = UiFactory.Rect("Caption", finger, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(640f, 90f), UiFactory.Center);
@@ -127,7 +138,8 @@ public static class GameScreenWindow
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         RectTransform area = UiFactory.Rect("StickArea", joystick, Vector2.Zero, new Vector2(540f, 500f), StickAreaSize, UiFactory.Center);
-        UiFactory.Image(area, Color.White.WithAlpha(0.6f), GuiSprites.Set[UiSprites.JoystickBase]);
+        UiFactory.Image(area, new Color(0.1f, 0.08f, 0.2f, 0.28f), GuiSprites.Circle);
+        UiFactory.Image(UiFactory.Fill("Ring", area), Color.White.WithAlpha(0.8f), GuiSprites.Set[UiSprites.JoystickBase]);
         RectTransform stick = UiFactory.Rect("Stick", joystick, Vector2.Zero, new Vector2(540f, 500f), new Vector2(StickSize, StickSize), UiFactory.Center);
         UiFactory.Image(stick, Color.White, GuiSprites.Set[UiSprites.JoystickKnob]);
         owner._joystickGroup = group;
@@ -154,7 +166,7 @@ public static class GameScreenWindow
     {
         var controller = new AnimatorController("TutorialHand");
         controller.AddState("Swipe", new ClipBuilder(HandMotion, 1.6f, looping: true)
-            .Position("Hand", (0f, -170f, 20f, 0f), (0.5f, 170f, 20f, 0f), (1f, -170f, 20f, 0f))
+            .Position("Hand", (0f, -170f, 95f, 0f), (0.5f, 170f, 95f, 0f), (1f, -170f, 95f, 0f))
             .Build());
         return controller;
     }
