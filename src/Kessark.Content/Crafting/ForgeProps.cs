@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kessark.Host.Numerics;
+using Kessark.Content.Sword;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 
@@ -82,15 +82,8 @@ internal static class ForgeProps
         Part("Coal Heap", stage, Lump, ForgePalette.Soot, new(-2.6f, 0.1f, 1.1f), new(0.9f, 0.35f, 0.8f));
     }
 
-    public static SceneObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalRotation = Rotation.Euler(euler);
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>().Set(mesh, material);
-        return part;
-    }
+    public static SceneObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default) =>
+        MeshPieces.Place(name, parent, mesh, material, position, scale, euler);
 
     /// <summary>A flat rectangle on the x-z plane facing up, its texture repeated <paramref name="tilesU"/> by <paramref name="tilesV"/> times.</summary>
     private static Mesh TiledQuad(string name, float width, float depth, float tilesU, float tilesV)
