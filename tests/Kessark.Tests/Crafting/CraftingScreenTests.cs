@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Host.UI;
 using Kessark.Tests.Support;
 using Kessark.Tests.Utilities;
 using Veltrane.Kessark.Infos;
@@ -31,6 +32,23 @@ public sealed class CraftingScreenTests : IDisposable
 
         Assert.Equal([(CraftingScreen.On_Hilt_Selected, clicked)], _rig.Choices);
         Assert.Equal(clicked.ToString(), screen.Buttons[clicked].SceneObject.Name);
+    }
+
+    [Fact]
+    public void OnceStartedTheScreenScalesEveryInterfaceCanvasWithTheScreenSize()
+    {
+        using var random = new ScriptedRandom(KeepPlaces);
+        _rig.Open();
+        _rig.Engine.Tick();
+
+        List<CanvasScaler> scalers = _rig.Gui.SceneObject.GetComponentsInChildren<CanvasScaler>(includeInactive: true);
+        Assert.NotEmpty(scalers);
+        Assert.All(scalers, scaler =>
+        {
+            Assert.Equal(CanvasScaleMode.ScaleWithScreenSize, scaler.ScaleMode);
+            Assert.Equal(new Vector2(1080f, 1920f), scaler.ReferenceResolution);
+            Assert.Equal(0.5f, scaler.MatchWidthOrHeight);
+        });
     }
 
     [Fact]
