@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kessark.Content.Sword;
+using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 
@@ -68,6 +69,26 @@ internal static class ForgeProps
         Part("Head", t, Box, ForgePalette.IronLight, new(-1f, 0f, 0f), new(0.17f, 0.3f, 0.19f));
         Part("Face", t, Box, ForgePalette.Iron, new(-1f, -0.16f, 0f), new(0.2f, 0.04f, 0.22f));
         return t;
+    }
+
+    /// <summary>A round shield on the wall with two swords crossed behind it.</summary>
+    public static void Trophy(Transform stage)
+    {
+        var trophy = new SceneObject("Trophy", stage);
+        trophy.Transform.LocalPosition = new Vector3(0.45f, 1.8f, 3.25f);
+        for (int i = 0; i < 2; i++)
+        {
+            var sword = new SceneObject($"Wall Sword {i}", trophy.Transform);
+            sword.Transform.LocalRotation = Rotation.Euler(0f, 0f, i == 0 ? 40f : -40f);
+            sword.Transform.LocalScale = new Vector3(1.1f);
+            sword.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+            SwordParts.Hilt(i, sword.Transform);
+            SwordParts.Guard(0, sword.Transform);
+            SwordParts.Blade(i, SwordParts.BladeFinish.Plain, sword.Transform);
+        }
+        Part("Shield", trophy.Transform, Round, ForgePalette.Wood, new(0f, 0f, -0.12f), new(0.75f, 0.08f, 0.75f), new(-90f, 0f, 0f));
+        Part("Shield Rim", trophy.Transform, Round, ForgePalette.Hoop, new(0f, 0f, -0.1f), new(0.82f, 0.05f, 0.82f), new(-90f, 0f, 0f));
+        Part("Boss", trophy.Transform, Lump, ForgePalette.IronLight, new(0f, 0f, -0.17f), new(0.2f, 0.2f, 0.12f));
     }
 
     public static void Props(Transform stage)
