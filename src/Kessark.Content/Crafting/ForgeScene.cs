@@ -26,7 +26,7 @@ public static class ForgeScene
     /// <summary>Far from any level, so no level camera ever sees the smithy.</summary>
     public static readonly Vector3 Origin = new(5000f, 0f, 5000f);
 
-    public static readonly Color Backdrop = Color.FromHex("#2A1C1A");
+    private static readonly Color Backdrop = Color.FromHex("#2A1C1A");
 
     public static ForgeStage Build()
     {
