@@ -18,7 +18,7 @@ public static class CraftingScreenWindow
     /// <summary>Seconds the forging plays between the last choice and the start of gameplay.</summary>
     public const float CutsceneSeconds = 1.5f;
 
-    public static readonly Vector2 ButtonSize = new(320f, 320f);
+    private static readonly Vector2 ButtonSize = new(320f, 320f);
     private const float ButtonSpacing = 350f;
     private const float PreviewInset = 22f;
 

@@ -21,9 +21,9 @@ namespace Kessark.Content.Crafting;
 public sealed class ForgeCutscene : Component
 {
     /// <summary>The hammer's swing about its pivot, in degrees: resting, wound up and on the anvil.</summary>
-    public const float RestAngle = -78f;
-    public const float WindUpAngle = -105f;
-    public const float StrikeAngle = 2f;
+    private const float RestAngle = -78f;
+    private const float WindUpAngle = -105f;
+    private const float StrikeAngle = 2f;
 
     /// <summary>Shares of the cut-scene: parts meet by the first, the hammer lands at the second.</summary>
     private const float AssembledAt = 0.4f;
@@ -102,6 +102,8 @@ public sealed class ForgeCutscene : Component
 
     protected override void OnDisabled()
     {
+        if (_playingForge)
+            Pose(0f, 0f, RestAngle);
         StopRunning();
         _shakeLeft = 0f;
         if (_camera is not null)

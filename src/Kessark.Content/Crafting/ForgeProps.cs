@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Content.Sword;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
@@ -70,6 +71,26 @@ internal static class ForgeProps
         return t;
     }
 
+    /// <summary>A round shield on the wall with two swords crossed behind it.</summary>
+    public static void Trophy(Transform stage)
+    {
+        var trophy = new SceneObject("Trophy", stage);
+        trophy.Transform.LocalPosition = new Vector3(0.45f, 1.8f, 3.25f);
+        for (int i = 0; i < 2; i++)
+        {
+            var sword = new SceneObject($"Wall Sword {i}", trophy.Transform);
+            sword.Transform.LocalRotation = Rotation.Euler(0f, 0f, i == 0 ? 40f : -40f);
+            sword.Transform.LocalScale = new Vector3(1.1f);
+            sword.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+            SwordParts.Hilt(i, sword.Transform);
+            SwordParts.Guard(0, sword.Transform);
+            SwordParts.Blade(i, SwordParts.BladeFinish.Plain, sword.Transform);
+        }
+        Part("Shield", trophy.Transform, Round, ForgePalette.Wood, new(0f, 0f, -0.12f), new(0.75f, 0.08f, 0.75f), new(-90f, 0f, 0f));
+        Part("Shield Rim", trophy.Transform, Round, ForgePalette.Hoop, new(0f, 0f, -0.1f), new(0.82f, 0.05f, 0.82f), new(-90f, 0f, 0f));
+        Part("Boss", trophy.Transform, Lump, ForgePalette.IronLight, new(0f, 0f, -0.17f), new(0.2f, 0.2f, 0.12f));
+    }
+
     public static void Props(Transform stage)
     {
         Part("Barrel", stage, Round, ForgePalette.Wood, new(2.05f, 0.5f, 2.2f), new(0.8f, 1f, 0.8f));
@@ -82,15 +103,8 @@ internal static class ForgeProps
         Part("Coal Heap", stage, Lump, ForgePalette.Soot, new(-2.6f, 0.1f, 1.1f), new(0.9f, 0.35f, 0.8f));
     }
 
-    public static SceneObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalRotation = Rotation.Euler(euler);
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>().Set(mesh, material);
-        return part;
-    }
+    public static SceneObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default) =>
+        MeshPieces.Place(name, parent, mesh, material, position, scale, euler);
 
     /// <summary>A flat rectangle on the x-z plane facing up, its texture repeated <paramref name="tilesU"/> by <paramref name="tilesV"/> times.</summary>
     private static Mesh TiledQuad(string name, float width, float depth, float tilesU, float tilesV)

@@ -26,7 +26,7 @@ public static class ForgeScene
     /// <summary>Far from any level, so no level camera ever sees the smithy.</summary>
     public static readonly Vector3 Origin = new(5000f, 0f, 5000f);
 
-    public static readonly Color Backdrop = Color.FromHex("#2A1C1A");
+    private static readonly Color Backdrop = Color.FromHex("#2A1C1A");
 
     public static ForgeStage Build()
     {
@@ -42,6 +42,7 @@ public static class ForgeScene
         ForgeProps.Room(set.Transform);
         AddFire(ForgeProps.Furnace(set.Transform));
         ForgeProps.Props(set.Transform);
+        ForgeProps.Trophy(set.Transform);
         stage._cutscene = BuildAnvil(set.Transform, camera.Transform);
         SetLayer(set.Transform, ForgeLayer);
         stage._previews = PreviewHolders.Build(set.Transform, stage);
@@ -99,8 +100,9 @@ public static class ForgeScene
         Transform anvil = ForgeProps.Anvil(set);
         var rest = new SceneObject("Sword Rest", anvil);
         rest.Transform.LocalPosition = new Vector3(0.08f, ForgeProps.AnvilTop + 0.035f, -0.02f);
-        Vector3 blade = Vector3.Normalize(new Vector3(-1f, 0f, 0.5f));
+        Vector3 blade = Vector3.Normalize(new Vector3(-1f, 0f, 0.75f));
         rest.Transform.LocalRotation = Rotation.LookRotation(Vector3.UnitY, blade);
+        rest.Transform.LocalScale = new Vector3(1.3f);
         Transform hammer = ForgeProps.Hammer(set, new Vector3(1.12f, ForgeProps.AnvilTop + 0.27f, -0.02f));
         AudioSource audio = anvil.SceneObject.AddComponent<AudioSource>();
         var cutscene = new ForgeCutscene

@@ -59,6 +59,7 @@ internal static class PreviewHolders
         camera.TargetTexture = texture;
         camera.Light = light;
         camera.Enabled = false;
+        AddBackdrop(holder.Transform);
         var previews = new Transform[models.Length];
         for (int i = 0; i < models.Length; i++)
         {
@@ -122,6 +123,40 @@ internal static class PreviewHolders
         offset.Transform.LocalPosition = -centre;
         build(offset.Transform);
         return sway;
+    }
+
+    /// <summary>A soft glow behind the model, lifting it off the dark background.</summary>
+    private static void AddBackdrop(Transform holder)
+    {
+        SceneObject glow = MeshPieces.Place("Backdrop", holder, BackdropQuad, BackdropMaterial, new Vector3(0f, 0f, 1.5f), new Vector3(3.2f, 1f, 3.2f), new Vector3(-90f, 0f, 0f));
+        glow.GetComponent<MeshRenderer>()!.CastShadows = false;
+    }
+
+    private static readonly Mesh BackdropQuad = MeshShapes.Plane(1f, 1f, 1, 1, "PreviewBackdrop");
+
+    private static readonly Material BackdropMaterial = new("PreviewBackdrop", Color.White)
+    {
+        ShaderName = ShaderNames.Unlit,
+        Texture = RadialGlow(),
+    };
+
+    /// <summary>Lighter in the middle, fading into the camera's background at the edge.</summary>
+    private static Texture RadialGlow()
+    {
+        const int size = 128;
+        var texture = new Texture("PreviewGlow", size, size);
+        Color centre = Color.FromHex("#5562B8");
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size - 0.5f, dy = (y + 0.5f) / size - 0.5f;
+                float t = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy) * 2f);
+                texture.SetPixel(x, y, Color.Lerp(centre, Backdrop, t * t * (3f - 2f * t)));
+            }
+        }
+        texture.MarkChanged();
+        return texture;
     }
 
     private static Light BuildLight(Transform parent)

@@ -61,7 +61,7 @@ public static class RenderDemo
         DemoInterface.Build(preview);
     }
 
-    private static void BuildSun()
+    internal static void BuildSun()
     {
         var sun = new SceneObject("Sun");
         sun.Transform.LocalRotation = Rotation.Euler(52f, -38f, 0f);
@@ -72,7 +72,7 @@ public static class RenderDemo
         Engine.Current.Module<Renderers>().Ambient = new AmbientLight(new Color(0.52f, 0.55f, 0.63f), new Color(0.40f, 0.37f, 0.35f));
     }
 
-    private static Camera BuildMainCamera(bool withImageEffects)
+    internal static Camera BuildMainCamera(bool withImageEffects)
     {
         var rig = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         rig.Transform.LocalPosition = new Vector3(0f, 10f, -8f);

@@ -26,7 +26,7 @@ public static class SwordModel
         registry.Register(TemplateName, Template);
     }
 
-    public static SceneObject Build()
+    private static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
         Transform t = root.Transform;

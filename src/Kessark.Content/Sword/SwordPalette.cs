@@ -14,7 +14,7 @@ internal static class SwordPalette
     public static readonly Material Silver = new("SwordSilver", Color.FromHex("#D8E0EA"));
     public static readonly Material Crimson = new("SwordCrimson", Color.FromHex("#D93B3B"));
 
-    public static readonly Material Steel = new("SwordSteel", Color.FromHex("#E9F0F7"));
+    public static readonly Material Steel = new("SwordSteel", Color.FromHex("#C6D3E2"));
     public static readonly Material Bronze = new("SwordBronze", Color.FromHex("#F0A43A"));
     public static readonly Material Obsidian = new("SwordObsidian", Color.FromHex("#7A52D6")) { Emission = Color.FromHex("#3A1C7A") * 0.35f };
 

@@ -38,21 +38,21 @@ public static class SwordParts
         switch (hilt)
         {
             case 0:
-                Piece("Grip", t, SwordMeshes.Rod, SwordPalette.Leather, new(0f, -0.1f, 0f), new(0.07f, 0.27f, 0.07f));
+                MeshPieces.Place("Grip", t, SwordMeshes.Rod, SwordPalette.Leather, new(0f, -0.1f, 0f), new(0.07f, 0.27f, 0.07f));
                 for (int i = 0; i < 3; i++)
-                    Piece($"Band {i}", t, SwordMeshes.Disc, SwordPalette.Gold, new(0f, -0.2f + 0.09f * i, 0f), new(0.085f, 0.02f, 0.085f));
-                Piece("Pommel", t, SwordMeshes.Ball, SwordPalette.Gold, new(0f, -0.28f, 0f), new(0.12f, 0.12f, 0.12f));
+                    MeshPieces.Place($"Band {i}", t, SwordMeshes.Disc, SwordPalette.Gold, new(0f, -0.2f + 0.09f * i, 0f), new(0.085f, 0.02f, 0.085f));
+                MeshPieces.Place("Pommel", t, SwordMeshes.Ball, SwordPalette.Gold, new(0f, -0.28f, 0f), new(0.12f, 0.12f, 0.12f));
                 break;
             case 1:
-                Piece("Grip", t, SwordMeshes.Facets, SwordPalette.Royal, new(0f, -0.14f, 0f), new(0.066f, 0.33f, 0.066f));
-                Piece("Collar", t, SwordMeshes.Disc, SwordPalette.Gold, new(0f, -0.31f, 0f), new(0.1f, 0.035f, 0.1f));
-                Piece("Gem", t, SwordMeshes.Gem, SwordPalette.Ruby, new(0f, -0.38f, 0f), new(0.12f, 0.16f, 0.12f));
+                MeshPieces.Place("Grip", t, SwordMeshes.Facets, SwordPalette.Royal, new(0f, -0.14f, 0f), new(0.066f, 0.33f, 0.066f));
+                MeshPieces.Place("Collar", t, SwordMeshes.Disc, SwordPalette.Gold, new(0f, -0.31f, 0f), new(0.1f, 0.035f, 0.1f));
+                MeshPieces.Place("Gem", t, SwordMeshes.Gem, SwordPalette.Ruby, new(0f, -0.38f, 0f), new(0.12f, 0.16f, 0.12f));
                 break;
             default:
-                Piece("Grip", t, SwordMeshes.Rod, SwordPalette.Jade, new(0f, -0.1f, 0f), new(0.062f, 0.25f, 0.062f));
-                Piece("Ring", t, SwordMeshes.Disc, SwordPalette.Silver, new(0f, -0.1f, 0f), new(0.078f, 0.03f, 0.078f));
-                Piece("Knot", t, SwordMeshes.Ball, SwordPalette.Silver, new(0f, -0.235f, 0f), new(0.085f, 0.06f, 0.085f));
-                Piece("Spike", t, SwordMeshes.Spike, SwordPalette.Silver, new(0f, -0.31f, 0f), new(0.08f, 0.15f, 0.08f), new(180f, 0f, 0f));
+                MeshPieces.Place("Grip", t, SwordMeshes.Rod, SwordPalette.Jade, new(0f, -0.1f, 0f), new(0.062f, 0.25f, 0.062f));
+                MeshPieces.Place("Ring", t, SwordMeshes.Disc, SwordPalette.Silver, new(0f, -0.1f, 0f), new(0.078f, 0.03f, 0.078f));
+                MeshPieces.Place("Knot", t, SwordMeshes.Ball, SwordPalette.Silver, new(0f, -0.235f, 0f), new(0.085f, 0.06f, 0.085f));
+                MeshPieces.Place("Spike", t, SwordMeshes.Spike, SwordPalette.Silver, new(0f, -0.31f, 0f), new(0.08f, 0.15f, 0.08f), new(180f, 0f, 0f));
                 break;
         }
         return root;
@@ -65,20 +65,20 @@ public static class SwordParts
         switch (guard)
         {
             case 0:
-                Piece("Bar", t, SwordMeshes.Box, SwordPalette.Gold, new(0f, 0.07f, 0f), new(0.44f, 0.05f, 0.07f));
-                Piece("Block", t, SwordMeshes.Box, SwordPalette.Gold, new(0f, 0.07f, 0f), new(0.11f, 0.085f, 0.095f));
-                Piece("End L", t, SwordMeshes.Ball, SwordPalette.Gold, new(-0.23f, 0.07f, 0f), new(0.075f, 0.075f, 0.075f));
-                Piece("End R", t, SwordMeshes.Ball, SwordPalette.Gold, new(0.23f, 0.07f, 0f), new(0.075f, 0.075f, 0.075f));
+                MeshPieces.Place("Bar", t, SwordMeshes.Box, SwordPalette.Gold, new(0f, 0.07f, 0f), new(0.44f, 0.05f, 0.07f));
+                MeshPieces.Place("Block", t, SwordMeshes.Box, SwordPalette.Gold, new(0f, 0.07f, 0f), new(0.11f, 0.085f, 0.095f));
+                MeshPieces.Place("End L", t, SwordMeshes.Ball, SwordPalette.Gold, new(-0.23f, 0.07f, 0f), new(0.075f, 0.075f, 0.075f));
+                MeshPieces.Place("End R", t, SwordMeshes.Ball, SwordPalette.Gold, new(0.23f, 0.07f, 0f), new(0.075f, 0.075f, 0.075f));
                 break;
             case 1:
                 for (int side = -1; side <= 1; side += 2)
                 {
                     string name = side < 0 ? "L" : "R";
                     Vector3 wingCentre = new(side * 0.13f, 0.1f, 0f);
-                    Piece("Wing " + name, t, SwordMeshes.Box, SwordPalette.Silver, wingCentre, new(0.26f, 0.05f, 0.065f), new(0f, 0f, side * 28f));
-                    Piece("Tip " + name, t, SwordMeshes.Spike, SwordPalette.Royal, new(side * 0.26f, 0.2f, 0f), new(0.06f, 0.13f, 0.06f), new(0f, 0f, -side * 28f));
+                    MeshPieces.Place("Wing " + name, t, SwordMeshes.Box, SwordPalette.Silver, wingCentre, new(0.26f, 0.05f, 0.065f), new(0f, 0f, side * 28f));
+                    MeshPieces.Place("Tip " + name, t, SwordMeshes.Spike, SwordPalette.Royal, new(side * 0.26f, 0.2f, 0f), new(0.06f, 0.13f, 0.06f), new(0f, 0f, -side * 28f));
                 }
-                Piece("Heart", t, SwordMeshes.Gem, SwordPalette.Ruby, new(0f, 0.07f, 0f), new(0.1f, 0.12f, 0.1f));
+                MeshPieces.Place("Heart", t, SwordMeshes.Gem, SwordPalette.Ruby, new(0f, 0.07f, 0f), new(0.1f, 0.12f, 0.1f));
                 break;
             default:
                 const int segments = 7;
@@ -87,9 +87,9 @@ public static class SwordParts
                     float angle = -75f + 150f * i / (segments - 1);
                     float radians = angle * MathX.Deg2Rad;
                     Vector3 along = new(MathF.Sin(radians) * 0.2f, 0.13f - MathF.Cos(radians) * 0.1f, 0f);
-                    Piece($"Crescent {i}", t, SwordMeshes.Box, SwordPalette.Crimson, along, new(0.075f, 0.055f, 0.06f), new(0f, 0f, angle));
+                    MeshPieces.Place($"Crescent {i}", t, SwordMeshes.Box, SwordPalette.Crimson, along, new(0.075f, 0.055f, 0.06f), new(0f, 0f, angle));
                 }
-                Piece("Medallion", t, SwordMeshes.Disc, SwordPalette.Gold, new(0f, 0.05f, 0f), new(0.12f, 0.03f, 0.12f), new(90f, 0f, 0f));
+                MeshPieces.Place("Medallion", t, SwordMeshes.Disc, SwordPalette.Gold, new(0f, 0.05f, 0f), new(0.12f, 0.03f, 0.12f), new(90f, 0f, 0f));
                 break;
         }
         return root;
@@ -122,7 +122,7 @@ public static class SwordParts
             float side = i % 2 == 0 ? 1f : -1f;
             var (y, halfWidth, offset) = outline.Sample(spots[i]);
             float size = 0.11f - 0.015f * i;
-            Piece($"Crystal {i}", blade, SwordMeshes.Crystal, SwordPalette.IceCrystal,
+            MeshPieces.Place($"Crystal {i}", blade, SwordMeshes.Crystal, SwordPalette.IceCrystal,
                 new(offset + side * (halfWidth + size * 0.3f), y, 0f), new(size * 0.5f, size * 1.3f, size * 0.5f), new(0f, 45f, -side * 55f));
         }
     }
@@ -136,17 +136,8 @@ public static class SwordParts
             var (y, halfWidth, offset) = outline.Sample(spots[i]);
             float side = i % 2 == 0 ? 1f : -1f;
             float size = halfWidth * 1.3f;
-            Piece($"Rock {i}", blade, SwordMeshes.Rock, SwordPalette.StoneDark,
+            MeshPieces.Place($"Rock {i}", blade, SwordMeshes.Rock, SwordPalette.StoneDark,
                 new(offset + side * halfWidth * 0.35f, y, 0f), new(size, size * 0.8f, 0.08f), new(0f, 0f, 30f * i));
         }
-    }
-
-    private static void Piece(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-    {
-        var piece = new SceneObject(name, parent);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalRotation = Rotation.Euler(euler);
-        piece.Transform.LocalScale = scale;
-        piece.AddComponent<MeshRenderer>().Set(mesh, material);
     }
 }

@@ -64,9 +64,6 @@ public class CraftingScreen : GuiController
     /// <summary>The step the player is on: 0 hilt, 1 guard, 2 blade, 3 effect.</summary>
     public int CurrentCraftingStage => _currentCraftingStage;
 
-    /// <summary>Which half of the effect list this forging offers.</summary>
-    public bool NextFX => _nextFX;
-
     public IReadOnlyList<SpecialButton> Buttons => _buttons;
 
     public RenderTexture? ForgeTexture => _forgeTexture;

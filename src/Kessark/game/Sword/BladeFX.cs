@@ -7,10 +7,6 @@ public sealed class BladeFX
 {
     internal Transform[] _fxs = [];
 
-    public BladeFX()
-    {
-    }
-
     public BladeFX(Transform[] fxs) => _fxs = fxs;
 
     public IReadOnlyList<Transform> Fxs => _fxs;
