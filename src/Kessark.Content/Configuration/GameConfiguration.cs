@@ -1,3 +1,4 @@
+using Kessark.Content.Gameplay;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -25,6 +26,7 @@ public static class GameConfiguration
         catalog.Declare<CoreConfig>(CoreConfigName, "config/CoreConfig.json");
         foreach (string page in CollectionPageNames)
             catalog.Declare<CollectionPageConfig>(page, $"config/collection/{page}.json");
+        GameplayContent.Declare(catalog, assetsRoot ?? AssetsRoot);
         return catalog;
     }
 

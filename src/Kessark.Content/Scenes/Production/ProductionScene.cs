@@ -1,3 +1,4 @@
+using Kessark.Content.Gameplay;
 using Veltrane.Gui;
 
 namespace Kessark.Content.Scenes.Production;
@@ -11,6 +12,7 @@ public static class ProductionScene
     public static GuiManager Build(IReadOnlyList<GuiWindow>? windows = null)
     {
         ProductionManagers.Build();
+        GameplayScene.Build();
         return GuiRoot.Build(windows ?? GuiWindowCatalog.All);
     }
 }
