@@ -1,6 +1,7 @@
 using Corvane.Common.Modules.Networking;
 using Corvane.Common.Modules.OfflineBonus;
 using Kessark.Content.ColorSchemes;
+using Kessark.Content.Gameplay;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -33,6 +34,7 @@ public static class GameConfiguration
             catalog.Declare<CollectionPageConfig>(page, $"config/collection/{page}.json");
         catalog.Declare<NetworkConfig>(NetworkConfigName, $"config/{NetworkConfigName}.json");
         catalog.Declare<OfflineBonusConfig>(OfflineBonusConfigName, $"config/{OfflineBonusConfigName}.json");
+        GameplayContent.Declare(catalog, assetsRoot ?? AssetsRoot);
         return catalog;
     }
 

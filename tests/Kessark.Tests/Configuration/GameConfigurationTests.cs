@@ -17,7 +17,7 @@ using App = Veltrane.HyperCasualTemplate.App;
 public sealed class GameConfigurationTests
 {
     // The level templates and skin previews that the content is to register under these names.
-    private static readonly string[] LevelNames = [.. Enumerable.Range(1, 8).Select(i => $"Level_{i:00}")];
+    private static readonly string[] LevelNames = [.. Enumerable.Range(1, 24).Select(i => $"Level_{i:00}")];
     private static readonly string[] PreviewNames =
         ["SkinPreview_Knight", "SkinPreview_Samurai", "SkinPreview_Viking", "SkinPreview_Ninja", "SkinPreview_Pirate", "SkinPreview_Golem"];
 

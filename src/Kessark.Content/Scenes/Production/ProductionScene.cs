@@ -1,4 +1,5 @@
 using Kessark.Content.World;
+using Kessark.Content.Gameplay;
 using Veltrane.Gui;
 
 namespace Kessark.Content.Scenes.Production;
@@ -14,6 +15,7 @@ public static class ProductionScene
         ProductionManagers.Build();
         WorldStage.Build();
         Crafting.ForgeScene.Build();
+        GameplayScene.Build();
         return GuiRoot.Build(windows ?? GuiWindowCatalog.All);
     }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Kessark.Content.Levels;
+using Kessark.Host.Numerics;
+using Kessark.Host.Rendering;
+using static Kessark.Host.Animation.HumanoidBones;
+
+namespace Kessark.Content.Gameplay;
+
+/// <summary>The two characters: the blue swordsman the player steers and the red, horned enemy with a sword.</summary>
+internal static class CharacterLooks
+{
+    /// <summary>The enemies' eyes glow under the helmet.</summary>
+    private static readonly Material EnemyEyes = new("EnemyEyes", Color.FromHex("#FFE45C")) { Emission = Color.FromHex("#FFD21F") * 0.9f };
+
+    private static readonly Material Bone = new("Horn", Color.FromHex("#F3E9D2"));
+
+    public static BodyLook Player { get; } = new("Player", PlayerBody(), Sword(GameplayLook.Steel, GameplayLook.Gold));
+
+    /// <summary>The player without a sword of its own, for when the configured sword goes in its hand.</summary>
+    public static BodyLook PlayerUnarmed { get; } = new("Player", PlayerBody(), []);
+
+    public static BodyLook Enemy { get; } = new("Enemy", EnemyBody(), Sword(GameplayLook.Steel, GameplayLook.Dark));
+
+    private static List<BodyPart> PlayerBody()
+    {
+        List<BodyPart> parts = Frame(GameplayLook.Hero, GameplayLook.Skin, GameplayLook.Dark, GameplayLook.Hair);
+        parts.Add(new("Belt", Spine, GameplayLook.Cube, GameplayLook.HeroTrim, new(0f, 0.06f, 0f), new(0.5f, 0.08f, 0.32f)));
+        parts.Add(new("Collar", Spine, GameplayLook.Cube, GameplayLook.HeroTrim, new(0f, 0.5f, 0f), new(0.36f, 0.07f, 0.26f)));
+        parts.Add(new("Hair", Head, GameplayLook.Ball, GameplayLook.Hair, new(0f, 0.31f, -0.04f), new(0.44f, 0.28f, 0.44f)));
+        parts.Add(new("Fringe", Head, GameplayLook.Cube, GameplayLook.Hair, new(0f, 0.36f, 0.15f), new(0.34f, 0.1f, 0.1f), new(-20f, 0f, 0f)));
+        return parts;
+    }
+
+    private static List<BodyPart> EnemyBody()
+    {
+        List<BodyPart> parts = Frame(SchemeTags.Default(SchemeTags.Enemy), Tinted(GameplayLook.Skin, "#B8D68C"), SchemeTags.Default(SchemeTags.EnemyTrim), GameplayLook.Dark);
+        for (int i = 0; i < parts.Count; i++)
+            parts[i] = WithSchemeId(parts[i]);
+        parts.Add(new BodyPart("Belt", Spine, GameplayLook.Cube, SchemeTags.Default(SchemeTags.EnemyTrim), new(0f, 0.06f, 0f), new(0.5f, 0.09f, 0.32f)) { SchemeId = SchemeTags.EnemyTrim });
+        parts.Add(new BodyPart("Helmet", Head, GameplayLook.Ball, SchemeTags.Default(SchemeTags.EnemyTrim), new(0f, 0.3f, 0f), new(0.48f, 0.34f, 0.48f)) { SchemeId = SchemeTags.EnemyTrim });
+        parts.Add(new("Horn.L", Head, GameplayLook.Cone, Bone, new(-0.2f, 0.45f, 0f), new(0.1f, 0.26f, 0.1f), new(0f, 0f, 35f)));
+        parts.Add(new("Horn.R", Head, GameplayLook.Cone, Bone, new(0.2f, 0.45f, 0f), new(0.1f, 0.26f, 0.1f), new(0f, 0f, -35f)));
+        parts.Add(new("Eye.L", Head, GameplayLook.Ball, EnemyEyes, new(-0.085f, 0.2f, 0.18f), new(0.08f, 0.06f, 0.05f)));
+        parts.Add(new("Eye.R", Head, GameplayLook.Ball, EnemyEyes, new(0.085f, 0.2f, 0.18f), new(0.08f, 0.06f, 0.05f)));
+        parts.Add(new BodyPart("Pad.L", UpperArmLeft, GameplayLook.Ball, SchemeTags.Default(SchemeTags.EnemyTrim), new(0f, 0.01f, 0f), new(0.25f, 0.16f, 0.25f)) { SchemeId = SchemeTags.EnemyTrim });
+        parts.Add(new BodyPart("Pad.R", UpperArmRight, GameplayLook.Ball, SchemeTags.Default(SchemeTags.EnemyTrim), new(0f, 0.01f, 0f), new(0.25f, 0.16f, 0.25f)) { SchemeId = SchemeTags.EnemyTrim });
+        return parts;
+    }
+
+    /// <summary>The shared figure: torso, hips, head, arms, legs and feet.</summary>
+    private static List<BodyPart> Frame(Material clothes, Material skin, Material legs, Material boots) =>
+    [
+        new("Pelvis", Hips, GameplayLook.Cube, legs, new(0f, -0.02f, 0f), new(0.4f, 0.24f, 0.26f)),
+        new("Torso", Spine, GameplayLook.Cube, clothes, new(0f, 0.29f, 0f), new(0.48f, 0.5f, 0.3f)),
+        new("Face", Head, GameplayLook.Ball, skin, new(0f, 0.2f, 0f), new(0.4f, 0.44f, 0.4f)),
+        new("UpperArm.L", UpperArmLeft, GameplayLook.Limb, clothes, new(0f, -0.14f, 0f), new(0.15f, 0.17f, 0.15f)),
+        new("UpperArm.R", UpperArmRight, GameplayLook.Limb, clothes, new(0f, -0.14f, 0f), new(0.15f, 0.17f, 0.15f)),
+        new("LowerArm.L", LowerArmLeft, GameplayLook.Limb, skin, new(0f, -0.13f, 0f), new(0.13f, 0.15f, 0.13f)),
+        new("LowerArm.R", LowerArmRight, GameplayLook.Limb, skin, new(0f, -0.13f, 0f), new(0.13f, 0.15f, 0.13f)),
+        new("Hand.L", HandLeft, GameplayLook.Ball, skin, new(0f, -0.05f, 0f), new(0.12f, 0.13f, 0.12f)),
+        new("Hand.R", HandRight, GameplayLook.Ball, skin, new(0f, -0.05f, 0f), new(0.12f, 0.13f, 0.12f)),
+        new("UpperLeg.L", UpperLegLeft, GameplayLook.Limb, legs, new(0f, -0.22f, 0f), new(0.19f, 0.24f, 0.19f)),
+        new("UpperLeg.R", UpperLegRight, GameplayLook.Limb, legs, new(0f, -0.22f, 0f), new(0.19f, 0.24f, 0.19f)),
+        new("LowerLeg.L", LowerLegLeft, GameplayLook.Limb, legs, new(0f, -0.22f, 0f), new(0.16f, 0.23f, 0.16f)),
+        new("LowerLeg.R", LowerLegRight, GameplayLook.Limb, legs, new(0f, -0.22f, 0f), new(0.16f, 0.23f, 0.16f)),
+        new("Foot.L", FootLeft, GameplayLook.Cube, boots, new(0f, -0.02f, 0.05f), new(0.15f, 0.1f, 0.27f)),
+        new("Foot.R", FootRight, GameplayLook.Cube, boots, new(0f, -0.02f, 0.05f), new(0.15f, 0.1f, 0.27f)),
+    ];
+
+    /// <summary>Grip along +y from the hand, guard, then the blade.</summary>
+    private static List<BodyPart> Sword(Material blade, Material guard) =>
+    [
+        new("Grip", "", GameplayLook.Barrel, GameplayLook.Dark, new(0f, -0.04f, 0f), new(0.07f, 0.26f, 0.07f)),
+        new("Pommel", "", GameplayLook.Ball, guard, new(0f, -0.19f, 0f), new(0.1f, 0.1f, 0.1f)),
+        new("Guard", "", GameplayLook.Cube, guard, new(0f, 0.1f, 0f), new(0.38f, 0.06f, 0.1f)),
+        new("Blade", "", GameplayLook.Blade, blade, new(0f, 0.12f, 0f), new(1f, 1.05f, 1f)),
+    ];
+
+    /// <summary>The enemy's armour and legs follow the level's colour scheme.</summary>
+    private static BodyPart WithSchemeId(BodyPart part)
+    {
+        string? id = part.Material == SchemeTags.Default(SchemeTags.Enemy) ? SchemeTags.Enemy
+            : part.Material == SchemeTags.Default(SchemeTags.EnemyTrim) ? SchemeTags.EnemyTrim
+            : null;
+        return id is null ? part : part with { SchemeId = id };
+    }
+
+    private static Material Tinted(Material source, string hex) => new(source) { Name = source.Name + " " + hex, Color = Color.FromHex(hex) };
+}
