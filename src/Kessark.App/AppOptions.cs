@@ -1,3 +1,5 @@
+using Kessark.Host.Platform;
+
 namespace Kessark.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -22,13 +24,6 @@ public sealed record AppOptions
 
     public string? Demo { get; init; }
 
-    /// <summary>$XDG_DATA_HOME/kessark, else ~/.local/share/kessark.</summary>
-    public static string DefaultDataDirectory()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = string.IsNullOrWhiteSpace(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "kessark");
-    }
+    /// <summary>$XDG_DATA_HOME/kessark when that is an absolute path, else ~/.local/share/kessark.</summary>
+    public static string DefaultDataDirectory() => Path.GetDirectoryName(PreferenceStore.ResolveFilePath(null))!;
 }
