@@ -1,4 +1,5 @@
 using Kessark.Host;
+using Kessark.Host.Platform;
 
 namespace Kessark.App;
 
@@ -30,13 +31,6 @@ public sealed record AppOptions
     /// <summary>The seed the run starts from: the chosen one, the fixed default when headless, else a fresh one.</summary>
     public int RunSeed => Seed ?? (Headless ? RunSeeds.DefaultSeed : Environment.TickCount);
 
-    /// <summary>$XDG_DATA_HOME/kessark, else ~/.local/share/kessark.</summary>
-    public static string DefaultDataDirectory()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = string.IsNullOrWhiteSpace(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "kessark");
-    }
+    /// <summary>$XDG_DATA_HOME/kessark when that is an absolute path, else ~/.local/share/kessark.</summary>
+    public static string DefaultDataDirectory() => Path.GetDirectoryName(PreferenceStore.ResolveFilePath(null))!;
 }

@@ -3,14 +3,17 @@ using System.Globalization;
 
 namespace Kessark.App;
 
-/// <summary>Parses the command line into <see cref="AppOptions"/>.</summary>
+/// <summary>Parses the command line into <see cref="AppOptions"/>. Numbers are read the same way in every locale.</summary>
 public static class CommandLine
 {
+    /// <summary>The longest run, and the latest screenshot, the options accept: eleven and a half days.</summary>
+    public const double MaxSeconds = 1_000_000;
+
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (deterministic 1/60 s frames, 1080 x 1920 virtual screen)." };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames." };
-    private static readonly Option<float?> Seconds = new("--seconds") { Description = "Quit after S seconds of game-loop time." };
+    private static readonly Option<string?> Seconds = new("--seconds") { Description = "Quit after S seconds of game-loop time.", HelpName = "S" };
     private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE (repeatable; pair each with --at)." };
-    private static readonly Option<float[]> At = new("--at") { Description = "Seconds at which the matching --screenshot is taken." };
+    private static readonly Option<string[]> At = new("--at") { Description = "Seconds at which the matching --screenshot is taken.", HelpName = "S" };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the saved preferences." };
     private static readonly Option<string?> Window = new("--window") { Description = "Window size WxH (default 540x960)." };
     private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game." };
@@ -28,19 +31,31 @@ public static class CommandLine
     /// <summary>Reads the options; returns null and writes the reason to <paramref name="error"/> when they are not usable.</summary>
     public static AppOptions? Read(ParseResult result, out string? error)
     {
-        error = null;
         string[] shots = result.GetValue(Screenshot) ?? Array.Empty<string>();
-        float[] times = result.GetValue(At) ?? Array.Empty<float>();
+        string[] times = result.GetValue(At) ?? Array.Empty<string>();
         if (shots.Length != times.Length)
         {
             error = $"Each --screenshot needs one --at (got {shots.Length} screenshot(s) and {times.Length} time(s)).";
             return null;
         }
-        if (result.GetValue(Frames) is <= 0 || result.GetValue(Seconds) is <= 0f)
+        if (result.GetValue(Frames) is <= 0)
         {
             error = "--frames and --seconds take a positive number.";
             return null;
         }
+        float? seconds = null;
+        if (result.GetValue(Seconds) is { } secondsText)
+        {
+            if (!TryParseSeconds(secondsText, out float value) || value <= 0f)
+            {
+                error = $"--seconds takes a positive number of seconds up to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, got '{secondsText}'.";
+                return null;
+            }
+            seconds = value;
+        }
+        ScreenshotRequest[]? screenshots = ReadScreenshots(shots, times, seconds, out error);
+        if (screenshots is null)
+            return null;
         int width = AppOptions.DefaultWidth;
         int height = AppOptions.DefaultHeight;
         string? window = result.GetValue(Window);
@@ -53,14 +68,24 @@ public static class CommandLine
         {
             Headless = result.GetValue(Headless),
             Frames = result.GetValue(Frames),
-            Seconds = result.GetValue(Seconds),
-            Screenshots = shots.Zip(times, (path, at) => new ScreenshotRequest(path, at)).OrderBy(s => s.AtSeconds).ToArray(),
+            Seconds = seconds,
+            Screenshots = screenshots,
             DataDirectory = result.GetValue(DataDir) ?? AppOptions.DefaultDataDirectory(),
             WindowWidth = width,
             WindowHeight = height,
             Demo = result.GetValue(Demo),
             Seed = result.GetValue(Seed),
         };
+    }
+
+    /// <summary>A finite number of seconds from 0 to <see cref="MaxSeconds"/>, written with a decimal point in any locale.</summary>
+    public static bool TryParseSeconds(string text, out float seconds)
+    {
+        seconds = 0f;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value) || value is < 0 or > MaxSeconds)
+            return false;
+        seconds = (float)value;
+        return true;
     }
 
     public static bool TryParseSize(string text, out int width, out int height)
@@ -72,5 +97,27 @@ public static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+    }
+
+    /// <summary>Pairs each screenshot with its time, in time order; a time that is no number or lies past the end of the run is refused.</summary>
+    private static ScreenshotRequest[]? ReadScreenshots(string[] shots, string[] times, float? runSeconds, out string? error)
+    {
+        error = null;
+        var requests = new ScreenshotRequest[shots.Length];
+        for (int i = 0; i < shots.Length; i++)
+        {
+            if (!TryParseSeconds(times[i], out float at))
+            {
+                error = $"--at takes a number of seconds from 0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, got '{times[i]}' for --screenshot {shots[i]}.";
+                return null;
+            }
+            if (at > runSeconds)
+            {
+                error = $"--screenshot {shots[i]} --at {times[i]} lies past the end of the run (--seconds {runSeconds.Value.ToString(CultureInfo.InvariantCulture)}).";
+                return null;
+            }
+            requests[i] = new ScreenshotRequest(shots[i], at);
+        }
+        return requests.OrderBy(s => s.AtSeconds).ToArray();
     }
 }

@@ -1,5 +1,6 @@
 using Kessark.Content;
 using Kessark.Host;
+using Kessark.Host.Platform;
 using Kessark.Host.Raylib;
 using Kessark.Host.Raylib.Platform;
 using Kessark.Host.Raylib.UI;
@@ -11,7 +12,22 @@ public static class GameApp
 {
     public const int ExitNoDisplay = 3;
 
+    /// <summary>Runs the app; every warning and error of the run is shown on standard error and kept in the data folder's log file.</summary>
     public static int Run(AppOptions options)
+    {
+        using var problems = new ProblemLog(Path.Combine(options.DataDirectory, ProblemLog.FileName));
+        HostLog.ProblemSink = problems;
+        try
+        {
+            return RunWithBackend(options);
+        }
+        finally
+        {
+            HostLog.ProblemSink = null;
+        }
+    }
+
+    private static int RunWithBackend(AppOptions options)
     {
         IBackend? backend = CreateBackend(options);
         if (backend is null)
@@ -42,6 +58,7 @@ public static class GameApp
                 engine.Shutdown();
                 return 1;
             }
+            screenshots.ReportUntaken();
             engine.Shutdown();
             return screenshots.Failures > 0 ? 1 : 0;
         }
@@ -53,19 +70,34 @@ public static class GameApp
             return new HeadlessBackend();
         if (!DisplayProbe.IsAvailable(out string reason))
         {
-            Console.Error.WriteLine($"Cannot open the game window: {reason}. Use --headless to run without a window.");
+            Console.Error.WriteLine(NoWindowMessage(reason));
             return null;
         }
         try
         {
-            var backend = new RaylibBackend(new RaylibWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, PaceToDisplay = true });
+            var backend = new RaylibBackend(new RaylibWindowOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                PaceToDisplay = true,
+                WindowCreationFailed = WindowCreationFailed,
+            });
             backend.AddOverlay(new RaylibCanvasRenderer());
             return backend;
         }
         catch (DisplayUnavailableException exception)
         {
-            Console.Error.WriteLine($"Cannot open the game window: {exception.Message}. Use --headless to run without a window.");
+            Console.Error.WriteLine(NoWindowMessage(exception.Message));
             return null;
         }
     }
+
+    /// <summary>Raylib cannot go on once it failed to create the window: say why and end the process here.</summary>
+    private static void WindowCreationFailed(string reason)
+    {
+        Console.Error.WriteLine(NoWindowMessage(reason));
+        Environment.Exit(ExitNoDisplay);
+    }
+
+    private static string NoWindowMessage(string reason) => $"Cannot open the game window: {reason}. Use --headless to run without a window.";
 }

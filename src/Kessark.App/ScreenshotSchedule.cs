@@ -24,6 +24,17 @@ public sealed class ScreenshotSchedule : EngineModule
             Take(_pending.Dequeue());
     }
 
+    /// <summary>Reports every screenshot the run ended before, each as a failure.</summary>
+    public void ReportUntaken()
+    {
+        while (_pending.Count > 0)
+        {
+            ScreenshotRequest request = _pending.Dequeue();
+            Failures++;
+            HostLog.Error(FormattableString.Invariant($"The screenshot '{request.Path}' at {request.AtSeconds:0.00} s was not taken: the run ended at {Engine.Clock.UnscaledTime:0.00} s."));
+        }
+    }
+
     private void Take(ScreenshotRequest request)
     {
         try

@@ -11,7 +11,8 @@ namespace Kessark.Host.Raylib;
 /// <summary>
 /// The windowed backend: opens a resizable window, draws the cameras of the host's scenes with lights,
 /// shadows and effects, then the registered overlays (the interface), polls input and plays audio.
-/// Throws <see cref="DisplayUnavailableException"/> when there is no display.
+/// Throws <see cref="DisplayUnavailableException"/> when there is no display; when raylib fails while it
+/// creates the window, <see cref="RaylibWindowOptions.WindowCreationFailed"/> ends the process.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IShaderCompiler
 {
@@ -30,7 +31,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
 
     public RaylibBackend(RaylibWindowOptions options)
     {
-        OpenWindow(options);
+        nint x11Display = OpenWindow(options);
         Fonts = FontService.Load(SystemFontLocator.Find("DejaVu Sans:bold"));
         Textures = new TextureCache();
         RenderTargets = new RenderTargetCache();
@@ -39,7 +40,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         _scene = new SceneRenderer(_shaders, _meshes, Textures, RenderTargets);
         _context = new RaylibFrameContext(Fonts, Textures, RenderTargets);
         _audio = new AudioOutput(options.Audio);
-        _input = new InputPoller();
+        _input = new InputPoller(x11Display);
         TargetFrameRate = options.PaceToDisplay ? DisplayRefreshRate() : options.TargetFrameRate;
     }
 
@@ -154,10 +155,10 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
 
     internal GpuMeshCache Meshes => _meshes;
 
-    private static void OpenWindow(RaylibWindowOptions options)
+    /// <summary>Opens the window; on X returns the display connection made to check it can be opened (0 elsewhere).</summary>
+    private static nint OpenWindow(RaylibWindowOptions options)
     {
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && X11Display.Problem() is { } problem)
-            throw new DisplayUnavailableException(problem);
+        nint x11Display = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? X11Display.Connect() : 0;
         TraceLogBridge.Install();
         ConfigFlags flags = 0;
         if (options.Resizable)
@@ -165,11 +166,20 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         RaylibApi.SetConfigFlags(flags);
-        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        TraceLogBridge.WindowFailed = options.WindowCreationFailed;
+        try
+        {
+            RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            TraceLogBridge.WindowFailed = null;
+        }
         if (!RaylibApi.IsWindowReady())
             throw new DisplayUnavailableException($"the window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the raylib messages above)");
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetWindowMinSize(180, 320);
+        return x11Display;
     }
 
     private static int DisplayRefreshRate()
@@ -189,13 +199,26 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
             RaylibApi.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    private static void Capture(string path)
+    /// <summary>Encodes what the window shows as PNG and writes it ourselves, so a failure says why.</summary>
+    private static unsafe void Capture(string path)
     {
         Image image = RaylibApi.LoadImageFromScreen();
         try
         {
-            if (!RaylibApi.ExportImage(image, path))
-                throw new IOException($"The screenshot could not be written to '{path}'.");
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+                png = RaylibApi.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null)
+                throw new IOException("the image could not be encoded as PNG");
+            try
+            {
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                RaylibApi.MemFree(png);
+            }
         }
         finally
         {

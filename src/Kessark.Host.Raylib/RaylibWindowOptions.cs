@@ -21,4 +21,14 @@ public sealed record RaylibWindowOptions
 
     /// <summary>Opens the audio device and plays the host mixer; off for silent runs and benchmarks.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>
+    /// Called with the reason when raylib has begun opening the window and fails: raylib crashes the process
+    /// if this returns, so it must end the process. By default it writes the reason and exits with code 3.
+    /// </summary>
+    public Action<string> WindowCreationFailed { get; init; } = reason =>
+    {
+        Console.Error.WriteLine($"Cannot open the window: {reason}.");
+        Environment.Exit(3);
+    };
 }

@@ -35,11 +35,12 @@ internal sealed class InputPoller : IDisposable
     private readonly WindowInputTranslator _translator = new();
     private readonly List<WindowInputEvent> _events = new();
 
-    public InputPoller()
+    /// <param name="x11Display">A connection to the window's X display, which the poller then owns; 0 off X.</param>
+    public InputPoller(nint x11Display)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        if (x11Display == 0)
             return;
-        _windowInput = X11WindowInput.TryOpen(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), out string? problem);
+        _windowInput = X11WindowInput.TryAttach(x11Display, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), out string? problem);
         if (_windowInput is null)
             HostLog.Warning($"Input: reading the window's own input events failed ({problem}); a click shorter than a frame may be missed.");
     }

@@ -1,28 +1,35 @@
 namespace Kessark.Host.Raylib.Platform;
 
 /// <summary>
-/// Checks that the X display can be opened before the window is: raylib's window layer crashes the process
-/// when its display connection fails, so this must be known beforehand.
+/// Connects to the X display before the window is opened: raylib's window layer crashes the process
+/// when it cannot open the display or create an OpenGL window on it, so this must be known beforehand.
+/// The connection stays open for the window's input events, so the display is not dropped and
+/// dialled again right while the window opens.
 /// </summary>
 internal static class X11Display
 {
-    /// <summary>Null when the display named by DISPLAY accepts a connection; otherwise why not.</summary>
-    public static string? Problem()
+    /// <summary>A connection to the display named by DISPLAY; throws <see cref="DisplayUnavailableException"/> with the reason when there is none to be had.</summary>
+    public static unsafe nint Connect()
     {
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
-            return "no display to open the window on (DISPLAY is not set)";
+            throw new DisplayUnavailableException("no display to open the window on (DISPLAY is not set)");
         try
         {
             nint display = Xlib.OpenDisplay(0);
             if (display == 0)
-                return $"the display '{name}' does not accept a connection";
-            Xlib.CloseDisplay(display);
-            return null;
+                throw new DisplayUnavailableException($"the display '{name}' does not accept a connection");
+            int opcode, firstEvent, firstError;
+            if (Xlib.QueryExtension(display, "GLX", &opcode, &firstEvent, &firstError) == 0)
+            {
+                Xlib.CloseDisplay(display);
+                throw new DisplayUnavailableException($"the display '{name}' has no OpenGL support (no GLX extension)");
+            }
+            return display;
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"the X11 client library could not be loaded to reach display '{name}' ({exception.Message})";
+            throw new DisplayUnavailableException($"the X11 client library could not be loaded to reach display '{name}' ({exception.Message})");
         }
     }
 }

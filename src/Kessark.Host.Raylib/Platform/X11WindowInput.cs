@@ -29,27 +29,12 @@ internal sealed unsafe class X11WindowInput : IDisposable
     }
 
     /// <summary>
-    /// Connects to the display and takes the input of this process's window of the given size;
-    /// null with the reason when that is not possible (no X display, no XInput2, window not found).
+    /// Takes the input of this process's window of the given size over <paramref name="display"/>, which it
+    /// then owns; null with the reason (and the connection closed) when that is not possible.
     /// </summary>
-    public static X11WindowInput? TryOpen(int width, int height, out string? problem)
+    public static X11WindowInput? TryAttach(nint display, int width, int height, out string? problem)
     {
         problem = null;
-        nint display;
-        try
-        {
-            display = Xlib.OpenDisplay(0);
-        }
-        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
-        {
-            problem = $"the X client libraries are missing ({exception.Message})";
-            return null;
-        }
-        if (display == 0)
-        {
-            problem = "the X display does not accept a second connection";
-            return null;
-        }
         nint previousHandler = Xlib.SetErrorHandler(&OnError);
         try
         {

@@ -2,7 +2,9 @@ namespace Kessark.Host.Platform;
 
 /// <summary>
 /// The engine's own log. Every message is raised on <see cref="MessageReceived"/>;
-/// <see cref="OutputEnabled"/> controls whether it is also written to standard error.
+/// <see cref="OutputEnabled"/> controls whether it is also written to standard error. Once a
+/// <see cref="ProblemSink"/> is installed, warnings, errors and exceptions go to it whatever
+/// <see cref="OutputEnabled"/> says, so they always reach the user.
 /// </summary>
 public static class HostLog
 {
@@ -10,6 +12,9 @@ public static class HostLog
     public static event Action<string, string, LogKind>? MessageReceived;
 
     public static bool OutputEnabled { get; set; } = true;
+
+    /// <summary>Where warnings, errors and exceptions are shown to the user; null: they follow <see cref="OutputEnabled"/>.</summary>
+    public static IProblemSink? ProblemSink { get; set; }
 
     public static void Info(string message) => Write(message, string.Empty, LogKind.Info);
 
@@ -23,7 +28,13 @@ public static class HostLog
     public static void Write(string message, string stackTrace, LogKind kind)
     {
         MessageReceived?.Invoke(message, stackTrace, kind);
-        if (OutputEnabled)
-            Console.Error.WriteLine(kind == LogKind.Info ? message : $"{kind}: {message}");
+        if (kind != LogKind.Info && ProblemSink is { } sink)
+            sink.Write(OneLine(kind, message));
+        else if (OutputEnabled)
+            Console.Error.WriteLine(kind == LogKind.Info ? message : OneLine(kind, message));
     }
+
+    /// <summary>"Kind: message" on a single line.</summary>
+    public static string OneLine(LogKind kind, string message) =>
+        $"{kind}: {message.ReplaceLineEndings(" ").Trim()}";
 }

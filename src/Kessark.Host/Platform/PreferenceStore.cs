@@ -17,8 +17,8 @@ public sealed partial class PreferenceStore
     /// <summary>False while the file on disk is not a good copy: a save must not rotate it into the backup.</summary>
     private bool _fileIsGood;
 
-    /// <summary>Set when a save failed; end-of-frame saves wait for the next change instead of retrying every frame.</summary>
-    private bool _saveFailed;
+    /// <summary>Set once a failed save was reported; later attempts fail quietly until a change or a success.</summary>
+    private bool _failureReported;
 
     public PreferenceStore(string filePath)
     {
@@ -97,28 +97,29 @@ public sealed partial class PreferenceStore
         MarkDirty();
     }
 
-    /// <summary>Saves when something changed since the last save. Returns whether a file was written.</summary>
-    public bool SaveIfDirty() => IsDirty && !_saveFailed && Save();
+    /// <summary>Saves when something changed since the last save, also after a failed save. Returns whether a file was written.</summary>
+    public bool SaveIfDirty() => IsDirty && Save();
 
     /// <summary>
     /// Writes the file atomically: a temporary file flushed to disk, the current file kept as the
-    /// backup, then the temporary file renamed into place. A failure is logged once and the values
-    /// stay in memory (dirty) for the next attempt.
+    /// backup, then the temporary file renamed into place. A failure is logged once (again only after
+    /// a change) and the values stay in memory (dirty) for the next attempt.
     /// </summary>
     public bool Save()
     {
         try
         {
-            Write(FilePath, BackupPath, rotateBackup: _fileIsGood, _values);
+            Write(FilePath, BackupPath, rotateBackup: _fileIsGood, _values, _otherSections);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _saveFailed = true;
-            HostLog.Warning($"Preferences: could not save {FilePath}: {exception.Message}. The values are kept in memory and saved again after the next change.");
+            if (!_failureReported)
+                HostLog.Warning($"Preferences: could not save {FilePath}: {exception.Message}. The values are kept in memory and the save is tried again.");
+            _failureReported = true;
             return false;
         }
         _fileIsGood = true;
-        _saveFailed = false;
+        _failureReported = false;
         IsDirty = false;
         return true;
     }
@@ -141,6 +142,6 @@ public sealed partial class PreferenceStore
     private void MarkDirty()
     {
         IsDirty = true;
-        _saveFailed = false;
+        _failureReported = false;
     }
 }

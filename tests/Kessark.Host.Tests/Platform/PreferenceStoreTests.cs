@@ -68,9 +68,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"ints\": {\"Money\": 5")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"Money\": \"lots\"}}")]
-    [InlineData("{\"ints\": {\"Money\": 5000000000}}")]
-    [InlineData("{\"strings\": {\"Name\": 3}}")]
     public void A_corrupt_file_falls_back_to_the_backup_and_is_kept_aside(string corrupt)
     {
         WriteValidPair(current: 2, previous: 1);

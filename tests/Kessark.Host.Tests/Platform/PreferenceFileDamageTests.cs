@@ -1,0 +1,210 @@
+using System.Diagnostics;
+using System.Text;
+using Kessark.Host.Platform;
+using Kessark.Host.Tests.Support;
+
+namespace Kessark.Host.Tests.Platform;
+
+/// <summary>Whatever a preference file holds or is, the game starts, keeps what it can and says what it dropped.</summary>
+public sealed class PreferenceFileDamageTests : IDisposable
+{
+    private readonly string _directory = Directory.CreateTempSubdirectory("kessark-damage-").FullName;
+    private readonly List<string> _warnings = [];
+    private readonly bool _outputWasEnabled = HostLog.OutputEnabled;
+
+    public PreferenceFileDamageTests()
+    {
+        HostLog.OutputEnabled = false;
+        HostLog.MessageReceived += Record;
+    }
+
+    private string FilePath => Path.Combine(_directory, "prefs.json");
+
+    private string BackupPath => FilePath + ".bak";
+
+    public void Dispose()
+    {
+        HostLog.MessageReceived -= Record;
+        HostLog.OutputEnabled = _outputWasEnabled;
+        Directory.Delete(_directory, recursive: true);
+    }
+
+    /// <summary>Ways a file can be damaged as a whole, each with a word the warning must carry.</summary>
+    public static TheoryData<string, string> WholeFileDamage => new()
+    {
+        { "invalid UTF-8 in a text", "not UTF-8" },
+        { "invalid UTF-8 in a key", "not UTF-8" },
+        { "a lone surrogate escape in a text", "not valid Unicode" },
+        { "a lone surrogate escape in a key", "not valid Unicode" },
+        { "a lone surrogate escape in a section it does not know", "not valid Unicode" },
+        { "a pipe", "not a regular file" },
+        { "a link to an endless device", "not a regular file" },
+        { "a directory", "is a directory" },
+        { "a file far too large", "far larger than a preference file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeFileDamage))]
+    public void A_damaged_file_is_set_aside_and_the_backup_is_used_with_one_warning(string damage, string reason)
+    {
+        WriteValidPair(current: 2, previous: 1);
+        Damage(FilePath, damage);
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(1, store.GetInt("Money"));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains(reason, warning);
+        Assert.Contains("restored", warning);
+        Assert.Single(Directory.GetFileSystemEntries(_directory, "prefs.json.corrupt-*"));
+        Assert.True(store.Save());
+        Assert.Equal(1, new PreferenceStore(FilePath).GetInt("Money"));
+    }
+
+    [Theory]
+    [MemberData(nameof(WholeFileDamage))]
+    public void A_damaged_backup_behind_a_damaged_file_leaves_the_defaults(string damage, string reason)
+    {
+        File.WriteAllText(FilePath, "{oops");
+        Damage(BackupPath, damage);
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.False(store.HasKey("Money"));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains(reason, warning);
+        Assert.Contains("defaults", warning);
+        Assert.True(store.Save());
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read_normally()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"ints\": {\"Money\": 40}, \"strings\": {\"Name\": \"Ada\"}}"u8]);
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(40, store.GetInt("Money"));
+        Assert.Equal("Ada", store.GetString("Name"));
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"Money\": 5, \"Level\": \"lots\"}}", "\"Level\" in \"ints\" (not a 32-bit integer)")]
+    [InlineData("{\"ints\": {\"Money\": 5, \"Level\": 5000000000}}", "\"Level\" in \"ints\" (not a 32-bit integer)")]
+    [InlineData("{\"ints\": {\"Money\": 5}, \"strings\": {\"Level\": 3}}", "\"Level\" in \"strings\" (not a string)")]
+    [InlineData("{\"ints\": {\"Money\": 5}, \"floats\": {\"Level\": 1e39}}", "\"Level\" in \"floats\" (not a finite number)")]
+    [InlineData("{\"ints\": {\"Money\": 5}, \"strings\": [\"Level\"]}", "the section \"strings\" (not a JSON object)")]
+    public void An_entry_of_the_wrong_kind_is_dropped_alone_and_named(string json, string dropped)
+    {
+        File.WriteAllText(FilePath, json);
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(5, store.GetInt("Money"));
+        Assert.False(store.HasKey("Level"));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains(dropped, warning);
+        Assert.Contains(FilePath, warning);
+        Assert.Empty(Directory.GetFiles(_directory, "*.corrupt-*"));
+        Assert.True(store.SaveIfDirty());
+        Assert.Equal(json, File.ReadAllText(BackupPath));
+    }
+
+    [Fact]
+    public void Sections_the_store_does_not_know_are_kept_on_the_next_save()
+    {
+        File.WriteAllText(FilePath, "{\"ints\": {\"Money\": 5}, \"cloud\": {\"token\": [1, {\"a\": null}], \"when\": \"\\u00e9t\\u00e9\"}, \"zeta\": 7}");
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Money", 6);
+        Assert.True(store.Save());
+        store.SetInt("Money", 7);
+        Assert.True(store.Save());
+
+        string saved = File.ReadAllText(FilePath);
+        Assert.Contains("\"cloud\": {\"token\": [1, {\"a\": null}], \"when\": \"\\u00e9t\\u00e9\"}", saved);
+        Assert.Contains("\"zeta\": 7", saved);
+        Assert.Equal(7, new PreferenceStore(FilePath).GetInt("Money"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_failed_save_is_reported_once_and_tried_again_at_later_frames_until_it_succeeds()
+    {
+        string folder = Path.Combine(_directory, "data");
+        File.WriteAllText(folder, "a file where the folder should be");
+        Engine engine = TestEngine.Create();
+        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
+        engine.AddModule(new PreferenceStoreModule(store));
+
+        store.SetInt("Money", 5);
+        engine.Frames(3 * PreferenceStoreModule.RetryFrames);
+        Assert.True(store.IsDirty);
+        Assert.Contains("could not save", Assert.Single(_warnings));
+
+        File.Delete(folder);
+        engine.Frames(PreferenceStoreModule.RetryFrames + 1);
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, new PreferenceStore(store.FilePath).GetInt("Money"));
+        Assert.Single(_warnings);
+        engine.Shutdown();
+    }
+
+    private static void Damage(string path, string damage)
+    {
+        File.Delete(path);
+        switch (damage)
+        {
+            case "invalid UTF-8 in a text":
+                File.WriteAllBytes(path, [.. "{\"strings\": {\"Name\": \"A"u8, 0xFF, 0xFE, .. "\"}}"u8]);
+                break;
+            case "invalid UTF-8 in a key":
+                File.WriteAllBytes(path, [.. "{\"ints\": {\""u8, 0xC3, 0x28, .. "\": 1}}"u8]);
+                break;
+            case "a lone surrogate escape in a text":
+                File.WriteAllText(path, "{\"strings\": {\"Name\": \"\\ud800\"}}");
+                break;
+            case "a lone surrogate escape in a key":
+                File.WriteAllText(path, "{\"ints\": {\"\\udc00Money\": 1}}");
+                break;
+            case "a lone surrogate escape in a section it does not know":
+                File.WriteAllText(path, "{\"ints\": {\"Money\": 9}, \"cloud\": [\"\\ud83d\"]}");
+                break;
+            case "a pipe":
+                Process.Start("mkfifo", path)!.WaitForExit();
+                break;
+            case "a link to an endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "a directory":
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                break;
+            case "a file far too large":
+                using (var stream = File.Create(path))
+                {
+                    stream.Write(Encoding.UTF8.GetBytes("{\"ints\": {\"Money\": 9}}"));
+                    stream.SetLength(64L * 1024 * 1024);
+                }
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
+        }
+    }
+
+    private void WriteValidPair(int current, int previous)
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Money", previous);
+        store.Save();
+        store.SetInt("Money", current);
+        store.Save();
+    }
+
+    private void Record(string message, string stackTrace, LogKind kind)
+    {
+        if (kind == LogKind.Warning)
+            _warnings.Add(message);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Kessark.App;
+
+namespace Kessark.Tests.App;
+
+/// <summary>Numbers on the command line mean the same in every locale, and unusable ones are refused in one line.</summary>
+public class CommandLineNumberTests
+{
+    private static AppOptions? Read(string line, out string? error) =>
+        CommandLine.Read(CommandLine.CreateRoot().Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)), out error);
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    [InlineData("en-US")]
+    public void Decimal_points_read_the_same_under_any_locale(string culture)
+    {
+        CultureInfo saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            AppOptions options = Read("--seconds 1.5 --screenshot a.png --at 0.6", out string? error)!;
+
+            Assert.Null(error);
+            Assert.Equal(1.5f, options.Seconds);
+            Assert.Equal(0.6f, options.Screenshots[0].AtSeconds);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData("--seconds NaN", "--seconds takes a positive number of seconds")]
+    [InlineData("--seconds Infinity", "--seconds takes a positive number of seconds")]
+    [InlineData("--seconds -Infinity", "--seconds takes a positive number of seconds")]
+    [InlineData("--seconds 1e39", "--seconds takes a positive number of seconds")]
+    [InlineData("--seconds 2000000", "--seconds takes a positive number of seconds")]
+    [InlineData("--seconds 0", "--seconds takes a positive number of seconds")]
+    [InlineData("--seconds 1,5", "--seconds takes a positive number of seconds")]
+    [InlineData("--screenshot a.png --at NaN", "--at takes a number of seconds")]
+    [InlineData("--screenshot a.png --at -1", "--at takes a number of seconds")]
+    [InlineData("--screenshot a.png --at 1e39", "--at takes a number of seconds")]
+    [InlineData("--seconds 2 --screenshot a.png --at 3", "lies past the end of the run")]
+    public void Non_finite_absurd_and_late_numbers_are_refused_in_one_line(string line, string expected)
+    {
+        Assert.Null(Read(line, out string? error));
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain("\n", error!);
+    }
+
+    [Fact]
+    public void A_relative_xdg_data_home_is_ignored_for_the_data_folder()
+    {
+        string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/saves");
+            string folder = AppOptions.DefaultDataDirectory();
+
+            Assert.True(Path.IsPathRooted(folder));
+            Assert.Equal(Path.Combine(".local", "share", "kessark"), Path.GetRelativePath(Environment.GetEnvironmentVariable("HOME") ?? "/", folder));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
+}
