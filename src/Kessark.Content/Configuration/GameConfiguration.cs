@@ -1,3 +1,4 @@
+using Corvane.Common.Modules.Vibrations;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -11,6 +12,8 @@ namespace Kessark.Content.Configuration;
 public static class GameConfiguration
 {
     public const string CoreConfigName = "CoreConfig";
+    public const string SoundConfigName = "SoundConfig";
+    public const string VibrationsConfigName = "VibrationsConfig";
 
     /// <summary>The pages of the skin collection, in page order.</summary>
     public static IReadOnlyList<string> CollectionPageNames { get; } = ["CollectionPage_Heroes"];
@@ -23,6 +26,8 @@ public static class GameConfiguration
     {
         var catalog = new ConfigurationCatalog(registry, assetsRoot ?? AssetsRoot);
         catalog.Declare<CoreConfig>(CoreConfigName, "config/CoreConfig.json");
+        catalog.Declare<SoundConfig>(SoundConfigName, "config/SoundConfig.json");
+        catalog.Declare<VibrationsConfig>(VibrationsConfigName, "config/VibrationsConfig.json");
         foreach (string page in CollectionPageNames)
             catalog.Declare<CollectionPageConfig>(page, $"config/collection/{page}.json");
         return catalog;
@@ -41,5 +46,20 @@ public static class GameConfiguration
         foreach (string page in CollectionPageNames)
             pages.Add(catalog.Load<CollectionPageConfig>(page));
         manager.collectionPagesConfig = pages;
+    }
+
+    /// <summary>Gives the sound manager its configuration; the clips it names must be registered.</summary>
+    public static void Author(MSound manager, ConfigurationCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(catalog);
+        manager.settings = catalog.Load<SoundConfig>(SoundConfigName);
+    }
+
+    public static void Author(VibrationsManager manager, ConfigurationCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(catalog);
+        manager._config = catalog.Load<VibrationsConfig>(VibrationsConfigName);
     }
 }

@@ -1,3 +1,5 @@
+using Kessark.Content.Scenes.Production.Screens;
+
 namespace Kessark.Content.Scenes.Production;
 
 /// <summary>
@@ -10,5 +12,11 @@ public static class GuiWindowCatalog
     [
         ModalWindow.Window,
         ScreenMessageWindow.Window,
+        LobbyScreenWindow.Window,
+        LevelEndWindows.Win,
+        LevelEndWindows.Fail,
+        RateUsWindow.Window,
+        StandInWindows.Crafting,
+        StandInWindows.Game,
     ];
 }
