@@ -21,6 +21,7 @@ public static class GameBoot
         ["gui"] = engine => GuiShowcase.Load(engine),
         ["stage"] = engine => StageDemo.Load(engine),
         ["forge"] = engine => ForgeDemo.Load(engine),
+        ["shell"] = engine => Scenes.Production.ShellTour.Load(engine),
     };
 
     public static IReadOnlyCollection<string> Demos => Showcases.Keys;

@@ -2,6 +2,7 @@ using Corvane.Common.Modules.Networking;
 using Corvane.Common.Modules.OfflineBonus;
 using Kessark.Content.ColorSchemes;
 using Kessark.Content.Gameplay;
+using Corvane.Common.Modules.Vibrations;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -17,6 +18,8 @@ public static class GameConfiguration
     public const string CoreConfigName = "CoreConfig";
     public const string NetworkConfigName = "NetworkConfig";
     public const string OfflineBonusConfigName = "OfflineBonusConfig";
+    public const string SoundConfigName = "SoundConfig";
+    public const string VibrationsConfigName = "VibrationsConfig";
 
     /// <summary>The pages of the skin collection, in page order.</summary>
     public static IReadOnlyList<string> CollectionPageNames { get; } = ["CollectionPage_Heroes"];
@@ -30,6 +33,8 @@ public static class GameConfiguration
         var catalog = new ConfigurationCatalog(registry, assetsRoot ?? AssetsRoot);
         catalog.Declare<CoreConfig>(CoreConfigName, "config/CoreConfig.json");
         ColorSchemeAssets.Declare(catalog, registry);
+        catalog.Declare<SoundConfig>(SoundConfigName, "config/SoundConfig.json");
+        catalog.Declare<VibrationsConfig>(VibrationsConfigName, "config/VibrationsConfig.json");
         foreach (string page in CollectionPageNames)
             catalog.Declare<CollectionPageConfig>(page, $"config/collection/{page}.json");
         catalog.Declare<NetworkConfig>(NetworkConfigName, $"config/{NetworkConfigName}.json");
@@ -51,5 +56,20 @@ public static class GameConfiguration
         foreach (string page in CollectionPageNames)
             pages.Add(catalog.Load<CollectionPageConfig>(page));
         manager.collectionPagesConfig = pages;
+    }
+
+    /// <summary>Gives the sound manager its configuration; the clips it names must be registered.</summary>
+    public static void Author(MSound manager, ConfigurationCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(catalog);
+        manager.settings = catalog.Load<SoundConfig>(SoundConfigName);
+    }
+
+    public static void Author(VibrationsManager manager, ConfigurationCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(catalog);
+        manager._config = catalog.Load<VibrationsConfig>(VibrationsConfigName);
     }
 }

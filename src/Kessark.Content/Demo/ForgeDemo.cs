@@ -29,7 +29,7 @@ public static class ForgeDemo
     private static void Build()
     {
         _ = new SceneObject("EventManager").AddComponent<EventManager>();
-        ProductionScene.Build(Windows);
+        ProductionScene.BuildStage(Windows);
         Camera camera = BuildArena();
         var director = new SceneObject("Forge Demo");
         director.AddComponent(new ForgeDemoDirector { _mainCamera = camera });

@@ -33,7 +33,7 @@ public static class StageDemo
         new SceneObject("EventManager").AddComponent<EventManager>();
         new SceneObject("Config").AddComponent(new MConfig { coreConfig = ShowcaseConfig() });
         StageStandIns standIns = new SceneObject("StandIns").AddComponent<StageStandIns>();
-        ProductionScene.Build();
+        ProductionScene.BuildStage(GuiWindowCatalog.All);
         var shapes = new DemoShapes();
         LevelInfo level = StageLevel.Build(shapes, new DemoPalette(), out var hero);
         new SceneObject("StageDirector").AddComponent(new StageDirector { _level = level, _hero = hero, _standIns = standIns });

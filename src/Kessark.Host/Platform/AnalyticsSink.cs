@@ -63,7 +63,7 @@ public sealed class AnalyticsSink : EngineModule
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", _now().ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("time", _now().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             json.WriteString("event", name);
             foreach ((string key, int value) in parameters)
                 json.WriteNumber(key, value);

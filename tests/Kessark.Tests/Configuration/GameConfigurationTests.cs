@@ -30,6 +30,7 @@ public sealed class GameConfigurationTests
             _registry.Register(name, new Template(name, () => new SceneObject("")));
         foreach (string name in PreviewNames)
             _registry.Register(name, new Sprite(name, new Texture(name, 4, 4)));
+        Kessark.Content.Audio.SoundBank.Register(_registry);
     }
 
     [Fact]

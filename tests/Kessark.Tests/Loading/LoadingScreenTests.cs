@@ -115,7 +115,7 @@ public sealed class LoadingScreenTests : IDisposable
     public void AProductionSceneThatFailsToLoadHandsOverAtOnceWhenTheInterfaceIsThere()
     {
         _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => throw new InvalidDataException("broken layout"));
-        ProductionScene.Build();
+        ProductionScene.BuildInterface(TestWindows.All());
         _screen = LoadingScene.Build(ProductionScene.Name, _contracts.Expected);
         _engine.Frames(3);
 
@@ -138,27 +138,10 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Contains(log.Messages, m => m.Contains("Can't load scene: Nowhere"));
     }
 
-    [Fact]
-    public void TheGameStartsOnTheLoadingScreenAndWaitsThereForItsManagers()
-    {
-        Kessark.Content.Scenes.GameScenes.Register(_engine);
-        _engine.Scenes.Load(LoadingScene.BuildIndex);
-        _engine.Seconds(2f);
-
-        // the input module and the GUI manager are up; the third expected contract has no manager yet
-        LoadingScreen screen = _engine.Scenes.FindObjectOfType<LoadingScreen>()!;
-        Assert.Equal(0.5f + 0.5f * 2f / 13f, screen._progressValue!.FillAmount, 4);
-        Assert.False(screen.IsLoadingComplete);
-        Assert.NotNull(Modules.All.Resolve<CInput>());
-        Assert.NotNull(Modules.All.Resolve<CGUI>());
-        Assert.NotNull(Modules.All.Resolve<CQM>());
-        Assert.NotNull(_engine.Scenes.GetByBuildIndex(ProductionScene.BuildIndex));
-    }
-
     private void Start()
     {
         _engine.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, _ => _screen = LoadingScene.Build(ProductionScene.Name, _contracts.Expected));
-        _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => ProductionScene.Build(TestWindows.All()));
+        _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => ProductionScene.BuildInterface(TestWindows.All()));
         _engine.Scenes.Load(LoadingScene.BuildIndex);
         _engine.Tick();
     }

@@ -35,7 +35,7 @@ internal sealed class ViewRig
         GameApp.Common.Register(Data);
         GameApp.Common.Register(Level);
         TestEngine.Spawn<MConfig>("Config", manager => manager.coreConfig = core);
-        Gui = ProductionScene.Build();
+        Gui = ProductionScene.BuildStage(GuiWindowCatalog.All);
         beforeStart?.Invoke();
         GameApp.Common.Register(Game);
         Engine.Tick();

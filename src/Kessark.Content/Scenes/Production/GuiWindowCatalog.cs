@@ -1,3 +1,5 @@
+using Kessark.Content.Scenes.Production.Screens;
+
 namespace Kessark.Content.Scenes.Production;
 
 /// <summary>
@@ -12,5 +14,9 @@ public static class GuiWindowCatalog
         ScreenMessageWindow.Window,
         Screens.GameScreenWindow.Window,
         Crafting.CraftingScreenWindow.Window,
+        LobbyScreenWindow.Window,
+        LevelEndWindows.Win,
+        LevelEndWindows.Fail,
+        RateUsWindow.Window,
     ];
 }

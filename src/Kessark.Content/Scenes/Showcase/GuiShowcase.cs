@@ -26,7 +26,7 @@ public static class GuiShowcase
 
     private static void Build()
     {
-        ProductionScene.Build(Windows);
+        ProductionScene.BuildInterface(Windows);
         new SceneObject("Showcase").AddComponent<ShowcaseDirector>();
     }
 }

@@ -21,6 +21,7 @@ public sealed class LobbyScreen : GuiController
     internal RenderTexture? _forgeTexture;
     internal Text? _currentLevelText;
     internal Text? _nextLevelText;
+    internal Text? _moneyText;
     internal SpecialButton? _playBtn;
     internal Text? _playBtnText;
     internal Button? settingsButton;
@@ -55,6 +56,7 @@ public sealed class LobbyScreen : GuiController
         SetText(_nextLevelText, level + 2);
         _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, ScreenArea.Width);
         _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, ScreenArea.Height * 0.5f);
+        LifetimeDisposables.Add(_data.Money.Subscribe(money => SetText(_moneyText, money)));
         LifetimeDisposables.Add(_data.SoundEnabled.Subscribe(on => Tint(soundIcon, on)));
         LifetimeDisposables.Add(_vibro.VibrationsEnabled.Subscribe(on => Tint(vibrationIcon, on)));
         BindButtons();

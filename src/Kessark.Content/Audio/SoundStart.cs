@@ -1,0 +1,32 @@
+using Kessark.Host.Scene;
+
+namespace Kessark.Content.Audio;
+
+/// <summary>
+/// Holds the sound manager's object switched off until the synthesised clips are ready, then
+/// runs <see cref="_author"/> (which gives the manager its configuration) and switches it on.
+/// Checked every frame, so the rest of start-up never waits for the synthesis.
+/// </summary>
+public sealed class SoundStart : Component
+{
+    /// <summary>Authored: the sound manager's object, switched off.</summary>
+    internal SceneObject? _soundObject;
+
+    /// <summary>Authored: sets the manager's fields once the clips exist.</summary>
+    internal Action? _author;
+
+    protected override void OnEnabled() => TryStart();
+
+    protected override void OnFrame() => TryStart();
+
+    private void TryStart()
+    {
+        if (!SoundBank.IsReady || _soundObject is null)
+            return;
+        SceneObject sound = _soundObject;
+        _soundObject = null;
+        Enabled = false;
+        _author?.Invoke();
+        sound.SetActive(true);
+    }
+}

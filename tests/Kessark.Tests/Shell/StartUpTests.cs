@@ -1,0 +1,55 @@
+using Corvane.Common.Modules;
+using Kessark.Content.Audio;
+using Kessark.Content.Scenes;
+using Kessark.Content.Scenes.Loading;
+using Kessark.Host;
+using Kessark.Host.Platform;
+using Kessark.Tests.Gui;
+using Kessark.Tests.Support;
+using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.HyperCasualTemplate.Initialization;
+using Veltrane.HyperCasualTemplate.Initialization.Gui;
+using GameApp = Veltrane.HyperCasualTemplate.App;
+
+namespace Kessark.Tests.Shell;
+
+public sealed class StartUpTests : IDisposable
+{
+    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("kessark-start-").FullName;
+    private readonly Engine _engine = GuiTestEngine.Create();
+
+    public StartUpTests()
+    {
+        // made once per process; waiting here keeps the start-up frames the same on every run
+        _ = SoundBank.Clips;
+        _engine.AddModule(new PreferenceStoreModule(new PreferenceStore(PreferenceStore.ResolveFilePath(_dataDirectory))));
+    }
+
+    public void Dispose()
+    {
+        _engine.Shutdown();
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    [Fact]
+    public void From_a_fresh_data_folder_the_game_starts_on_the_loading_screen_and_hands_over_to_the_lobby()
+    {
+        GameScenes.Register(_engine);
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+        _engine.Frames(2);
+        Assert.NotNull(_engine.Scenes.FindObjectOfType<LoadingScreen>());
+        Assert.Null(LobbyShown());
+
+        _engine.Seconds(3f);
+
+        Assert.NotNull(LobbyShown());
+        Assert.Null(_engine.Scenes.GetByBuildIndex(LoadingScene.BuildIndex));
+        Assert.All(StartUpContracts.All, expected => Assert.True(expected.Resolve().IsCompleted, expected.Name));
+        Assert.Equal(0, new PreferenceStore(PreferenceStore.ResolveFilePath(_dataDirectory)).GetInt("CurrentLevelNumber", -1));
+        Assert.NotNull(GameApp.Common.Resolve<Veltrane.HyperCasualTemplate.Managers.CGame>()!.CurrentLevel.Value);
+    }
+
+    private static LobbyScreen? LobbyShown() =>
+        Modules.All.Resolve<CGUI>()?.GuiManager.Value?.GetAll<LobbyScreen>().FirstOrDefault(lobby => lobby.SceneObject.ActiveInHierarchy);
+}
