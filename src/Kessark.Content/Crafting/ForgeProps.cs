@@ -75,7 +75,8 @@ internal static class ForgeProps
     public static void Trophy(Transform stage)
     {
         var trophy = new SceneObject("Trophy", stage);
-        trophy.Transform.LocalPosition = new Vector3(0.45f, 1.8f, 3.25f);
+        trophy.Transform.LocalPosition = new Vector3(1.3f, 2.1f, 3.25f);
+        trophy.Transform.LocalScale = new Vector3(0.75f);
         for (int i = 0; i < 2; i++)
         {
             var sword = new SceneObject($"Wall Sword {i}", trophy.Transform);

@@ -20,7 +20,7 @@ public static class SwordEffects
         [ParticlePreset.Fire, ParticlePreset.Frost, ParticlePreset.Poison, ParticlePreset.Electric, ParticlePreset.Stone];
 
     /// <summary>Particle sizes relative to the presets, which are made for whole characters.</summary>
-    private static readonly float[] SizeScale = [0.8f, 1f, 0.7f, 1.5f, 0.75f];
+    private static readonly float[] SizeScale = [0.8f, 1f, 0.7f, 2f, 0.75f];
 
     /// <summary>The effect object of <paramref name="effect"/> for <paramref name="blade"/>; <paramref name="particleScale"/> enlarges the particles of a blade shown enlarged.</summary>
     public static SceneObject Effect(int effect, int blade, Transform? parent, float particleScale = 1f)
