@@ -28,7 +28,6 @@ public static class ForgeDemo
 
     private static void Build()
     {
-        _ = new SceneObject("EventManager").AddComponent<EventManager>();
         ProductionScene.BuildStage(Windows);
         Camera camera = BuildArena();
         var director = new SceneObject("Forge Demo");

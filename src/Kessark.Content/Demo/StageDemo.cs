@@ -30,7 +30,6 @@ public static class StageDemo
 
     private static void Build()
     {
-        new SceneObject("EventManager").AddComponent<EventManager>();
         new SceneObject("Config").AddComponent(new MConfig { coreConfig = ShowcaseConfig() });
         StageStandIns standIns = new SceneObject("StandIns").AddComponent<StageStandIns>();
         ProductionScene.BuildStage(GuiWindowCatalog.All);

@@ -13,8 +13,20 @@ public sealed class DeviceRating : EngineModule
     private const int Rounds = 5;
     private static readonly TimeSpan RoundLength = TimeSpan.FromMilliseconds(25);
 
-    /// <summary>Takes the measurement and returns its score; by default <see cref="MeasureProcessor"/>.</summary>
-    public Func<float> Measurement { get; set; } = MeasureProcessor;
+    /// <summary>
+    /// The score of every headless run: a measurement of real time would let two runs of the same data
+    /// pick different quality levels.
+    /// </summary>
+    public const float HeadlessScore = 1000f;
+
+    private Func<float>? _measurement;
+
+    /// <summary>Takes the measurement and returns its score; by default <see cref="MeasureProcessor"/>, or <see cref="HeadlessScore"/> without a window.</summary>
+    public Func<float> Measurement
+    {
+        get => _measurement ?? (Engine?.Backend.IsHeadless == true ? static () => HeadlessScore : MeasureProcessor);
+        set => _measurement = value;
+    }
 
     /// <summary>How many times the device was rated in this run.</summary>
     public int RatingsTaken { get; private set; }

@@ -1,3 +1,5 @@
+using Kessark.Content.Sword;
+using Kessark.Content.Gameplay;
 using Corvane.Common;
 using Kessark.Content.Configuration;
 using Kessark.Host;
@@ -17,7 +19,7 @@ using App = Veltrane.HyperCasualTemplate.App;
 public sealed class GameConfigurationTests
 {
     // The level templates and skin previews that the content is to register under these names.
-    private static readonly string[] LevelNames = [.. Enumerable.Range(1, 24).Select(i => $"Level_{i:00}")];
+    private static readonly IReadOnlyList<string> LevelNames = GameplayContent.LevelNames(GameConfiguration.AssetsRoot);
     private static readonly string[] PreviewNames =
         ["SkinPreview_Knight", "SkinPreview_Samurai", "SkinPreview_Viking", "SkinPreview_Ninja", "SkinPreview_Pirate", "SkinPreview_Golem"];
 
@@ -26,6 +28,8 @@ public sealed class GameConfigurationTests
 
     public GameConfigurationTests()
     {
+        App.Common.Dispose();
+        SwordModel.Register(_registry);
         foreach (string name in LevelNames)
             _registry.Register(name, new Template(name, () => new SceneObject("")));
         foreach (string name in PreviewNames)

@@ -1,3 +1,4 @@
+using Kessark.Content.Crafting;
 using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
@@ -47,6 +48,7 @@ internal sealed class ShellRig : IDisposable
         Analytics = new AnalyticsSink(Path.Combine(DataDirectory, AnalyticsSink.FileName));
         Engine.AddModule(Analytics);
         ProductionManagers.Build();
+        ForgeScene.Build();
         BuildShell();
         GuiRoot.Build(GuiWindowCatalog.All);
         Engine.Frames(3);

@@ -1,3 +1,4 @@
+using Kessark.Content.Gameplay;
 using Kessark.Content.ColorSchemes;
 using Kessark.Content.Configuration;
 using Kessark.Host.Numerics;
@@ -18,8 +19,8 @@ public sealed class ColorSchemeContentTests
 
     public ColorSchemeContentTests()
     {
-        for (int i = 1; i <= 8; i++)
-            _registry.Register($"Level_{i:00}", new Template($"Level_{i:00}", () => new SceneObject("")));
+        foreach (string name in GameplayContent.LevelNames(GameConfiguration.AssetsRoot))
+            _registry.Register(name, new Template(name, () => new SceneObject("")));
         _core = GameConfiguration.CreateCatalog(_registry).Load<CoreConfig>(GameConfiguration.CoreConfigName);
     }
 

@@ -27,7 +27,6 @@ internal sealed class ViewRig
         Backend = new HeadlessBackend(1080, 1920);
         Engine = GuiTestEngine.Create(Backend);
         Mouse = new Mouse(Engine, Backend);
-        new SceneObject("EventManager").AddComponent<EventManager>();
         var standIns = new SceneObject("StandIns");
         Game = Contract<CGame>.Get(standIns);
         Data = Contract<CData>.Get(standIns);

@@ -5,12 +5,13 @@ using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Veltrane.GameGraphics;
+using Veltrane.Utils;
 
 namespace Kessark.Content.Scenes.Production;
 
 /// <summary>
 /// The framework managers of the production scene: the input module with its full-screen touch area,
-/// the quality manager and the shader warm-up.
+/// the string-keyed event hub, the quality manager, the shader warm-up and the device modules.
 /// </summary>
 public static class ProductionManagers
 {
@@ -21,6 +22,7 @@ public static class ProductionManagers
     {
         var root = new SceneObject("Managers");
         root.SetActive(false);
+        _ = new SceneObject("EventManager", root.Transform).AddComponent<EventManager>();
         BuildInput(root.Transform);
         _ = new SceneObject("QualityManager", root.Transform).AddComponent<QualityManager>();
         new SceneObject("ShadersWarmUp", root.Transform).AddComponent(new MShadersWarmUpHelper { Shaders = GameShaders() });

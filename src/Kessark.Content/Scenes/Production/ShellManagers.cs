@@ -22,7 +22,6 @@ public static class ShellManagers
         var root = new SceneObject("Shell");
         root.SetActive(false);
         Transform parent = root.Transform;
-        new SceneObject(MGame.SpawnPoolName, parent).AddComponent(new SpawnPool(MGame.SpawnPoolName));
         BuildSystems(parent);
         var config = new MConfig();
         GameConfiguration.Author(config, content.Catalog);
