@@ -22,6 +22,9 @@ public sealed record AppOptions
 
     public string? Demo { get; init; }
 
+    /// <summary>Developer mode: F1 opens and closes the dev panel.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>$XDG_DATA_HOME/kessark, else ~/.local/share/kessark.</summary>
     public static string DefaultDataDirectory()
     {

@@ -10,5 +10,6 @@ public static class GuiWindowCatalog
     [
         ModalWindow.Window,
         ScreenMessageWindow.Window,
+        Screens.DevPanelWindow.Window,
     ];
 }
