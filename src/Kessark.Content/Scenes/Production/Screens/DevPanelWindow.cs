@@ -20,6 +20,9 @@ public static class DevPanelWindow
     public static readonly Vector2 LogViewSize = new(900f, 1100f);
     public static readonly Vector2 LogEntrySize = new(900f, 170f);
 
+    /// <summary>From one row of the tools page to the next.</summary>
+    private const float RowStep = 165f;
+
     private static readonly Color Card = Color.FromHex("#1B2040").WithAlpha(0.97f);
     private static readonly Color Well = Color.FromHex("#11152B");
     private static readonly Color Entry = Color.FromHex("#262C55");
@@ -64,24 +67,24 @@ public static class DevPanelWindow
     {
         RectTransform page = UiFactory.Fill("Tools", pages);
         devPanel.toolsPage = page.SceneObject;
-        float y = -40f;
+        float y = -20f;
         Section(page, ref y, "LEVEL");
         devPanel.previousLevelButton = Wide(page, "PreviousLevel", -300f, y, 260f, "PREV", GuiPalette.Steel);
         devPanel.levelText = Value(page, "LevelNumber", y, "LEVEL 1");
         devPanel.nextLevelButton = Wide(page, "NextLevel", 300f, y, 260f, "NEXT", GuiPalette.Accent);
-        y -= 200f;
+        y -= RowStep;
         Section(page, ref y, "MONEY");
         devPanel.moneyText = Value(page, "Money", y, "0", -150f);
         devPanel.addMoneyButton = Wide(page, "AddMoney", 250f, y, 360f, $"+{DevPanel.MoneyStep}", GuiPalette.Accent);
-        y -= 200f;
+        y -= RowStep;
         Section(page, ref y, "GRAPHICS QUALITY");
         devPanel.qualityText = Value(page, "Quality", y, "Low", -150f);
         devPanel.qualityButton = Wide(page, "Quality", 250f, y, 360f, "NEXT", GuiPalette.Accent);
-        y -= 200f;
+        y -= RowStep;
         Section(page, ref y, "COLOUR SCHEME");
         devPanel.prevSchemeButton = Wide(page, "PreviousScheme", -215f, y, 400f, "PREV", GuiPalette.Steel);
         devPanel.nextSchemeButton = Wide(page, "NextScheme", 215f, y, 400f, "NEXT", GuiPalette.Accent);
-        y -= 230f;
+        y -= RowStep + 20f;
         devPanel.resetButton = Wide(page, "Reset", 0f, y, 830f, "RESET DATA AND QUIT", Danger);
     }
 
@@ -137,7 +140,7 @@ public static class DevPanelWindow
     {
         Text text = UiFactory.Text(UiFactory.Rect(caption, page, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(830f, 50f), new Vector2(0.5f, 1f)), caption, 34f, Label, TextAnchor.MiddleLeft);
         text.Wrap = false;
-        y -= 125f;
+        y -= 100f;
     }
 
     private static Button Wide(RectTransform page, string name, float x, float y, float width, string caption, Color color) =>
@@ -145,7 +148,7 @@ public static class DevPanelWindow
 
     private static Text Value(RectTransform page, string name, float y, string initial, float x = 0f)
     {
-        Text text = UiFactory.Text(UiFactory.Rect(name, page, new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(330f, 110f)), initial, 54f, Color.White);
+        Text text = UiFactory.Text(UiFactory.Rect(name, page, new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(330f, 110f), UiFactory.Center), initial, 54f, Color.White);
         text.Wrap = false;
         return text;
     }
