@@ -25,6 +25,9 @@ public sealed record AppOptions
 
     public string? Demo { get; init; }
 
+    /// <summary>Developer mode: F1 opens and closes the dev panel.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The run's random seed; null lets the run choose (a fixed one when headless).</summary>
     public int? Seed { get; init; }
 

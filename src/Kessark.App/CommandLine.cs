@@ -18,11 +18,12 @@ public static class CommandLine
     private static readonly Option<string?> Window = new("--window") { Description = "Window size WxH (default 540x960)." };
     private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game." };
     private static readonly Option<int?> Seed = new("--seed") { Description = "The run's random seed (headless runs use a fixed one), so a run repeats exactly." };
+    private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Kessark: forge a sword, then slice through waves of enemies.");
-        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo })
+        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo, Dev })
             root.Options.Add(option);
         root.Options.Add(Seed);
         return root;
@@ -75,6 +76,7 @@ public static class CommandLine
             WindowHeight = height,
             Demo = result.GetValue(Demo),
             Seed = result.GetValue(Seed),
+            Dev = result.GetValue(Dev),
         };
     }
 

@@ -39,7 +39,7 @@ public static class GameApp
             screenshots.Add(options.Screenshots);
             engine.AddModule(screenshots);
 
-            var boot = new BootSettings(options.DataDirectory, options.Demo);
+            var boot = new BootSettings(options.DataDirectory, options.Demo, options.Dev);
             if (!GameBoot.TryStart(engine, boot, out string? problem))
             {
                 Console.Error.WriteLine(problem);

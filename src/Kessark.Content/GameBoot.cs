@@ -1,6 +1,7 @@
 using Kessark.Content.Demo;
 using Kessark.Content.Scenes;
 using Kessark.Content.Scenes.Loading;
+using Kessark.Content.Scenes.Production.Screens;
 using Kessark.Content.Scenes.Showcase;
 using Kessark.Host;
 using Kessark.Host.Platform;
@@ -22,6 +23,7 @@ public static class GameBoot
         ["stage"] = engine => StageDemo.Load(engine),
         ["forge"] = engine => ForgeDemo.Load(engine),
         ["shell"] = engine => Scenes.Production.ShellTour.Load(engine),
+        ["devpanel"] = engine => DevPanelDemo.Load(engine),
     };
 
     public static IReadOnlyCollection<string> Demos => Showcases.Keys;
@@ -38,6 +40,8 @@ public static class GameBoot
         var store = new PreferenceStore(PreferenceStore.ResolveFilePath(settings.DataDirectory));
         engine.AddModule(new PreferenceStoreModule(store));
         VeltraneLog.Initialize();
+        if (settings.Dev)
+            DevPanelHotkey.Install();
 
         try
         {

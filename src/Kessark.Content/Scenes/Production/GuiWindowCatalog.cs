@@ -18,5 +18,6 @@ public static class GuiWindowCatalog
         LevelEndWindows.Win,
         LevelEndWindows.Fail,
         RateUsWindow.Window,
+        Screens.DevPanelWindow.Window,
     ];
 }

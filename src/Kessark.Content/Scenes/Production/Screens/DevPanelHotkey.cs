@@ -1,0 +1,32 @@
+using Corvane.Common.Modules;
+using Kessark.Host;
+using Kessark.Host.Input;
+using Kessark.Host.Scene;
+using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate.Gui;
+
+namespace Kessark.Content.Scenes.Production.Screens;
+
+/// <summary>Developer mode: F1 opens the dev panel over whatever is shown, and closes it again.</summary>
+public sealed class DevPanelHotkey : Component
+{
+    public const Key ToggleKey = Key.F1;
+
+    /// <summary>Adds the hotkey on an object that lives through every scene load.</summary>
+    public static DevPanelHotkey Install()
+    {
+        var holder = new SceneObject("DevPanelHotkey");
+        holder.MarkPersistent();
+        return holder.AddComponent<DevPanelHotkey>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Engine.Current.Input.WasKeyPressed(ToggleKey) || Modules.All.Resolve<CGUI>()?.GuiManager.Value is not { } gui)
+            return;
+        if (gui.TryGet<DevPanel>() is { IsClosing: false } open)
+            open.Close();
+        else
+            gui.Show<DevPanel>(DisplayMode.DialogAddFront);
+    }
+}

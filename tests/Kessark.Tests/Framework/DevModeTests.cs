@@ -1,0 +1,93 @@
+using Corvane.Common.Modules;
+using Kessark.App;
+using Kessark.Content;
+using Kessark.Content.Scenes.Production;
+using Kessark.Content.Scenes.Production.Screens;
+using Kessark.Host;
+using Kessark.Host.Input;
+using Kessark.Tests.Gui;
+using Kessark.Tests.Support;
+using Veltrane.Gui;
+using Kessark.Host.Platform;
+using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.Utils;
+
+namespace Kessark.Tests.Framework;
+
+public sealed class DevModeTests
+{
+    [Theory]
+    [InlineData("--dev", true)]
+    [InlineData("--headless", false)]
+    public void Developer_mode_is_asked_for_on_the_command_line(string line, bool dev)
+    {
+        AppOptions options = CommandLine.Read(CommandLine.CreateRoot().Parse(line.Split(' ')), out _)!;
+
+        Assert.Equal(dev, options.Dev);
+    }
+
+    [Fact]
+    public void F1_opens_the_dev_panel_and_closes_it_again()
+    {
+        var gui = new GuiFixture([ModalWindow.Window, ScreenMessageWindow.Window, DevPanelWindow.Window]);
+        DevPanelHotkey.Install();
+
+        PressF1(gui);
+        DevPanel? opened = gui.Manager.TryGet<DevPanel>();
+        PressF1(gui);
+        gui.Frames(30);
+
+        Assert.NotNull(opened);
+        Assert.Null(gui.Manager.TryGet<DevPanel>());
+    }
+
+    [Fact]
+    public void Without_developer_mode_nothing_opens_the_panel()
+    {
+        var gui = new GuiFixture([ModalWindow.Window, ScreenMessageWindow.Window, DevPanelWindow.Window]);
+
+        PressF1(gui);
+
+        Assert.Null(gui.Manager.TryGet<DevPanel>());
+    }
+
+    [Fact]
+    public void The_dev_panel_showcase_opens_the_panel_on_its_log_page_and_flings_the_list()
+    {
+        var backend = new HeadlessBackend();
+        Engine engine = GuiTestEngine.Create(backend);
+        string data = Path.Combine(Path.GetTempPath(), $"kessark-devpanel-{Guid.NewGuid():N}");
+        try
+        {
+            Assert.True(GameBoot.TryStart(engine, new BootSettings(data, "devpanel", Dev: true), out string? problem), problem);
+            engine.Seconds(3f);
+
+            DevPanel panel = Modules.All.Resolve<CGUI>()!.GuiManager.Value!.TryGet<DevPanel>()!;
+            Assert.True(panel.logPage!.ActiveSelf);
+            Assert.True(panel.logScroller!.Content!.AnchoredPosition.Y > 0f);
+        }
+        finally
+        {
+            VeltraneLog.SetLogFilter(LogKind.Error);
+            engine.Shutdown();
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Holds F1 for a frame, then lets it go for a frame.</summary>
+    private static void PressF1(GuiFixture gui)
+    {
+        Action<InputState>? previous = gui.Backend.InputScript;
+        bool held = true;
+        gui.Backend.InputScript = input =>
+        {
+            previous?.Invoke(input);
+            input.SetKey(Key.F1, held);
+        };
+        gui.Engine.Tick();
+        held = false;
+        gui.Engine.Tick();
+        gui.Backend.InputScript = previous;
+    }
+}
