@@ -25,6 +25,12 @@ public sealed record AppOptions
 
     public string? Demo { get; init; }
 
+    /// <summary>Levels the built-in player plays before the app quits; null for a person at the controls.</summary>
+    public int? Autoplay { get; init; }
+
+    /// <summary>Folder for the built-in player's screenshot of each kind of screen; null for none.</summary>
+    public string? AutoplayShots { get; init; }
+
     /// <summary>Developer mode: F1 opens and closes the dev panel.</summary>
     public bool Dev { get; init; }
 

@@ -18,6 +18,8 @@ public static class CommandLine
     private static readonly Option<string?> Window = new("--window") { Description = "Window size WxH (default 540x960)." };
     private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game." };
     private static readonly Option<int?> Seed = new("--seed") { Description = "The run's random seed (headless runs use a fixed one), so a run repeats exactly." };
+    private static readonly Option<int?> Autoplay = new("--autoplay") { Description = "A built-in player plays N levels unattended, prints one line per level and quits." };
+    private static readonly Option<string?> AutoplayShots = new("--autoplay-shots") { Description = "With --autoplay: save a PNG of each kind of screen into DIR the first time it is reached." };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
 
     public static RootCommand CreateRoot()
@@ -26,6 +28,8 @@ public static class CommandLine
         foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo, Dev })
             root.Options.Add(option);
         root.Options.Add(Seed);
+        root.Options.Add(Autoplay);
+        root.Options.Add(AutoplayShots);
         return root;
     }
 
@@ -57,6 +61,8 @@ public static class CommandLine
         ScreenshotRequest[]? screenshots = ReadScreenshots(shots, times, seconds, out error);
         if (screenshots is null)
             return null;
+        if (!CheckAutoplay(result, out error))
+            return null;
         int width = AppOptions.DefaultWidth;
         int height = AppOptions.DefaultHeight;
         string? window = result.GetValue(Window);
@@ -77,6 +83,8 @@ public static class CommandLine
             Demo = result.GetValue(Demo),
             Seed = result.GetValue(Seed),
             Dev = result.GetValue(Dev),
+            Autoplay = result.GetValue(Autoplay),
+            AutoplayShots = result.GetValue(AutoplayShots),
         };
     }
 
@@ -88,6 +96,18 @@ public static class CommandLine
             return false;
         seconds = (float)value;
         return true;
+    }
+
+    private static bool CheckAutoplay(ParseResult result, out string? error)
+    {
+        error = result.GetValue(Autoplay) switch
+        {
+            <= 0 => "--autoplay takes a positive number of levels.",
+            not null when result.GetValue(Demo) is not null => "--autoplay plays the game; it cannot be combined with --demo.",
+            null when result.GetValue(AutoplayShots) is not null => "--autoplay-shots needs --autoplay.",
+            _ => null,
+        };
+        return error is null;
     }
 
     public static bool TryParseSize(string text, out int width, out int height)

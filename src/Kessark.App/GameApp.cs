@@ -1,4 +1,5 @@
 using Kessark.Content;
+using Kessark.Content.Autoplay;
 using Kessark.Host;
 using Kessark.Host.Platform;
 using Kessark.Host.Raylib;
@@ -47,10 +48,11 @@ public static class GameApp
                 return 1;
             }
 
+            AutoplayModule? autoplay = StartAutoplay(engine, options, screenshots);
             var limits = new RunLimits(options.Frames, options.Seconds);
             try
             {
-                engine.Run(limits.Reached);
+                engine.Run(e => limits.Reached(e) || autoplay?.Finished == true);
             }
             catch (Exception exception) when (GameBoot.IsBadContent(exception))
             {
@@ -62,6 +64,17 @@ public static class GameApp
             engine.Shutdown();
             return screenshots.Failures > 0 ? 1 : 0;
         }
+    }
+
+    private static AutoplayModule? StartAutoplay(Engine engine, AppOptions options, ScreenshotSchedule screenshots)
+    {
+        if (options.Autoplay is not { } levels)
+            return null;
+        var autoplay = new AutoplayModule(levels, Console.Out);
+        if (options.AutoplayShots is { } folder)
+            autoplay.ScreenSeen = screen => screenshots.Add([new ScreenshotRequest(Path.Combine(folder, screen + ".png"), 0f)]);
+        engine.AddModule(autoplay);
+        return autoplay;
     }
 
     private static IBackend? CreateBackend(AppOptions options)
