@@ -17,11 +17,11 @@ public static class RateUsWindow
         RectTransform rect = UiFactory.Fill(nameof(RateUsScreen), null);
         CanvasGroup group = rect.With<CanvasGroup>();
         RectTransform panel = ScreenParts.Shadowed("Panel", rect, UiFactory.Center, new Vector2(0f, 60f), new Vector2(900f, 820f), GuiSprites.Panel, GuiPalette.Panel, 16f);
-        RectTransform header = UiFactory.Rect("Header", panel, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 110f));
+        RectTransform header = UiFactory.Rect("Header", panel, new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(800f, 110f));
         Text title = UiFactory.Text(header, "ENJOYING KESSARK?", 70f, GuiPalette.Ink);
         title.Wrap = false;
-        List<RectTransform> stars = ScreenParts.Stars(panel, new Vector2(0f, 150f), 5, 5, 120f, 140f);
-        RectTransform body = UiFactory.Rect("Body", panel, UiFactory.Center, new Vector2(0f, -40f), new Vector2(760f, 170f));
+        List<RectTransform> stars = ScreenParts.Stars(panel, new Vector2(0f, 110f), 5, 5, 120f, 140f);
+        RectTransform body = UiFactory.Rect("Body", panel, UiFactory.Center, new Vector2(0f, -70f), new Vector2(760f, 170f));
         UiFactory.Text(body, "Rate the forge and help other sword-smiths find it.", 46f, GuiPalette.Ink);
         Button later = UiButtons.Caption("Later", panel, new Vector2(0.5f, 0f), new Vector2(-205f, 140f), new Vector2(360f, 150f), "LATER", GuiPalette.Steel);
         Button rate = UiButtons.Caption("Rate", panel, new Vector2(0.5f, 0f), new Vector2(205f, 140f), new Vector2(360f, 150f), "RATE", GuiPalette.Accent);
