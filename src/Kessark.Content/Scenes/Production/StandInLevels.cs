@@ -1,6 +1,5 @@
 using System.Numerics;
 using Corvane.Common.Extensions;
-using Kessark.Host;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
@@ -92,12 +91,8 @@ public static class StandInLevels
         private void BuildSun()
         {
             var sun = new SceneObject("Sun", Transform);
-            sun.Transform.LocalRotation = Rotation.Euler(52f, -38f, 0f);
-            Light light = sun.AddComponent<Light>();
-            light.Color = Color.FromHex("#FFF4E0");
-            light.Intensity = 0.72f;
-            light.ShadowStrength = 0.5f;
-            Engine.Current.Module<Renderers>().Ambient = new AmbientLight(new Color(0.52f, 0.55f, 0.63f), new Color(0.40f, 0.37f, 0.35f));
+            sun.Transform.LocalRotation = Rotation.Euler(50f, -30f, 0f);
+            sun.AddComponent<Light>().ShadowStrength = 0.45f;
         }
     }
 }

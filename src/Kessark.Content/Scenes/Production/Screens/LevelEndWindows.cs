@@ -61,10 +61,6 @@ public static class LevelEndWindows
         screen._continueBtnCanvasGroup = holder.With<CanvasGroup>();
         SpecialButton button = UiButtons.Caption("Button", holder, UiFactory.Center, Vector2.Zero, new Vector2(640f, 200f), caption, color, 84f);
         screen._continueBtn = button;
-        var tweener = new GuiPopupTweener { elements = popped, animationTime = 0.4f, delayBetweenElements = 0.08f, startScale = 0.3f };
-        rect.SceneObject.AddComponent(tweener);
-        screen._animationType = GuiController.AnimationType.PopupTweener;
-        screen._popupTweener = tweener;
-        rect.SceneObject.AddComponent(screen);
+        ScreenParts.PopIn(rect, screen, popped, 0.4f, 0.08f, 0.3f);
     }
 }

@@ -23,22 +23,13 @@ public static class RateUsWindow
         List<RectTransform> stars = ScreenParts.Stars(panel, new Vector2(0f, 110f), 5, 5, 120f, 140f);
         RectTransform body = UiFactory.Rect("Body", panel, UiFactory.Center, new Vector2(0f, -70f), new Vector2(760f, 170f));
         UiFactory.Text(body, "Rate the forge and help other sword-smiths find it.", 46f, GuiPalette.Ink);
-        Button later = UiButtons.Caption("Later", panel, new Vector2(0.5f, 0f), new Vector2(-205f, 140f), new Vector2(360f, 150f), "LATER", GuiPalette.Steel);
-        Button rate = UiButtons.Caption("Rate", panel, new Vector2(0.5f, 0f), new Vector2(205f, 140f), new Vector2(360f, 150f), "RATE", GuiPalette.Accent);
-        var popped = new List<Transform> { header };
-        popped.AddRange(stars);
-        popped.Add(later.Transform);
-        popped.Add(rate.Transform);
-        var tweener = new GuiPopupTweener { elements = popped, animationTime = 0.35f, delayBetweenElements = 0.05f, startScale = 0.4f };
-        rect.SceneObject.AddComponent(tweener);
-        rect.SceneObject.AddComponent(new RateUsScreen
+        var dialog = new RateUsScreen
         {
-            _animationType = GuiController.AnimationType.PopupTweener,
-            _popupTweener = tweener,
             m_CanvasGroup = group,
-            backButton = later,
-            rateUsButton = rate,
-        });
+            backButton = UiButtons.Caption("Later", panel, new Vector2(0.5f, 0f), new Vector2(-205f, 140f), new Vector2(360f, 150f), "LATER", GuiPalette.Steel),
+            rateUsButton = UiButtons.Caption("Rate", panel, new Vector2(0.5f, 0f), new Vector2(205f, 140f), new Vector2(360f, 150f), "RATE", GuiPalette.Accent),
+        };
+        ScreenParts.PopIn(rect, dialog, [header, .. stars, dialog.backButton.Transform, dialog.rateUsButton.Transform], 0.35f, 0.05f, 0.4f);
         return rect.SceneObject;
     }
 }
