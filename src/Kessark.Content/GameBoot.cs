@@ -39,6 +39,7 @@ public static class GameBoot
         }
         var store = new PreferenceStore(PreferenceStore.ResolveFilePath(settings.DataDirectory));
         engine.AddModule(new PreferenceStoreModule(store));
+        engine.AddModule(new AnalyticsSink(Path.Combine(Path.GetDirectoryName(store.FilePath)!, AnalyticsSink.FileName)));
         VeltraneLog.Initialize();
         if (settings.Dev)
             DevPanelHotkey.Install();

@@ -1,3 +1,4 @@
+using Kessark.Host;
 using Kessark.Host.Scene;
 
 namespace Kessark.Content.Audio;
@@ -5,7 +6,8 @@ namespace Kessark.Content.Audio;
 /// <summary>
 /// Holds the sound manager's object switched off until the synthesised clips are ready, then
 /// runs <see cref="_author"/> (which gives the manager its configuration) and switches it on.
-/// Checked every frame, so the rest of start-up never waits for the synthesis.
+/// In a window it checks every frame, so the rest of start-up never waits for the synthesis;
+/// headless runs wait for it at once, so they pass the same frames on every run.
 /// </summary>
 public sealed class SoundStart : Component
 {
@@ -15,7 +17,12 @@ public sealed class SoundStart : Component
     /// <summary>Authored: sets the manager's fields once the clips exist.</summary>
     internal Action? _author;
 
-    protected override void OnEnabled() => TryStart();
+    protected override void OnEnabled()
+    {
+        if (Engine.Current.Backend.IsHeadless)
+            _ = SoundBank.Clips;
+        TryStart();
+    }
 
     protected override void OnFrame() => TryStart();
 

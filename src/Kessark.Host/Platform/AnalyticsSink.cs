@@ -12,6 +12,8 @@ public sealed class AnalyticsSink : EngineModule
 {
     public const string FileName = "analytics.jsonl";
 
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Func<DateTimeOffset> _now;
     private bool _failureReported;
 
@@ -44,7 +46,7 @@ public sealed class AnalyticsSink : EngineModule
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, line, Encoding.UTF8);
+            File.AppendAllText(FilePath, line, Utf8);
             Written++;
             _failureReported = false;
         }

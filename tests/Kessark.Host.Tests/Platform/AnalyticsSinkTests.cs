@@ -32,6 +32,7 @@ public sealed class AnalyticsSinkTests : IDisposable
         sink.CustomEvent("Level_start", ("level", 3));
         sink.LevelUp(4);
 
+        Assert.Equal((byte)'{', File.ReadAllBytes(sink.FilePath)[0]);
         string[] lines = File.ReadAllLines(sink.FilePath);
         Assert.Equal("{\"time\":\"2026-12-24T12:00:00.000Z\",\"event\":\"Level_start\",\"level\":3}", lines[0]);
         using JsonDocument second = JsonDocument.Parse(lines[1]);

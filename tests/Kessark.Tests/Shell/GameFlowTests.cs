@@ -86,6 +86,10 @@ public sealed class GameFlowTests : IDisposable
         Win();
         Assert.Equal(6, _rig.Data.CurrentLevelNumber.Value);
         Assert.Null(_rig.Shown<RateUsScreen>());
+
+        StartAt(10);
+        Assert.NotNull(_rig.Shown<LobbyScreen>());
+        Assert.Null(_rig.Shown<RateUsScreen>());
     }
 
     [Fact]

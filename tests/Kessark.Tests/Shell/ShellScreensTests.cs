@@ -107,6 +107,27 @@ public sealed class ShellScreensTests : IDisposable
         Assert.Equal(1, restarts);
     }
 
+    [Theory]
+    [InlineData(true, SoundType.LevelComplete)]
+    [InlineData(false, SoundType.LevelFailed)]
+    public void The_end_screens_play_their_sound_on_opening_and_their_continue_clicks_and_vibrates(bool win, SoundType opening)
+    {
+        OpenLobby();
+        var sounds = new List<SoundType>();
+        _rig.SoundContract.PlaySound.Subscribe(sounds.Add);
+        Haptics haptics = _rig.Engine.Module<Haptics>();
+
+        _rig.Game.OnLevelCompleted.Publish(win);
+        Assert.Equal([opening], sounds);
+        _rig.Seconds(2f);
+        LevelEndScreen screen = win ? _rig.Shown<WinScreen>()! : _rig.Shown<FailScreen>()!;
+        int vibrations = haptics.RequestCount;
+        screen._continueBtn!.Click();
+
+        Assert.Equal([opening, SoundType.ButtonClick], sounds);
+        Assert.Equal(vibrations + 1, haptics.RequestCount);
+    }
+
     [Fact]
     public void The_win_screen_shows_the_level_and_the_reward_it_will_pay()
     {

@@ -10,6 +10,7 @@ using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Initialization;
 using Veltrane.HyperCasualTemplate.Initialization.Gui;
+using Veltrane.HyperCasualTemplate.Systems;
 using GameApp = Veltrane.HyperCasualTemplate.App;
 
 namespace Kessark.Tests.Shell;
@@ -48,6 +49,7 @@ public sealed class StartUpTests : IDisposable
         Assert.All(StartUpContracts.All, expected => Assert.True(expected.Resolve().IsCompleted, expected.Name));
         Assert.Equal(0, new PreferenceStore(PreferenceStore.ResolveFilePath(_dataDirectory)).GetInt("CurrentLevelNumber", -1));
         Assert.NotNull(GameApp.Common.Resolve<Veltrane.HyperCasualTemplate.Managers.CGame>()!.CurrentLevel.Value);
+        Assert.True(_engine.Scenes.FindObjectOfType<SLevelState>()!.IsReady);
     }
 
     private static LobbyScreen? LobbyShown() =>

@@ -13,7 +13,7 @@ namespace Kessark.Content.Scenes.Production;
 
 /// <summary>
 /// A developer's walk through the shell's screens on the real game: once the lobby is up it opens
-/// the settings, the rate-us dialog, then ends a level with a win and one with a fail, as the
+/// the settings (switching vibration off for a moment), the rate-us dialog, then ends a level with a win and one with a fail, as the
 /// gameplay would. Each step is printed with its time, for screenshots.
 /// </summary>
 public static class ShellTour
@@ -37,11 +37,15 @@ public static class ShellTour
         private static IEnumerator Walk()
         {
             yield return Wait.Until(() => Gui?.TryGet<LobbyScreen>() is { IsClosing: false });
+            TimeSpan sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Console.WriteLine($"tour lobby opened {sinceLaunch.TotalMilliseconds:0} ms after launch");
             yield return Step("lobby");
             CGame game = App.Common.Resolve<CGame>()!;
             LobbyScreen lobby = Gui!.TryGet<LobbyScreen>()!;
             lobby.settingsButton!.Click();
-            yield return Step("lobby with settings");
+            lobby.vibrationButton!.Click();
+            yield return Step("lobby with settings, vibration off");
+            lobby.vibrationButton!.Click();
             lobby.rateUsButton!.Click();
             yield return Step("rate-us dialog");
             Gui.CloseAll();

@@ -30,6 +30,7 @@ public sealed class LobbyScreen : GuiController
     internal Button? vibrationButton;
     internal Button? rateUsButton;
     internal Button? devButton;
+
     /// <summary>Authored: the icons of the sound and vibration buttons, tinted and swapped by state.</summary>
     internal StateIcon soundIcon;
     internal StateIcon vibrationIcon;

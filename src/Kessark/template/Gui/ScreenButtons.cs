@@ -35,7 +35,7 @@ internal readonly struct ScreenButtons(SubscriptionBag bindings, CVibrationsMana
         }));
     }
 
-    public static void Feedback(CVibrationsManager vibrations, CSound sound)
+    private static void Feedback(CVibrationsManager vibrations, CSound sound)
     {
         vibrations.PlayVibration.Publish(PressVibrationId);
         sound.PlaySound.Publish(SoundType.ButtonClick);

@@ -68,26 +68,23 @@ public sealed class MSound : Component
         if (Find(type) is not { } entry)
             return;
         WarnIfMissing(entry);
-        AudioSource looped = Looped;
-        if (looped.Clip != entry.Clip)
-        {
-            looped.Clip = entry.Clip;
-            looped.Volume = entry.Volume;
-            looped.Loop = true;
-        }
-        if (SoundEnabled)
-            looped.Play();
+        PlayLooping(Looped, entry);
     }
 
     private void PlayMusic(MusicClipSettings music)
     {
         if (music.Clip is null)
             VeltraneLog.LogWarningFormat("[MSound] {0} music is missing", music.Type);
-        AudioSource source = Music;
-        if (source.Clip != music.Clip)
+        PlayLooping(Music, music);
+    }
+
+    /// <summary>Gives the source the clip to loop unless it holds it already, then starts it from the beginning if sound is on.</summary>
+    private void PlayLooping(AudioSource source, AudioClipSettings settings)
+    {
+        if (source.Clip != settings.Clip)
         {
-            source.Clip = music.Clip;
-            source.Volume = music.Volume;
+            source.Clip = settings.Clip;
+            source.Volume = settings.Volume;
             source.Loop = true;
         }
         if (SoundEnabled)

@@ -23,8 +23,8 @@ public static class LevelEndWindows
     {
         var screen = new WinScreen();
         RectTransform rect = BuildFrame(nameof(WinScreen), screen, new Color(0.05f, 0.07f, 0.2f, 0.6f), "COMPLETE!", ScreenParts.Gold);
-        RectTransform badge = UiFactory.Rect("Badge", rect, UiFactory.Center, new Vector2(0f, 120f), new Vector2(600f, 600f));
-        UiFactory.Image(badge, ScreenParts.Gold.WithAlpha(0.55f), GuiSprites.Glow);
+        RectTransform badge = UiFactory.Rect("Badge", rect, UiFactory.Center, new Vector2(0f, 120f), new Vector2(820f, 820f));
+        UiFactory.Image(badge, ScreenParts.Gold.WithAlpha(0.7f), GuiSprites.Glow);
         List<RectTransform> stars = ScreenParts.Stars(badge, new Vector2(0f, 40f), 3, 3, 190f, 200f);
         screen._rewardText = ScreenParts.CoinCounter("Reward", rect, UiFactory.Center, new Vector2(0f, -230f), new Vector2(360f, 120f), "+0", UiFactory.Center);
         Finish(rect, screen, "CONTINUE", ScreenParts.Mint, [.. stars, screen._rewardText.Transform.Parent!]);
@@ -61,10 +61,6 @@ public static class LevelEndWindows
         screen._continueBtnCanvasGroup = holder.With<CanvasGroup>();
         SpecialButton button = UiButtons.Caption("Button", holder, UiFactory.Center, Vector2.Zero, new Vector2(640f, 200f), caption, color, 84f);
         screen._continueBtn = button;
-        var tweener = new GuiPopupTweener { elements = popped, animationTime = 0.4f, delayBetweenElements = 0.08f, startScale = 0.3f };
-        rect.SceneObject.AddComponent(tweener);
-        screen._animationType = GuiController.AnimationType.PopupTweener;
-        screen._popupTweener = tweener;
-        rect.SceneObject.AddComponent(screen);
+        ScreenParts.PopIn(rect, screen, popped, 0.4f, 0.08f, 0.3f);
     }
 }

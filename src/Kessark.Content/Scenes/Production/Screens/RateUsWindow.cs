@@ -17,28 +17,19 @@ public static class RateUsWindow
         RectTransform rect = UiFactory.Fill(nameof(RateUsScreen), null);
         CanvasGroup group = rect.With<CanvasGroup>();
         RectTransform panel = ScreenParts.Shadowed("Panel", rect, UiFactory.Center, new Vector2(0f, 60f), new Vector2(900f, 820f), GuiSprites.Panel, GuiPalette.Panel, 16f);
-        RectTransform header = UiFactory.Rect("Header", panel, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 110f));
+        RectTransform header = UiFactory.Rect("Header", panel, new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(800f, 110f));
         Text title = UiFactory.Text(header, "ENJOYING KESSARK?", 70f, GuiPalette.Ink);
         title.Wrap = false;
-        List<RectTransform> stars = ScreenParts.Stars(panel, new Vector2(0f, 150f), 5, 5, 120f, 140f);
-        RectTransform body = UiFactory.Rect("Body", panel, UiFactory.Center, new Vector2(0f, -40f), new Vector2(760f, 170f));
+        List<RectTransform> stars = ScreenParts.Stars(panel, new Vector2(0f, 110f), 5, 5, 120f, 140f);
+        RectTransform body = UiFactory.Rect("Body", panel, UiFactory.Center, new Vector2(0f, -70f), new Vector2(760f, 170f));
         UiFactory.Text(body, "Rate the forge and help other sword-smiths find it.", 46f, GuiPalette.Ink);
-        Button later = UiButtons.Caption("Later", panel, new Vector2(0.5f, 0f), new Vector2(-205f, 140f), new Vector2(360f, 150f), "LATER", GuiPalette.Steel);
-        Button rate = UiButtons.Caption("Rate", panel, new Vector2(0.5f, 0f), new Vector2(205f, 140f), new Vector2(360f, 150f), "RATE", GuiPalette.Accent);
-        var popped = new List<Transform> { header };
-        popped.AddRange(stars);
-        popped.Add(later.Transform);
-        popped.Add(rate.Transform);
-        var tweener = new GuiPopupTweener { elements = popped, animationTime = 0.35f, delayBetweenElements = 0.05f, startScale = 0.4f };
-        rect.SceneObject.AddComponent(tweener);
-        rect.SceneObject.AddComponent(new RateUsScreen
+        var dialog = new RateUsScreen
         {
-            _animationType = GuiController.AnimationType.PopupTweener,
-            _popupTweener = tweener,
             m_CanvasGroup = group,
-            backButton = later,
-            rateUsButton = rate,
-        });
+            backButton = UiButtons.Caption("Later", panel, new Vector2(0.5f, 0f), new Vector2(-205f, 140f), new Vector2(360f, 150f), "LATER", GuiPalette.Steel),
+            rateUsButton = UiButtons.Caption("Rate", panel, new Vector2(0.5f, 0f), new Vector2(205f, 140f), new Vector2(360f, 150f), "RATE", GuiPalette.Accent),
+        };
+        ScreenParts.PopIn(rect, dialog, [header, .. stars, dialog.backButton.Transform, dialog.rateUsButton.Transform], 0.35f, 0.05f, 0.4f);
         return rect.SceneObject;
     }
 }

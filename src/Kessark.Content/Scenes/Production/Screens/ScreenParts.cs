@@ -51,6 +51,16 @@ internal static class ScreenParts
         return holder;
     }
 
+    /// <summary>Makes <paramref name="window"/> pop <paramref name="elements"/> in, one after another, when it opens, and adds it to its object.</summary>
+    public static void PopIn(RectTransform rect, Veltrane.Gui.GuiController window, List<Kessark.Host.Scene.Transform> elements, float seconds, float stagger, float startScale)
+    {
+        var tweener = new Veltrane.Gui.GuiPopupTweener { elements = elements, animationTime = seconds, delayBetweenElements = stagger, startScale = startScale };
+        rect.SceneObject.AddComponent(tweener);
+        window._animationType = Veltrane.Gui.GuiController.AnimationType.PopupTweener;
+        window._popupTweener = tweener;
+        rect.SceneObject.AddComponent(window);
+    }
+
     /// <summary>A full-screen veil behind a screen's content, catching stray clicks.</summary>
     public static void Veil(RectTransform parent, Color color) =>
         UiFactory.Image(UiFactory.Fill("Veil", parent), color, raycastTarget: true);
