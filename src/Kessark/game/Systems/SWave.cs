@@ -85,8 +85,11 @@ public sealed class SWave : BaseSystem<WaveInfo>
     private void AnnounceNextFight()
     {
         WaveInfo? next = FindDisabledWave(_currentWave);
-        if (next is not null)
-            _level!.TotalWaveBots.Value = next.Bots.Count;
+        if (next is null)
+            return;
+        // through 0, so the count is announced even when the next wave is as large as this one
+        _level!.TotalWaveBots.Value = 0;
+        _level.TotalWaveBots.Value = next.Bots.Count;
     }
 
     private void OnParsChanged(int parts)
