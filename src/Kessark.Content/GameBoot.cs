@@ -19,6 +19,7 @@ public static class GameBoot
     {
         ["render"] = engine => RenderDemo.Load(engine),
         ["gui"] = engine => GuiShowcase.Load(engine),
+        ["fight"] = engine => FightShowcase.Load(engine),
     };
 
     public static IReadOnlyCollection<string> Demos => Showcases.Keys;
