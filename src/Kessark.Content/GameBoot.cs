@@ -24,6 +24,7 @@ public static class GameBoot
         ["forge"] = engine => ForgeDemo.Load(engine),
         ["shell"] = engine => Scenes.Production.ShellTour.Load(engine),
         ["devpanel"] = engine => DevPanelDemo.Load(engine),
+        ["fight"] = engine => FightShowcase.Load(engine),
     };
 
     public static IReadOnlyCollection<string> Demos => Showcases.Keys;

@@ -36,7 +36,8 @@ internal static class EnemyTemplate
         sword.Layer = enemyLayer;
         var blade = new Rigidbody { IsKinematic = true, UseGravity = false };
         sword.AddComponent(blade);
-        sword.AddComponent(new BoxCollider { Size = new Vector3(0.22f, 1.15f, 0.1f), Center = new Vector3(0f, 0.65f, 0f), Enabled = false });
+        // a trigger: a swing reports its touch of the player without shoving the player into the floor
+        sword.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.22f, 1.15f, 0.1f), Center = new Vector3(0f, 0.65f, 0f), Enabled = false });
         root.AddComponent(new AttackPlayerAIInfo
         {
             _elementsOnKill = elementsOnKill,

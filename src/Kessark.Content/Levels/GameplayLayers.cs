@@ -15,16 +15,17 @@ public static class GameplayLayers
 
     /// <summary>
     /// The matrix: enemies walk on the walkable area, so they meet only the player and its blade;
-    /// the blade meets only enemies; cut parts only the floor, the walls and each other; the
-    /// tutorial zone only the player.
+    /// the attacking player (its layer while it swings, and its blade's) still stands on the floor and
+    /// meets the walls and enemies but not itself; cut parts meet only the floor, the walls and each
+    /// other; the tutorial zone only the player.
     /// </summary>
     public static void Configure(PhysicsLayers layers)
     {
         ArgumentNullException.ThrowIfNull(layers);
         Separate(layers, Enemy, Enemy, Floor, Obstacle, SlicedPart, Trigger);
-        Separate(layers, PlayerAttack, Player, PlayerAttack, Floor, Obstacle, SlicedPart, Trigger);
+        Separate(layers, PlayerAttack, Player, PlayerAttack, SlicedPart);
         Separate(layers, SlicedPart, Player, Trigger);
-        Separate(layers, Trigger, Trigger, Floor, Obstacle);
+        Separate(layers, Trigger, Trigger, Floor, Obstacle, Enemy, SlicedPart);
     }
 
     private static void Separate(PhysicsLayers layers, string layer, params ReadOnlySpan<string> others)

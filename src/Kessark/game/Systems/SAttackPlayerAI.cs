@@ -67,7 +67,11 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
     {
         info.Callbacks ??= new AttackCallbacks(() => OnAttackUpdate(info), () => OnAttackComplete(info), () => AttackPlayer(info));
         if (info.Blade is { } blade)
-            info.LifetimeDisposables.Add(PhysicsEvents.Of(blade).CollisionEntered.Subscribe(collision => OnBladeCollisionEnter(collision, info)));
+        {
+            PhysicsEvents bladeEvents = PhysicsEvents.Of(blade);
+            info.LifetimeDisposables.Add(bladeEvents.CollisionEntered.Subscribe(collision => OnBladeCollisionEnter(collision, info)));
+            info.LifetimeDisposables.Add(bladeEvents.TriggerEntered.Subscribe(other => OnBladeTriggerEnter(other, info)));
+        }
         if (info.Agent is { } agent)
         {
             AIAttackPlayerConfig config = info.Config;
@@ -283,6 +287,16 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         EventManager.TriggerEvent(Player_Hit);
         Tweens.Current.DelayedCall(_config!.Core.FailGameTime, _publishFail);
         _level!.TotalWaveBots.Value = 0;
+    }
+
+    /// <summary>
+    /// A blade authored as a trigger (so a swing never shoves the player into the floor) reports its
+    /// touches as overlaps: a touch of the player's solid body counts as the blade's collision.
+    /// </summary>
+    private void OnBladeTriggerEnter(Collider other, AttackPlayerAIInfo info)
+    {
+        if (!other.IsTrigger)
+            OnBladeCollisionEnter(new Collision(other, other.Rigidbody, other.Transform.Position, Vector3.Zero), info);
     }
 
     private void OnEnemySliced(AttackPlayerAIInfo info)

@@ -375,8 +375,12 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
             return;
         if (CameraTransform() is { } camera)
         {
-            Vector3 toCamera = (camera.Position - player.Transform.Position).Flat();
-            player.Transform.Rotation = Rotation.LookRotation(toCamera, Vector3.UnitY);
+            Quaternion facing = Rotation.LookRotation((camera.Position - player.Transform.Position).Flat(), Vector3.UnitY);
+            // through the body when there is one, which carries the transform with it
+            if (player.Rigidbody is { } body)
+                body.Rotation = facing;
+            else
+                player.Transform.Rotation = facing;
         }
         player.Animator?.SetTrigger(HumanoidControllers.Dance);
     }

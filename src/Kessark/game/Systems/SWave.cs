@@ -10,7 +10,7 @@ using Veltrane.Kessark.Managers;
 /// Numbers the waves of the level instance, keeps only the current one active, and brings in the
 /// next wave once the current one is cleared and its cut parts are gone. When the cleared wave is
 /// the last it can finish the level itself; scenes that leave the finish to the level manager
-/// switch that off.
+/// switch that off. Its trace lines are only written while the host log has an output.
 /// </summary>
 public sealed class SWave : BaseSystem<WaveInfo>
 {
@@ -63,9 +63,8 @@ public sealed class SWave : BaseSystem<WaveInfo>
     {
         _currentWaveBots -= 1;
         bool isActivePlay = _game!.IsActiveGamePlay.Value;
-        HostLog.Info("Stack: " + Environment.StackTrace);
-        HostLog.Info($"OnWaveBots updated: {_currentWaveBots}, is ActivePlay: {isActivePlay}");
-        HostLog.Info($"OnWaveBots curWave: {_currentWave}, total: {_totalWaves}");
+        if (HostLog.OutputEnabled)
+            LogRemoval(isActivePlay);
         if (_currentWaveBots > 0 || !isActivePlay)
             return;
         if (_totalWaves < _currentWave + 1)
@@ -81,17 +80,28 @@ public sealed class SWave : BaseSystem<WaveInfo>
         AnnounceNextFight();
     }
 
+    private void LogRemoval(bool isActivePlay)
+    {
+        HostLog.Info("Stack: " + Environment.StackTrace);
+        HostLog.Info($"OnWaveBots updated: {_currentWaveBots}, is ActivePlay: {isActivePlay}");
+        HostLog.Info($"OnWaveBots curWave: {_currentWave}, total: {_totalWaves}");
+    }
+
     /// <summary>The next wave's enemies become the fight's count as soon as the switch is armed, so the level is not taken for finished.</summary>
     private void AnnounceNextFight()
     {
         WaveInfo? next = FindDisabledWave(_currentWave);
-        if (next is not null)
-            _level!.TotalWaveBots.Value = next.Bots.Count;
+        if (next is null)
+            return;
+        // through 0, so the count is announced even when the next wave is as large as this one
+        _level!.TotalWaveBots.Value = 0;
+        _level.TotalWaveBots.Value = next.Bots.Count;
     }
 
     private void OnParsChanged(int parts)
     {
-        HostLog.Info($"PARTS: {parts} changeWave: {_changeWave} cur wave: {_currentWave}");
+        if (HostLog.OutputEnabled)
+            HostLog.Info($"PARTS: {parts} changeWave: {_changeWave} cur wave: {_currentWave}");
         if (parts > 0 || !_changeWave)
             return;
         for (int i = 0; i < _disabledWaves.Count; i++)
