@@ -56,14 +56,18 @@ internal sealed class StageDirector : Component
         _standIns.Level.CurrentLevelBots.Value = 4;
     }
 
-    /// <summary>One enemy down; after the last the count starts again.</summary>
+    /// <summary>One enemy down; the last one finishes the level, and the count starts again.</summary>
     private void RemoveEnemy()
     {
         int left = _standIns!.Level.CurrentLevelBots.Value - 1;
         if (left < 0)
+        {
             StartLevel();
-        else
-            _standIns.Level.CurrentLevelBots.Value = left;
+            return;
+        }
+        _standIns.Level.CurrentLevelBots.Value = left;
+        if (left == 0)
+            EventManager.TriggerEvent(CLevel.Level_Finish);
     }
 
     private static void Every(float seconds, Action action) =>

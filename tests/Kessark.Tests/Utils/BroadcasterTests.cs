@@ -1,5 +1,6 @@
 using Kessark.Host;
 using Kessark.Host.Scene;
+using Kessark.Tests.Support;
 using Veltrane.Utils;
 
 namespace Kessark.Tests.Utils;
@@ -71,7 +72,7 @@ public sealed class BroadcasterTests : IDisposable
     [InlineData(true, true, "Unable to find any event with code 5 that is registered for game object holder")]
     public void Raising_for_a_scene_object_without_a_receiver_logs_only_when_one_is_required(bool requireReceiver, bool otherCode, string expected)
     {
-        var engine = new Engine(new HeadlessBackend());
+        var engine = TestEngine.Create();
         var holder = new SceneObject("holder");
         if (otherCode)
             _broadcaster.AddListener(holder, 6, Listen);
@@ -85,7 +86,7 @@ public sealed class BroadcasterTests : IDisposable
     [Fact]
     public void Listeners_of_a_scene_object_hear_only_its_events()
     {
-        var engine = new Engine(new HeadlessBackend());
+        var engine = TestEngine.Create();
         var holder = new SceneObject("holder");
         var other = new SceneObject("other");
         _broadcaster.AddListener(holder, 1, Listen);

@@ -1,6 +1,7 @@
 using Kessark.Host;
 using Kessark.Host.Platform;
 using Kessark.Host.Scene;
+using Kessark.Tests.Support;
 using Veltrane.Utils;
 
 namespace Kessark.Tests.Utils;
@@ -102,7 +103,7 @@ public sealed class VeltraneLogTests : IDisposable
     [Fact]
     public void Initialisation_installs_a_persistent_holder_and_switches_the_engine_output_off()
     {
-        var engine = new Engine(new HeadlessBackend());
+        var engine = TestEngine.Create();
         VeltraneLog.SetHandlingEnabled(false);
         HostLog.OutputEnabled = true;
 

@@ -216,7 +216,7 @@ public sealed class GameScreenTests
     }
 
     [Fact]
-    public void The_level_finish_plays_the_celebration()
+    public void The_level_finish_plays_the_celebration_in_front_of_the_camera_at_world_scale()
     {
         var rig = new GameScreenRig();
 
@@ -224,7 +224,13 @@ public sealed class GameScreenTests
         rig.View.Engine.Frames(2);
 
         Assert.NotEmpty(rig.Screen._fx);
-        Assert.All(rig.Screen._fx, fx => Assert.True(fx.IsPlaying));
+        var view = Kessark.Host.Rendering.Camera.Main!.Transform;
+        Assert.All(rig.Screen._fx, fx =>
+        {
+            Assert.True(fx.IsPlaying);
+            Assert.InRange(Vector3.Dot(fx.Transform.Position - view.Position, view.Forward), 5f, 9f);
+            Assert.True(Vector3.Distance(Vector3.One, fx.Transform.LossyScale) < 1e-3f, $"scale {fx.Transform.LossyScale}");
+        });
     }
 
     [Fact]

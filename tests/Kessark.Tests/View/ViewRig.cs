@@ -1,4 +1,3 @@
-using Corvane.Common;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Kessark.Content.Scenes.Production;
@@ -22,21 +21,18 @@ namespace Kessark.Tests.View;
 /// </summary>
 internal sealed class ViewRig
 {
+    private readonly StandInContracts _standIns;
+
     public ViewRig(CoreConfig core, Action? beforeStart = null)
     {
         Backend = new HeadlessBackend(1080, 1920);
         Engine = GuiTestEngine.Create(Backend);
         Mouse = new Mouse(Engine, Backend);
-        var standIns = new SceneObject("StandIns");
-        Game = Contract<CGame>.Get(standIns);
-        Data = Contract<CData>.Get(standIns);
-        Level = Contract<CLevel>.Get(standIns);
-        GameApp.Common.Register(Data);
-        GameApp.Common.Register(Level);
+        _standIns = new SceneObject("StandIns").AddComponent<StandInContracts>();
         TestEngine.Spawn<MConfig>("Config", manager => manager.coreConfig = core);
         Gui = ProductionScene.BuildStage(GuiWindowCatalog.All);
         beforeStart?.Invoke();
-        GameApp.Common.Register(Game);
+        _standIns.RegisterGame();
         Engine.Tick();
     }
 
@@ -48,11 +44,11 @@ internal sealed class ViewRig
 
     public GuiManager Gui { get; }
 
-    public CGame Game { get; }
+    public CGame Game => _standIns.Game;
 
-    public CData Data { get; }
+    public CData Data => _standIns.Data;
 
-    public CLevel Level { get; }
+    public CLevel Level => _standIns.Level;
 
     public CInput Input => Modules.All.Resolve<CInput>()!;
 

@@ -151,7 +151,7 @@ public static class GameScreenWindow
     private static void BuildCelebration(RectTransform screen, GameScreen owner)
     {
         var celebration = new SceneObject("Celebration", screen);
-        celebration.AddComponent(new CameraViewAnchor { _viewOffset = new Vector3(0f, 1.2f, 7f) });
+        celebration.AddComponent(new CameraViewAnchor { _viewOffset = new Vector3(0f, 1.8f, 7f) });
         for (int side = -1; side <= 1; side += 2)
         {
             var burst = new SceneObject(side < 0 ? "ConfettiLeft" : "ConfettiRight", celebration.Transform);
