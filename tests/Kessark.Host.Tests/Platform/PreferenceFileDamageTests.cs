@@ -8,26 +8,21 @@ namespace Kessark.Host.Tests.Platform;
 /// <summary>Whatever a preference file holds or is, the game starts, keeps what it can and says what it dropped.</summary>
 public sealed class PreferenceFileDamageTests : IDisposable
 {
-    private readonly string _directory = Directory.CreateTempSubdirectory("kessark-damage-").FullName;
-    private readonly List<string> _warnings = [];
-    private readonly bool _outputWasEnabled = HostLog.OutputEnabled;
+    private readonly PreferenceFolder _folder = new();
+    private readonly List<string> _warnings;
+    private readonly string _directory;
 
     public PreferenceFileDamageTests()
     {
-        HostLog.OutputEnabled = false;
-        HostLog.MessageReceived += Record;
+        _warnings = _folder.Warnings;
+        _directory = _folder.Directory;
     }
 
-    private string FilePath => Path.Combine(_directory, "prefs.json");
+    private string FilePath => _folder.FilePath;
 
-    private string BackupPath => FilePath + ".bak";
+    private string BackupPath => _folder.BackupPath;
 
-    public void Dispose()
-    {
-        HostLog.MessageReceived -= Record;
-        HostLog.OutputEnabled = _outputWasEnabled;
-        Directory.Delete(_directory, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     /// <summary>Ways a file can be damaged as a whole, each with a word the warning must carry.</summary>
     public static TheoryData<string, string> WholeFileDamage => new()
@@ -47,7 +42,7 @@ public sealed class PreferenceFileDamageTests : IDisposable
     [MemberData(nameof(WholeFileDamage))]
     public void A_damaged_file_is_set_aside_and_the_backup_is_used_with_one_warning(string damage, string reason)
     {
-        WriteValidPair(current: 2, previous: 1);
+        _folder.WriteValidPair(current: 2, previous: 1);
         Damage(FilePath, damage);
 
         var store = new PreferenceStore(FilePath);
@@ -191,20 +186,5 @@ public sealed class PreferenceFileDamageTests : IDisposable
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
         }
-    }
-
-    private void WriteValidPair(int current, int previous)
-    {
-        var store = new PreferenceStore(FilePath);
-        store.SetInt("Money", previous);
-        store.Save();
-        store.SetInt("Money", current);
-        store.Save();
-    }
-
-    private void Record(string message, string stackTrace, LogKind kind)
-    {
-        if (kind == LogKind.Warning)
-            _warnings.Add(message);
     }
 }

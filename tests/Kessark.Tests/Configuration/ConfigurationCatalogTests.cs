@@ -1,7 +1,5 @@
 using System.Numerics;
 using Kessark.Host.Numerics;
-using Kessark.Host.Rendering;
-using Kessark.Host.Scene;
 using Kessark.Tests.Support;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
@@ -14,15 +12,12 @@ public sealed class ConfigurationCatalogTests : IDisposable
     private const string MinimalCore = """{ "levels": ["Level_01"], "levelRewards": [10] }""";
 
     private readonly TempAssets _assets = new();
-    private readonly AssetRegistry _registry = new();
+    private readonly AssetRegistry _registry = TestRegistry.WithLevelsAndPreview();
     private readonly ConfigurationCatalog _catalog;
 
     public ConfigurationCatalogTests()
     {
         TestEngine.Create();
-        _registry.Register("Level_01", new Template("Level_01", () => new SceneObject("")));
-        _registry.Register("Level_02", new Template("Level_02", () => new SceneObject("")));
-        _registry.Register("Preview_A", new Sprite("Preview_A", new Texture("preview", 4, 4)));
         _catalog = new ConfigurationCatalog(_registry, _assets.Root);
         _catalog.Declare<CoreConfig>("Core", CoreFile);
     }

@@ -1,6 +1,4 @@
 using Kessark.Host.Platform;
-using Kessark.Host.Rendering;
-using Kessark.Host.Scene;
 using Kessark.Tests.Support;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
@@ -18,15 +16,12 @@ public sealed class ContentFileDamageTests : IDisposable
     private const string Valid = """ "levels": ["Level_01", "Level_02"], "levelRewards": [10, 20] """;
 
     private readonly TempAssets _assets = new();
-    private readonly AssetRegistry _registry = new();
+    private readonly AssetRegistry _registry = TestRegistry.WithLevelsAndPreview();
     private readonly ConfigurationCatalog _catalog;
 
     public ContentFileDamageTests()
     {
         TestEngine.Create();
-        _registry.Register("Level_01", new Template("Level_01", () => new SceneObject("")));
-        _registry.Register("Level_02", new Template("Level_02", () => new SceneObject("")));
-        _registry.Register("Preview_A", new Sprite("Preview_A", new Texture("preview", 4, 4)));
         _catalog = new ConfigurationCatalog(_registry, _assets.Root);
         _catalog.Declare<CoreConfig>("Core", CoreFile);
         _catalog.Declare<CollectionPageConfig>("Page", PageFile);
