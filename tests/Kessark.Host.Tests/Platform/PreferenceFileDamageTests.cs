@@ -127,11 +127,7 @@ public sealed class PreferenceFileDamageTests : IDisposable
     [Fact]
     public void A_failed_save_is_reported_once_and_tried_again_at_later_frames_until_it_succeeds()
     {
-        string folder = Path.Combine(_directory, "data");
-        File.WriteAllText(folder, "a file where the folder should be");
-        Engine engine = TestEngine.Create();
-        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
-        engine.AddModule(new PreferenceStoreModule(store));
+        PreferenceStore store = UnsavableStore(out Engine engine, out string folder);
 
         store.SetInt("Money", 5);
         engine.Frames(3 * PreferenceStoreModule.RetryFrames);
@@ -145,6 +141,30 @@ public sealed class PreferenceFileDamageTests : IDisposable
         Assert.Equal(5, new PreferenceStore(store.FilePath).GetInt("Money"));
         Assert.Single(_warnings);
         engine.Shutdown();
+    }
+
+    [Fact]
+    public void A_store_that_still_cannot_be_saved_at_quit_says_its_changes_are_lost()
+    {
+        PreferenceStore store = UnsavableStore(out Engine engine, out _);
+        store.SetInt("Money", 5);
+        engine.Frames(2);
+
+        engine.Shutdown();
+
+        Assert.Equal(2, _warnings.Count);
+        Assert.Contains("changes since the last good save are lost", _warnings[1]);
+    }
+
+    /// <summary>A store saved by an engine's module into a folder that a plain file stands in the way of.</summary>
+    private PreferenceStore UnsavableStore(out Engine engine, out string folder)
+    {
+        folder = Path.Combine(_directory, "data");
+        File.WriteAllText(folder, "a file where the folder should be");
+        engine = TestEngine.Create();
+        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
+        engine.AddModule(new PreferenceStoreModule(store));
+        return store;
     }
 
     private static void Damage(string path, string damage)
