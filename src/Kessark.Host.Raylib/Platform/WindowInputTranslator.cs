@@ -19,7 +19,6 @@ public sealed class WindowInputTranslator
         (0xff1b, Key.Escape),
         (0x0020, Key.Space),
         (0xff0d, Key.Enter),
-        (0xff8d, Key.Enter),
         (0xffbe, Key.F1),
         (0xffbf, Key.F2),
         (0xffc9, Key.F12),

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Kessark.Host.Platform;
@@ -11,6 +12,9 @@ public sealed class LocalizationTable
     public const string FallbackLanguage = "en";
 
     private static readonly Dictionary<string, string> NoTexts = [];
+
+    /// <summary>UTF-8 that refuses bytes it cannot decode instead of replacing them.</summary>
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, Dictionary<string, string>> _languages;
     private readonly Dictionary<string, string> _chosen;
@@ -46,6 +50,10 @@ public sealed class LocalizationTable
         {
             throw new InvalidDataException($"{source}: not valid JSON ({exception.Message})", exception);
         }
+        catch (InvalidOperationException exception)
+        {
+            throw new InvalidDataException($"{source}: a text that is not valid Unicode ({exception.Message})", exception);
+        }
     }
 
     /// <summary>Reads a table from a JSON file; a missing or malformed file is an error naming it.</summary>
@@ -54,11 +62,15 @@ public sealed class LocalizationTable
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = File.ReadAllText(path, StrictUtf8);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{path}: cannot read the localisation file ({exception.Message})", exception);
+        }
+        catch (DecoderFallbackException exception)
+        {
+            throw new InvalidDataException($"{path}: the localisation file is not UTF-8 text", exception);
         }
         return FromJson(json, language, path);
     }

@@ -114,7 +114,7 @@ public sealed partial class PreferenceStore
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             if (!_failureReported)
-                HostLog.Warning($"Preferences: could not save {FilePath}: {exception.Message}. The values are kept in memory and the save is tried again.");
+                HostLog.Warning($"Preferences: could not save {FilePath}: {exception.Message.TrimEnd('.')}. The values are kept in memory and the save is tried again.");
             _failureReported = true;
             return false;
         }

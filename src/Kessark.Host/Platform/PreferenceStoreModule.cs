@@ -28,7 +28,7 @@ public sealed class PreferenceStoreModule(PreferenceStore store) : EngineModule
 
     protected internal override void OnQuit()
     {
-        if (Store.IsDirty)
-            Store.Save();
+        if (Store.IsDirty && !Store.Save())
+            HostLog.Warning($"Preferences: quitting without saving {Store.FilePath}; the changes since the last good save are lost.");
     }
 }

@@ -96,7 +96,7 @@ public sealed class EventSystem : EngineModule
             SceneObject? hitObject = MoveMouse(transition.Button, transition.Position, HitTest(transition.Position));
             if (transition.Pressed)
                 Press(data, hitObject);
-            else if (!transition.Pressed && data.IsPressed)
+            else if (data.IsPressed)
                 Release(data, hitObject);
         }
         Graphic? hit = HitTest(input.PointerPosition);

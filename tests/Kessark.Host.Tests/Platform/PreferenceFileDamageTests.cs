@@ -8,26 +8,21 @@ namespace Kessark.Host.Tests.Platform;
 /// <summary>Whatever a preference file holds or is, the game starts, keeps what it can and says what it dropped.</summary>
 public sealed class PreferenceFileDamageTests : IDisposable
 {
-    private readonly string _directory = Directory.CreateTempSubdirectory("kessark-damage-").FullName;
-    private readonly List<string> _warnings = [];
-    private readonly bool _outputWasEnabled = HostLog.OutputEnabled;
+    private readonly PreferenceFolder _folder = new();
+    private readonly List<string> _warnings;
+    private readonly string _directory;
 
     public PreferenceFileDamageTests()
     {
-        HostLog.OutputEnabled = false;
-        HostLog.MessageReceived += Record;
+        _warnings = _folder.Warnings;
+        _directory = _folder.Directory;
     }
 
-    private string FilePath => Path.Combine(_directory, "prefs.json");
+    private string FilePath => _folder.FilePath;
 
-    private string BackupPath => FilePath + ".bak";
+    private string BackupPath => _folder.BackupPath;
 
-    public void Dispose()
-    {
-        HostLog.MessageReceived -= Record;
-        HostLog.OutputEnabled = _outputWasEnabled;
-        Directory.Delete(_directory, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     /// <summary>Ways a file can be damaged as a whole, each with a word the warning must carry.</summary>
     public static TheoryData<string, string> WholeFileDamage => new()
@@ -47,7 +42,7 @@ public sealed class PreferenceFileDamageTests : IDisposable
     [MemberData(nameof(WholeFileDamage))]
     public void A_damaged_file_is_set_aside_and_the_backup_is_used_with_one_warning(string damage, string reason)
     {
-        WriteValidPair(current: 2, previous: 1);
+        _folder.WriteValidPair(current: 2, previous: 1);
         Damage(FilePath, damage);
 
         var store = new PreferenceStore(FilePath);
@@ -132,11 +127,7 @@ public sealed class PreferenceFileDamageTests : IDisposable
     [Fact]
     public void A_failed_save_is_reported_once_and_tried_again_at_later_frames_until_it_succeeds()
     {
-        string folder = Path.Combine(_directory, "data");
-        File.WriteAllText(folder, "a file where the folder should be");
-        Engine engine = TestEngine.Create();
-        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
-        engine.AddModule(new PreferenceStoreModule(store));
+        PreferenceStore store = UnsavableStore(out Engine engine, out string folder);
 
         store.SetInt("Money", 5);
         engine.Frames(3 * PreferenceStoreModule.RetryFrames);
@@ -150,6 +141,30 @@ public sealed class PreferenceFileDamageTests : IDisposable
         Assert.Equal(5, new PreferenceStore(store.FilePath).GetInt("Money"));
         Assert.Single(_warnings);
         engine.Shutdown();
+    }
+
+    [Fact]
+    public void A_store_that_still_cannot_be_saved_at_quit_says_its_changes_are_lost()
+    {
+        PreferenceStore store = UnsavableStore(out Engine engine, out _);
+        store.SetInt("Money", 5);
+        engine.Frames(2);
+
+        engine.Shutdown();
+
+        Assert.Equal(2, _warnings.Count);
+        Assert.Contains("changes since the last good save are lost", _warnings[1]);
+    }
+
+    /// <summary>A store saved by an engine's module into a folder that a plain file stands in the way of.</summary>
+    private PreferenceStore UnsavableStore(out Engine engine, out string folder)
+    {
+        folder = Path.Combine(_directory, "data");
+        File.WriteAllText(folder, "a file where the folder should be");
+        engine = TestEngine.Create();
+        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
+        engine.AddModule(new PreferenceStoreModule(store));
+        return store;
     }
 
     private static void Damage(string path, string damage)
@@ -191,20 +206,5 @@ public sealed class PreferenceFileDamageTests : IDisposable
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
         }
-    }
-
-    private void WriteValidPair(int current, int previous)
-    {
-        var store = new PreferenceStore(FilePath);
-        store.SetInt("Money", previous);
-        store.Save();
-        store.SetInt("Money", current);
-        store.Save();
-    }
-
-    private void Record(string message, string stackTrace, LogKind kind)
-    {
-        if (kind == LogKind.Warning)
-            _warnings.Add(message);
     }
 }

@@ -5,26 +5,21 @@ namespace Kessark.Host.Tests.Platform;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly string _directory = Directory.CreateTempSubdirectory("kessark-prefs-").FullName;
-    private readonly List<string> _warnings = [];
-    private readonly bool _outputWasEnabled = HostLog.OutputEnabled;
+    private readonly PreferenceFolder _folder = new();
+    private readonly List<string> _warnings;
+    private readonly string _directory;
 
     public PreferenceStoreTests()
     {
-        HostLog.OutputEnabled = false;
-        HostLog.MessageReceived += Record;
+        _warnings = _folder.Warnings;
+        _directory = _folder.Directory;
     }
 
-    private string FilePath => Path.Combine(_directory, "prefs.json");
+    private string FilePath => _folder.FilePath;
 
-    private string BackupPath => FilePath + ".bak";
+    private string BackupPath => _folder.BackupPath;
 
-    public void Dispose()
-    {
-        HostLog.MessageReceived -= Record;
-        HostLog.OutputEnabled = _outputWasEnabled;
-        Directory.Delete(_directory, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Values_survive_a_restart()
@@ -190,18 +185,5 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(expected, path);
     }
 
-    private void WriteValidPair(int current, int previous)
-    {
-        var store = new PreferenceStore(FilePath);
-        store.SetInt("Money", previous);
-        store.Save();
-        store.SetInt("Money", current);
-        store.Save();
-    }
-
-    private void Record(string message, string stackTrace, LogKind kind)
-    {
-        if (kind == LogKind.Warning)
-            _warnings.Add(message);
-    }
+    private void WriteValidPair(int current, int previous) => _folder.WriteValidPair(current, previous);
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Kessark.Host.Numerics;
-using Kessark.Host.Rendering;
-using Kessark.Host.Scene;
 using Kessark.Tests.Support;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Configuration;
@@ -11,17 +9,15 @@ namespace Kessark.Tests.Configuration;
 public sealed class ConfigurationCatalogTests : IDisposable
 {
     private const string CoreFile = "config/core.json";
+    private const string MinimalCore = """{ "levels": ["Level_01"], "levelRewards": [10] }""";
 
     private readonly TempAssets _assets = new();
-    private readonly AssetRegistry _registry = new();
+    private readonly AssetRegistry _registry = TestRegistry.WithLevelsAndPreview();
     private readonly ConfigurationCatalog _catalog;
 
     public ConfigurationCatalogTests()
     {
         TestEngine.Create();
-        _registry.Register("Level_01", new Template("Level_01", () => new SceneObject("")));
-        _registry.Register("Level_02", new Template("Level_02", () => new SceneObject("")));
-        _registry.Register("Preview_A", new Sprite("Preview_A", new Texture("preview", 4, 4)));
         _catalog = new ConfigurationCatalog(_registry, _assets.Root);
         _catalog.Declare<CoreConfig>("Core", CoreFile);
     }
@@ -60,15 +56,16 @@ public sealed class ConfigurationCatalogTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_object_gives_the_constructor_defaults()
+    public void An_object_with_only_the_required_fields_gives_the_constructor_defaults_for_the_rest()
     {
-        _assets.Write(CoreFile, "{}");
+        _assets.Write(CoreFile, MinimalCore);
 
         CoreConfig core = _catalog.Load<CoreConfig>("Core");
 
         Assert.Equal(2, core.ComboTimer);
-        Assert.Empty(core.levels);
-        Assert.Empty(core.levelRewards);
+        Assert.Equal(0, core.cyclingLevel);
+        Assert.Equal(0f, core.FailGameTime);
+        Assert.Equal(5, core.rateUsFrequency);
     }
 
     public static TheoryData<string, string, string, string> BrokenCoreFiles => new()
@@ -220,7 +217,7 @@ public sealed class ConfigurationCatalogTests : IDisposable
     public void Load_all_reads_every_declared_asset_and_stops_at_the_first_broken_one()
     {
         _catalog.Declare<KitchenSinkConfig>("Sink", "sink.json");
-        _assets.Write(CoreFile, "{}");
+        _assets.Write(CoreFile, MinimalCore);
         _assets.Write("sink.json", """{ "Big": "large" }""");
 
         var error = Assert.Throws<ConfigurationException>(_catalog.LoadAll);

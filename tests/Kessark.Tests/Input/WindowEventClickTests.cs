@@ -27,11 +27,7 @@ public class WindowEventClickTests
     public WindowEventClickTests()
     {
         _engine = TestEngine.Create(_backend);
-        _backend.InputScript = input =>
-        {
-            _translator.Apply(_pending, input, WindowHeight);
-            _pending.Clear();
-        };
+        Watch(_ => { });
         var canvasRect = new RectTransform();
         var canvasObject = new SceneObject("Canvas", null, canvasRect);
         canvasObject.AddComponent<CanvasHitTester>();
@@ -71,13 +67,11 @@ public class WindowEventClickTests
     {
         bool pressed = false;
         int presses = 0;
-        _backend.InputScript = input =>
+        Watch(input =>
         {
-            _translator.Apply(_pending, input, WindowHeight);
-            _pending.Clear();
             pressed |= input.WasKeyPressed(Key.Escape);
             presses += input.KeyPressCount(Key.Escape);
-        };
+        });
         Arrive(Event(WindowInputEventKind.KeyPress, EscapeKeysym, 0, 0), Event(WindowInputEventKind.KeyRelease, EscapeKeysym, 0, 0));
         Assert.True(pressed);
 
@@ -90,18 +84,25 @@ public class WindowEventClickTests
     {
         Vector2 pointer = default;
         float scroll = 0f;
-        _backend.InputScript = input =>
+        Watch(input =>
         {
-            _translator.Apply(_pending, input, WindowHeight);
-            _pending.Clear();
             pointer = input.PointerPosition;
             scroll = input.ScrollDelta;
-        };
+        });
         Arrive(Event(WindowInputEventKind.Motion, 0, 10, 20), Event(WindowInputEventKind.ButtonPress, 4, 30, 40), Event(WindowInputEventKind.ButtonRelease, 4, 30, 40), Event(WindowInputEventKind.ButtonPress, 4, 30, 40));
 
         Assert.Equal(new Vector2(30, WindowHeight - 40), pointer);
         Assert.Equal(2f, scroll);
     }
+
+    /// <summary>Each frame, hands the events that arrived to the backend's translator, then lets <paramref name="inspect"/> look at the input.</summary>
+    private void Watch(Action<InputState> inspect) =>
+        _backend.InputScript = input =>
+        {
+            _translator.Apply(_pending, input, WindowHeight);
+            _pending.Clear();
+            inspect(input);
+        };
 
     private void Arrive(params WindowInputEvent[] events)
     {

@@ -3,7 +3,7 @@ using Veltrane.HyperCasualTemplate.Configuration;
 namespace Veltrane.HyperCasualTemplate.Configs;
 
 /// <summary>One page of the skin collection: its skins in order and its price list.</summary>
-public sealed class CollectionPageConfig : ConfigAsset
+public sealed partial class CollectionPageConfig : ConfigAsset
 {
     public IReadOnlyList<SkinItemConfig> skinItemConfigs { get; init; } = [];
 

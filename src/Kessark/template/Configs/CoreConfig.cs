@@ -5,7 +5,7 @@ using Veltrane.Kessark.Configs;
 namespace Veltrane.HyperCasualTemplate.Configs;
 
 /// <summary>The game's core tuning: camera, combo and tutorial timing, the levels and their rewards.</summary>
-public sealed class CoreConfig : ConfigAsset
+public sealed partial class CoreConfig : ConfigAsset
 {
     /// <summary>Multiple of the camera's starting offset from its target added at full zoom-out.</summary>
     public float CameraMaxDistance { get; init; }

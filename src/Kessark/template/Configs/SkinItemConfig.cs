@@ -4,7 +4,7 @@ using Veltrane.HyperCasualTemplate.Configuration;
 namespace Veltrane.HyperCasualTemplate.Configs;
 
 /// <summary>One skin of the collection.</summary>
-public sealed class SkinItemConfig : ConfigAsset
+public sealed partial class SkinItemConfig : ConfigAsset
 {
     /// <summary>The sprite shown for the skin.</summary>
     public Sprite? preview { get; init; }

@@ -11,4 +11,9 @@ public abstract class ConfigAsset
     public string Name { get; internal set; } = "";
 
     public override string ToString() => $"{GetType().Name} {Name}";
+
+    /// <summary>Refuses values the game cannot run with; called once the asset's file was read into it.</summary>
+    protected internal virtual void Validate(ConfigCheck check)
+    {
+    }
 }

@@ -106,7 +106,10 @@ internal sealed class ConfigBinder
             field.SetValue(target, Bind(property.Value, field.Type, field.Nullability(_nullability), fieldPath));
         }
         if (target is ConfigAsset asset)
+        {
             asset.Name = path;
+            asset.Validate(new ConfigCheck(_file, path));
+        }
         return target;
     }
 

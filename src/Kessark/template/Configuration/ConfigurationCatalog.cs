@@ -68,8 +68,8 @@ public sealed class ConfigurationCatalog
     private ConfigAsset Read(Type kind, string file)
     {
         string path = PathOf(file);
-        byte[] json = ReadBytes(path);
-        JsonSyntax.Check(json, path);
+        ReadOnlyMemory<byte> json = JsonSyntax.WithoutByteOrderMark(ReadBytes(path));
+        JsonSyntax.Check(json.Span, path);
         using JsonDocument document = JsonDocument.Parse(json, JsonSyntax.DocumentOptions);
         var binder = new ConfigBinder(path, _registry, Find);
         return (ConfigAsset)binder.BindRoot(document.RootElement, kind);

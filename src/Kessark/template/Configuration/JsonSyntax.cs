@@ -1,11 +1,13 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Veltrane.HyperCasualTemplate.Configuration;
 
 /// <summary>
-/// Checks that a file is well-formed JSON before it is bound, so that a syntax error can be
-/// reported with the field it occurred in rather than only a byte position.
+/// Checks that a file is well-formed JSON in UTF-8 before it is bound, so that a syntax error or a
+/// text that cannot be read (bytes that are not UTF-8, a lone surrogate escape) is reported with
+/// the field it occurred in rather than as a crash later.
 /// </summary>
 internal static class JsonSyntax
 {
@@ -13,20 +15,43 @@ internal static class JsonSyntax
 
     public static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip };
 
+    /// <summary>The file's bytes after a UTF-8 byte order mark, if it starts with one.</summary>
+    public static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
     public static void Check(ReadOnlySpan<byte> json, string file)
     {
+        if (!Utf8.IsValid(json))
+        {
+            int line = 1 + json[..FirstInvalidUtf8(json)].Count((byte)'\n');
+            throw new ConfigurationException(file, "(file)", "UTF-8 text", $"bytes that are not UTF-8 on line {line}");
+        }
         var reader = new Utf8JsonReader(json, ReaderOptions);
         var path = new PathTracker();
         try
         {
             while (reader.Read())
+            {
                 path.Track(ref reader);
+                if (reader.TokenType == JsonTokenType.String)
+                    reader.GetString();
+            }
         }
         catch (JsonException exception)
         {
             throw new ConfigurationException(file, path.Current, "well-formed JSON",
                 $"a syntax error at line {exception.LineNumber + 1}, column {exception.BytePositionInLine + 1}: {Explanation(exception)}");
         }
+        catch (InvalidOperationException)
+        {
+            throw new ConfigurationException(file, path.Current, "a text of valid Unicode", "an escape of half a surrogate pair (such as \\ud800) that stands alone");
+        }
+    }
+
+    private static int FirstInvalidUtf8(ReadOnlySpan<byte> json)
+    {
+        Utf8.ToUtf16(json, new char[json.Length], out int valid, out _, replaceInvalidSequences: false);
+        return valid;
     }
 
     /// <summary>The reader's message without its trailing position, which is reported separately.</summary>
@@ -68,6 +93,8 @@ internal static class JsonSyntax
                     _frames.RemoveAt(_frames.Count - 1);
                     break;
                 case JsonTokenType.PropertyName:
+                    // cleared first: a name that cannot be read is reported at its object
+                    _frames[^1].Property = null;
                     _frames[^1].Property = reader.GetString();
                     break;
                 default:

@@ -1,0 +1,10 @@
+namespace Kessark.Host.Raylib.Platform;
+
+public enum WindowInputEventKind
+{
+    ButtonPress,
+    ButtonRelease,
+    Motion,
+    KeyPress,
+    KeyRelease,
+}
