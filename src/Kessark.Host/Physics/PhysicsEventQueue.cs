@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kessark.Host.Platform;
 using Kessark.Host.Scene;
 
@@ -29,7 +30,7 @@ internal sealed class PhysicsEventQueue
     public void OrderFrom(int start)
     {
         if (_events.Count - start > 1)
-            _events.Sort(start, _events.Count - start, PairOrder.Instance);
+            CollectionsMarshal.AsSpan(_events)[start..].Sort(PairOrder.Compare);
     }
 
     public void Dispatch()
@@ -102,11 +103,12 @@ internal sealed class PhysicsEventQueue
         }
     }
 
-    private sealed class PairOrder : IComparer<PhysicsEvent>
+    /// <summary>Sorting through a cached delegate: a comparer object would make a new delegate per sort.</summary>
+    private static class PairOrder
     {
-        public static readonly PairOrder Instance = new();
+        public static readonly Comparison<PhysicsEvent> Compare = ByPairThenKind;
 
-        public int Compare(PhysicsEvent x, PhysicsEvent y)
+        private static int ByPairThenKind(PhysicsEvent x, PhysicsEvent y)
         {
             int order = x.A.Id.CompareTo(y.A.Id);
             if (order == 0)

@@ -80,6 +80,25 @@ public class CollisionTests
     }
 
     [Fact]
+    public void PiecesOnALayerKeptFromItselfFallThroughEachOtherOntoTheFloor()
+    {
+        Engine engine = TestEngine.Create();
+        PhysicsWorld.Current.Layers.SetCollision("SlicedPart", "SlicedPart", false);
+        Floor();
+        SceneObject lower = Box("lower", new Vector3(0f, 0.5f, 0f), Vector3.One, "SlicedPart", Dynamic());
+        SceneObject upper = Box("upper", new Vector3(0.1f, 2f, 0f), Vector3.One, "SlicedPart", Dynamic());
+        PhysicsRecorder lowerEvents = Record(lower);
+        PhysicsRecorder upperEvents = Record(upper);
+
+        engine.Seconds(2f);
+
+        Assert.InRange(upper.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(lower.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(["collision-enter:floor"], upperEvents.Events);
+        Assert.Equal(["collision-enter:floor"], lowerEvents.Events);
+    }
+
+    [Fact]
     public void RestingBoxReportsOneEnterAndOneExitWithTheFloor()
     {
         Engine engine = TestEngine.Create();
