@@ -61,7 +61,7 @@ public static class RenderDemo
         DemoInterface.Build(preview);
     }
 
-    private static void BuildSun()
+    internal static void BuildSun()
     {
         var sun = new SceneObject("Sun");
         sun.Transform.LocalRotation = Rotation.Euler(52f, -38f, 0f);

@@ -71,3 +71,23 @@ public sealed class SlashRibbonTests
         return normals;
     }
 }
+
+/// <summary>The slash trail over the view follows the mouse of a whole fight scene.</summary>
+public sealed class SlashTrailTests
+{
+    [Fact]
+    public void Dragging_the_finger_draws_a_ribbon_that_is_gone_soon_after_the_finger_stops()
+    {
+        var rig = new FightRig();
+        SlashKit trail = Kessark.Host.Engine.Current.Scenes.FindObjectOfType<SlashKit>()!;
+        rig.Press(FightRig.Centre);
+        for (int i = 1; i <= 6; i++)
+            rig.MoveTo(FightRig.Centre + new Vector2(60f * i, 25f * i));
+
+        Assert.InRange(trail.Points.Count, 3, 7);
+        Assert.True(trail.Mesh!.TriangleCount > 0);
+        Kessark.Tests.Support.TestEngine.Frames(rig.Engine, 12);
+        Assert.Equal(0, trail.Mesh.TriangleCount);
+        rig.Release();
+    }
+}
