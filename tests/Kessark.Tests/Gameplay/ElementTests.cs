@@ -106,3 +106,30 @@ public sealed class ElementTests
         Assert.InRange(fastest, 2f, 30f);
     }
 }
+
+/// <summary>Cuts that leave no parts (an element without an entry) still move the level on.</summary>
+public sealed class PartlessCutTests
+{
+    [Theory]
+    [InlineData("Level_01", 3)]
+    [InlineData("Level_04", 6)]
+    public void A_level_whose_cuts_leave_no_parts_still_switches_waves_and_is_won(string levelName, int enemies)
+    {
+        var rig = new FightRig();
+        rig.Load(levelName);
+        rig.StartGameplay();
+
+        for (int cut = 0; cut < enemies; cut++)
+        {
+            rig.Engine.Seconds(2f);
+            AttackPlayerAIInfo enemy = rig.Enemies[0];
+            enemy._elementsOnKill = [];
+            enemy.OnBladeCollision.Publish();
+        }
+        rig.Engine.Seconds(4f);
+
+        Assert.Empty(TimedDestroyInfo.GetAllInfos());
+        Assert.Equal(enemies, rig.BotsRemoved);
+        Assert.Equal([true], rig.Flow.Results);
+    }
+}
