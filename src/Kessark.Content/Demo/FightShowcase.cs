@@ -36,7 +36,7 @@ public static class FightShowcase
 
     private static void Build()
     {
-        BuildSun();
+        RenderDemo.BuildSun();
         new SceneObject("Events").AddComponent<EventManager>();
         ProductionManagers.Build();
         var registry = new AssetRegistry();
@@ -83,16 +83,5 @@ public static class FightShowcase
                 return i;
         }
         return 0;
-    }
-
-    private static void BuildSun()
-    {
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = Rotation.Euler(52f, -38f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("#FFF4E0");
-        light.Intensity = 0.75f;
-        light.ShadowStrength = 0.5f;
-        Engine.Current.Module<Renderers>().Ambient = new AmbientLight(new Color(0.55f, 0.58f, 0.66f), new Color(0.42f, 0.39f, 0.37f));
     }
 }

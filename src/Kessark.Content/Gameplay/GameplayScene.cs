@@ -64,7 +64,7 @@ public static class GameplayScene
         {
             width = 0.022f,
             maxAge = 0.12f,
-            slashEffect = new Material("Slash", Kessark.Host.Numerics.Color.White) { ShaderName = ShaderNames.Unlit, Blend = MaterialBlend.Additive },
+            slashEffect = new Material("Slash", Kessark.Host.Numerics.Color.White) { ShaderName = ShaderNames.Unlit },
         });
     }
 }

@@ -49,7 +49,8 @@ internal sealed class SlicedEnemy
         {
             Piece piece = _pieces[i];
             bool first = i == 0;
-            templates[i] = new Template($"SlicedEnemy_{element}_{i + 1}", () => piece.Build(element, config, withCutBurst: first));
+            string name = $"SlicedEnemy_{element}_{i + 1}";
+            templates[i] = new Template(name, () => piece.Build(name, element, config, withCutBurst: first));
         }
         return templates;
     }
@@ -76,9 +77,9 @@ internal sealed class SlicedEnemy
             _materials = materials;
         }
 
-        public SceneObject Build(Element element, SlicedPartsConfig config, bool withCutBurst)
+        public SceneObject Build(string name, Element element, SlicedPartsConfig config, bool withCutBurst)
         {
-            var root = new SceneObject("SlicedPart");
+            var root = new SceneObject(name);
             var body = new SceneObject("Piece", root.Transform) { Layer = PhysicsWorld.Current.Layers[GameplayLayers.SlicedPart] };
             body.Transform.LocalPosition = _centre;
             var rigidbody = new Rigidbody { Mass = 0.6f, Drag = 0.15f, AngularDrag = 0.4f, Friction = 0.9f, Bounciness = 0.2f };

@@ -14,9 +14,9 @@ internal static class FloorTiles
     private static Texture Create()
     {
         var texture = new Texture("FloorTiles", Size, Size) { Repeat = true };
-        Color light = Color.FromHex("#F4ECDF");
-        Color dark = Color.FromHex("#E6DAC8");
-        Color seam = Color.FromHex("#D6C8B2");
+        Color light = Color.FromHex("#E9DAC0");
+        Color dark = Color.FromHex("#DDCAAA");
+        Color seam = Color.FromHex("#C8B08E");
         int tile = Size / Tiles;
         for (int y = 0; y < Size; y++)
         {

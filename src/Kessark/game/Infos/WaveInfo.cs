@@ -31,6 +31,7 @@ public sealed class WaveInfo : BaseInfo<WaveInfo>
     protected override OneShot OnInfoEnable()
     {
         _bots.Clear();
+        _playerPoint = null;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             SceneObject child = Transform.GetChild(i).SceneObject;

@@ -16,13 +16,18 @@ public sealed class MLevel : Component
 {
     private readonly SubscriptionBag _lifetimeDisposables = new();
     private readonly Action _raiseWin;
+    private readonly Action _finishIfNothingLeft;
     private CLevel? _contract;
     private CGame? _game;
     private CConfig? _config;
     private int _currentLevelBots;
     private bool _checkComplete;
 
-    public MLevel() => _raiseWin = () => _game?.OnLevelCompleted.Publish(true);
+    public MLevel()
+    {
+        _raiseWin = () => _game?.OnLevelCompleted.Publish(true);
+        _finishIfNothingLeft = () => OnParsChanged(_contract?.CurrentSlicedParts.Value ?? 0);
+    }
 
     protected override void OnEnabled() => _ = EnableAsync();
 
@@ -46,7 +51,12 @@ public sealed class MLevel : Component
         _currentLevelBots -= 1;
         _contract!.CurrentLevelBots.Value = _currentLevelBots;
         if (_currentLevelBots <= 0)
+        {
             _checkComplete = true;
+            // a last cut that left no parts changes no parts count: look again once this removal is handled
+            if (_contract.CurrentSlicedParts.Value <= 0)
+                Tweens.Current.DelayedCall(0f, _finishIfNothingLeft);
+        }
     }
 
     /// <summary>

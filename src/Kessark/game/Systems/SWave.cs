@@ -78,6 +78,9 @@ public sealed class SWave : BaseSystem<WaveInfo>
         _changeWave = true;
         _level!.CurrentWave.Value = _currentWave;
         AnnounceNextFight();
+        // a cleared wave that left no parts changes no parts count: switch now
+        if (_level.CurrentSlicedParts.Value <= 0)
+            OnParsChanged(0);
     }
 
     private void LogRemoval(bool isActivePlay)
