@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kessark.Host.Numerics;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Gui;
@@ -9,9 +8,6 @@ namespace Kessark.Tests.View;
 /// <summary>The view rig with the game screen shown at a level number, and a log of the joystick events it raises.</summary>
 internal sealed class GameScreenRig
 {
-    public static readonly Color Lit = Color.FromHex("#FFC93C");
-    public static readonly Color Dim = Color.FromHex("#8A93A8");
-
     public GameScreenRig(int levelNumber = 4, Action<GameScreen>? configure = null, CoreConfig? core = null)
     {
         View = new ViewRig(core ?? new CoreConfig { ComboTimer = 2, TutorialSlowMoTime = 1f, TutorialSlowMo = 0.5f });

@@ -117,7 +117,7 @@ public sealed class GameScreenTests
         rig.RemoveEnemies(total, removed);
 
         Assert.Equal(progress, rig.Screen._levelProgress!.Value, 4);
-        Assert.Equal(lit ? GameScreenRig.Lit : GameScreenRig.Dim, rig.Screen._nextLevelImage!.Color);
+        Assert.Equal(lit ? rig.Screen._nextLevelColor : rig.Screen._nextDisabledLevelColor, rig.Screen._nextLevelImage!.Color);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class GameScreenTests
         rig.View.Level.TotalWaveBots.Value = 12;
         Assert.Equal(0f, rig.Screen._levelProgress!.Value);
         rig.Show();
-        Assert.Equal(GameScreenRig.Dim, rig.Screen._nextLevelImage!.Color);
+        Assert.Equal(rig.Screen._nextDisabledLevelColor, rig.Screen._nextLevelImage!.Color);
         Assert.Equal(("5", "6"), (rig.Screen._currentLevelText!.Value, rig.Screen._nextLevelText!.Value));
     }
 

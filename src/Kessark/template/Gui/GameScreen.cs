@@ -144,15 +144,9 @@ public class GameScreen : GuiController
             _comboTimer -= Engine.Current.Clock.DeltaTime;
     }
 
+    /// <summary>Every handler goes with the screen, so no event reaches a destroyed screen.</summary>
     protected override void OnDestroyed()
     {
-        EventManager.StopListening(Charge_Start, _onCharge);
-        EventManager.StopListening(Charge_Update, _onCharge);
-        EventManager.StopListening(Charge_End, _onCharge);
-        // the other handlers go too, so no event reaches a destroyed screen
-        EventManager.StopListening(Tutor_Trigger_Enter, _onTutorEnter);
-        EventManager.StopListening(Tutor_Trigger_Exit, _onTutorExit);
-        EventManager.StopListening(CLevel.Level_Finish, _onLevelFinish);
         _lifetimeDisposables.Clear();
         _isInit = false;
         base.OnDestroyed();
@@ -160,18 +154,30 @@ public class GameScreen : GuiController
 
     private void Subscribe(CInput input, CLevel level)
     {
-        EventManager.StartListening(Charge_Start, _onCharge);
-        EventManager.StartListening(Charge_Update, _onCharge);
-        EventManager.StartListening(Charge_End, _onCharge);
-        EventManager.StartListening(Tutor_Trigger_Enter, _onTutorEnter);
-        EventManager.StartListening(Tutor_Trigger_Exit, _onTutorExit);
-        EventManager.StartListening(CLevel.Level_Finish, _onLevelFinish);
+        Listen(Charge_Start, _onCharge);
+        Listen(Charge_Update, _onCharge);
+        Listen(Charge_End, _onCharge);
+        Listen(Tutor_Trigger_Enter, _onTutorEnter);
+        Listen(Tutor_Trigger_Exit, _onTutorExit);
+        Listen(CLevel.Level_Finish, _onLevelFinish);
         _lifetimeDisposables.Add(input.OnDragBegin.Subscribe(OnDragStart));
         _lifetimeDisposables.Add(input.OnDrag.Subscribe(OnDrag));
         _lifetimeDisposables.Add(input.OnDragEnd.Subscribe(OnDragEnd));
         _lifetimeDisposables.Add(level.TotalWaveBots.Subscribe(OnTotalBotsUpdate));
         _lifetimeDisposables.Add(level.CurrentLevelBots.Subscribe(OnBotsRemoved));
         _isInit = true;
+    }
+
+    private void Listen(string eventName, Action handler)
+    {
+        EventManager.StartListening(eventName, handler);
+        _lifetimeDisposables.Add(Subscription.Create(() => EventManager.StopListening(eventName, handler)));
+    }
+
+    private void Listen(string eventName, Action<float> handler)
+    {
+        EventManager.StartListening(eventName, handler);
+        _lifetimeDisposables.Add(Subscription.Create(() => EventManager.StopListening(eventName, handler)));
     }
 
     private void CheckShowTutorial(int levelNumber)

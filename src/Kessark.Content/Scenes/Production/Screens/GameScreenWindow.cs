@@ -19,9 +19,8 @@ namespace Kessark.Content.Scenes.Production.Screens;
 /// </summary>
 public static class GameScreenWindow
 {
-    public static readonly Vector2 StickAreaSize = new(300f, 300f);
-    public const float StickSize = 140f;
-
+    private static readonly Vector2 StickAreaSize = new(300f, 300f);
+    private const float StickSize = 140f;
     private static readonly Vector2 BarSize = new(560f, 46f);
     private const float BadgeSize = 124f;
     private const float BadgeSpacing = 350f;
