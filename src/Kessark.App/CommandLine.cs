@@ -10,7 +10,7 @@ public static class CommandLine
     public const double MaxSeconds = 1_000_000;
 
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (deterministic 1/60 s frames, 1080 x 1920 virtual screen)." };
-    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames." };
+    private static readonly Option<string?> Frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
     private static readonly Option<string?> Seconds = new("--seconds") { Description = "Quit after S seconds of game-loop time.", HelpName = "S" };
     private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE (repeatable; pair each with --at)." };
     private static readonly Option<string[]> At = new("--at") { Description = "Seconds at which the matching --screenshot is taken.", HelpName = "S" };
@@ -33,6 +33,10 @@ public static class CommandLine
         return root;
     }
 
+    /// <summary>The parser's own complaints (an unknown option, a missing value) as one line.</summary>
+    public static string ParseErrors(ParseResult result) =>
+        $"{string.Join(" ", result.Errors.Select(e => e.Message.ReplaceLineEndings(" ").Trim()))} See --help.";
+
     /// <summary>Reads the options; returns null and writes the reason to <paramref name="error"/> when they are not usable.</summary>
     public static AppOptions? Read(ParseResult result, out string? error)
     {
@@ -43,10 +47,15 @@ public static class CommandLine
             error = $"Each --screenshot needs one --at (got {shots.Length} screenshot(s) and {times.Length} time(s)).";
             return null;
         }
-        if (result.GetValue(Frames) is <= 0)
+        int? frames = null;
+        if (result.GetValue(Frames) is { } framesText)
         {
-            error = "--frames and --seconds take a positive number.";
-            return null;
+            if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value <= 0)
+            {
+                error = $"--frames takes a positive whole number of frames, got '{framesText}'.";
+                return null;
+            }
+            frames = value;
         }
         float? seconds = null;
         if (result.GetValue(Seconds) is { } secondsText)
@@ -74,7 +83,7 @@ public static class CommandLine
         return new AppOptions
         {
             Headless = result.GetValue(Headless),
-            Frames = result.GetValue(Frames),
+            Frames = frames,
             Seconds = seconds,
             Screenshots = screenshots,
             DataDirectory = result.GetValue(DataDir) ?? AppOptions.DefaultDataDirectory(),

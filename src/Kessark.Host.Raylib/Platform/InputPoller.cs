@@ -9,7 +9,8 @@ namespace Kessark.Host.Raylib.Platform;
 /// <summary>
 /// Fills the host's input state each frame. The mouse is the finger: positions are window pixels
 /// with y up. On an X display the window's own input events are read (every press and release,
-/// in order, even two in one frame); elsewhere raylib's per-frame state is copied. Raylib reports
+/// in order, even two in one frame); elsewhere raylib's per-frame state is copied, with its queue of
+/// key presses so a quick key still counts (a click shorter than a frame may be lost there). Raylib reports
 /// real touches only on touch platforms; on the desktop it mirrors the left button as one touch,
 /// which is not passed on (the pointer already carries it).
 /// </summary>
@@ -73,7 +74,21 @@ internal sealed class InputPoller : IDisposable
         float wheel = RaylibApi.GetMouseWheelMove();
         if (wheel != 0f)
             input.AddScroll(wheel);
+        CopyQueuedKeyPresses(input);
         for (int i = 0; i < Keys.Length; i++)
             input.SetKey(Keys[i].Key, RaylibApi.IsKeyDown(Keys[i].Raylib));
+    }
+
+    /// <summary>Raylib queues every key press of the frame, so a key pressed and released between two frames still counts.</summary>
+    private static void CopyQueuedKeyPresses(InputState input)
+    {
+        for (int pressed = RaylibApi.GetKeyPressed(); pressed != 0; pressed = RaylibApi.GetKeyPressed())
+        {
+            for (int i = 0; i < Keys.Length; i++)
+            {
+                if ((int)Keys[i].Raylib == pressed)
+                    input.AddKeyTransition(Keys[i].Key, pressed: true);
+            }
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Kessark.Host.Platform;
 /// small log file that is rotated (the previous one kept as <c>.1</c>) once it passes
 /// <see cref="MaxFileBytes"/>. A line repeated back to back is written once, followed by how
 /// often it came again. A log file that cannot be written is reported once on standard error and
-/// then left alone.
+/// then left alone. Lines may come from any thread.
 /// </summary>
 public sealed class ProblemLog : IProblemSink, IDisposable
 {
@@ -16,6 +16,7 @@ public sealed class ProblemLog : IProblemSink, IDisposable
 
     private readonly TextWriter _console;
     private readonly Func<DateTime> _now;
+    private readonly Lock _gate = new();
     private string? _lastLine;
     private int _repeats;
     private bool _fileFailed;
@@ -34,18 +35,25 @@ public sealed class ProblemLog : IProblemSink, IDisposable
 
     public void Write(string line)
     {
-        if (line == _lastLine)
+        lock (_gate)
         {
-            _repeats++;
-            return;
+            if (line == _lastLine)
+            {
+                _repeats++;
+                return;
+            }
+            WriteRepeats();
+            _lastLine = line;
+            Emit(line);
         }
-        WriteRepeats();
-        _lastLine = line;
-        Emit(line);
     }
 
     /// <summary>Writes the count of a line still repeating.</summary>
-    public void Dispose() => WriteRepeats();
+    public void Dispose()
+    {
+        lock (_gate)
+            WriteRepeats();
+    }
 
     private void WriteRepeats()
     {

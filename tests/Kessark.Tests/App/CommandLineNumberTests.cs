@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Kessark.App;
 
@@ -43,11 +44,28 @@ public class CommandLineNumberTests
     [InlineData("--screenshot a.png --at -1", "--at takes a number of seconds")]
     [InlineData("--screenshot a.png --at 1e39", "--at takes a number of seconds")]
     [InlineData("--seconds 2 --screenshot a.png --at 3", "lies past the end of the run")]
+    [InlineData("--frames abc", "--frames takes a positive whole number of frames, got 'abc'")]
+    [InlineData("--frames 1.5", "--frames takes a positive whole number of frames")]
+    [InlineData("--frames 99999999999", "--frames takes a positive whole number of frames")]
     public void Non_finite_absurd_and_late_numbers_are_refused_in_one_line(string line, string expected)
     {
         Assert.Null(Read(line, out string? error));
         Assert.Contains(expected, error);
         Assert.DoesNotContain("\n", error!);
+    }
+
+    [Theory]
+    [InlineData("--seconds", "'--seconds'")]
+    [InlineData("--frames 3 --speed 2", "--speed")]
+    public void What_the_parser_itself_refuses_is_said_in_one_line(string line, string named)
+    {
+        ParseResult parsed = CommandLine.CreateRoot().Parse(line.Split(' '));
+
+        string message = CommandLine.ParseErrors(parsed);
+
+        Assert.Contains(named, message);
+        Assert.EndsWith("See --help.", message);
+        Assert.DoesNotContain("\n", message);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ internal sealed class InputRig
 {
     private Vector2 _pointer;
     private bool _held;
+    private bool _tapPending;
 
     public InputRig(int width = 1080, int height = 1920, Action<MInput>? configure = null)
     {
@@ -81,13 +82,21 @@ internal sealed class InputRig
 
     public void Hold(int frames) => Engine.Frames(frames);
 
+    /// <summary>Presses and releases at one point within a single frame, as a touchpad tap arrives.</summary>
+    public void Tap(float x, float y)
+    {
+        _pointer = new Vector2(x, y);
+        _tapPending = true;
+        Engine.Tick();
+    }
+
     public void Release()
     {
         _held = false;
         Engine.Tick();
     }
 
-    /// <summary>Runs a script of steps: "press x y", "move x y", "by dx dy frames", "hold frames", "release".</summary>
+    /// <summary>Runs a script of steps: "press x y", "move x y", "by dx dy frames", "hold frames", "release", "tap x y".</summary>
     public void Run(string script)
     {
         foreach (string step in script.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -110,6 +119,9 @@ internal sealed class InputRig
                     break;
                 case "release":
                     Release();
+                    break;
+                case "tap":
+                    Tap(Arg(1), Arg(2));
                     break;
                 default:
                     throw new ArgumentException($"Unknown script step '{step}'.");
@@ -137,6 +149,12 @@ internal sealed class InputRig
     private void WriteInput(InputState input)
     {
         input.SetPointer(_pointer);
+        if (_tapPending)
+        {
+            _tapPending = false;
+            input.AddButtonTransition(0, pressed: true, _pointer);
+            input.AddButtonTransition(0, pressed: false, _pointer);
+        }
         input.SetButton(0, _held);
     }
 }
