@@ -24,9 +24,7 @@ public sealed partial class BootClock : IBootClock
         {
             if (!OperatingSystem.IsLinux())
                 return Environment.TickCount64;
-            if (clock_gettime(ClockBootTime, out TimeSpec now) == 0)
-                return (long)now.Seconds * 1000L + (long)now.Nanoseconds / 1_000_000L;
-            return ReadUptime() ?? Environment.TickCount64;
+            return ReadBootTime() ?? ReadUptime() ?? Environment.TickCount64;
         }
     }
 
@@ -38,6 +36,18 @@ public sealed partial class BootClock : IBootClock
         return double.TryParse(first, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds >= 0
             ? (long)(seconds * 1000d)
             : null;
+    }
+
+    private static long? ReadBootTime()
+    {
+        try
+        {
+            return clock_gettime(ClockBootTime, out TimeSpec now) == 0 ? (long)now.Seconds * 1000L + (long)now.Nanoseconds / 1_000_000L : null;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     private static long? ReadUptime()

@@ -194,18 +194,8 @@ public sealed class ScrollRect : Component,
         Vector2 position = Content!.AnchoredPosition;
         for (int axis = 0; axis < 2; axis++)
         {
-            float current = Get(position, axis), velocity = Get(_velocity, axis), edge = Get(offset, axis);
-            if (MovementType == ScrollMovement.Elastic && edge != 0f)
-                current = MathX.SmoothDamp(current, current + edge, ref velocity, Elasticity, dt);
-            else if (Inertia)
-            {
-                velocity *= MathF.Pow(DecelerationRate, dt);
-                if (MathF.Abs(velocity) < 1f)
-                    velocity = 0f;
-                current += velocity * dt;
-            }
-            else
-                velocity = 0f;
+            float velocity = Get(_velocity, axis);
+            float current = CoastAxis(Get(position, axis), ref velocity, Get(offset, axis), MovementType == ScrollMovement.Elastic, Elasticity, Inertia, DecelerationRate, dt);
             position = Set(position, axis, current);
             _velocity = Set(_velocity, axis, velocity);
         }
@@ -254,11 +244,7 @@ public sealed class ScrollRect : Component,
     private float GetNormalizedPosition(int axis)
     {
         UpdateBounds();
-        float contentSize = Get(_contentBounds.Size, axis), viewSize = Get(_viewBounds.Size, axis);
-        float viewMin = Get(_viewBounds.Min, axis), contentMin = Get(_contentBounds.Min, axis);
-        if (contentSize <= viewSize)
-            return viewMin > contentMin ? 1f : 0f;
-        return (viewMin - contentMin) / (contentSize - viewSize);
+        return NormalizedPositionOf(_viewBounds, _contentBounds, (RectAxis)axis);
     }
 
     private void SetNormalizedPosition(float value, int axis)
@@ -266,10 +252,8 @@ public sealed class ScrollRect : Component,
         if (Content is null)
             return;
         UpdateBounds();
-        float contentSize = Get(_contentBounds.Size, axis), viewSize = Get(_viewBounds.Size, axis);
-        float viewMin = Get(_viewBounds.Min, axis), contentMin = Get(_contentBounds.Min, axis);
         Vector2 position = Content.AnchoredPosition;
-        float target = Get(position, axis) + viewMin - value * (contentSize - viewSize) - contentMin;
+        float target = PositionAtNormalized(Get(position, axis), value, _viewBounds, _contentBounds, (RectAxis)axis);
         if (MathF.Abs(target - Get(position, axis)) <= 0.01f)
             return;
         Content.AnchoredPosition = Set(position, axis, target);
@@ -277,29 +261,57 @@ public sealed class ScrollRect : Component,
         UpdateBounds();
     }
 
+    /// <summary>0..1 along <paramref name="axis"/>: 0 shows the content's near edge, 1 its far edge (content no larger than the view: 0 or 1).</summary>
+    public static float NormalizedPositionOf(Rect viewBounds, Rect contentBounds, RectAxis axis)
+    {
+        int a = (int)axis;
+        float contentSize = Get(contentBounds.Size, a), viewSize = Get(viewBounds.Size, a);
+        float viewMin = Get(viewBounds.Min, a), contentMin = Get(contentBounds.Min, a);
+        if (contentSize <= viewSize)
+            return viewMin > contentMin ? 1f : 0f;
+        return (viewMin - contentMin) / (contentSize - viewSize);
+    }
+
+    /// <summary>The content's anchored coordinate along <paramref name="axis"/>, now <paramref name="current"/>, that shows normalised position <paramref name="value"/>.</summary>
+    public static float PositionAtNormalized(float current, float value, Rect viewBounds, Rect contentBounds, RectAxis axis)
+    {
+        int a = (int)axis;
+        float contentSize = Get(contentBounds.Size, a), viewSize = Get(viewBounds.Size, a);
+        return current + Get(viewBounds.Min, a) - value * (contentSize - viewSize) - Get(contentBounds.Min, a);
+    }
+
     private void UpdateBounds()
     {
         RectTransform view = ViewRect;
         _viewBounds = view.Rect;
         _contentBounds = Content is null ? default : ContentBoundsInView(view, Content);
-        Vector2 excess = _viewBounds.Size - _contentBounds.Size;
-        if (Content is null)
-            return;
-        Vector2 pivot = Content.Pivot;
-        Vector2 min = _contentBounds.Min, max = _contentBounds.Max;
-        for (int axis = 0; axis < 2; axis++)
-        {
-            float grow = Get(excess, axis);
-            if (grow <= 0f)
-                continue;
-            float shift = -grow * (Get(pivot, axis) - 0.5f);
-            min = Set(min, axis, Get(min, axis) - grow * 0.5f + shift);
-            max = Set(max, axis, Get(max, axis) + grow * 0.5f + shift);
-        }
-        _contentBounds = Rect.FromMinMax(min, max);
     }
 
-    private static Rect ContentBoundsInView(RectTransform view, RectTransform content)
+    /// <summary>
+    /// One axis of coasting content: springs back by <paramref name="edgeOffset"/> when elastic and past an
+    /// edge, else slows by <paramref name="decelerationRate"/> per second (stopping below 1 unit a second)
+    /// with inertia, else stops. Returns the new position; <paramref name="velocity"/> is updated.
+    /// </summary>
+    public static float CoastAxis(float position, ref float velocity, float edgeOffset, bool elastic, float elasticity, bool inertia, float decelerationRate, float dt)
+    {
+        if (elastic && edgeOffset != 0f)
+            return MathX.SmoothDamp(position, position + edgeOffset, ref velocity, elasticity, dt);
+        if (!inertia)
+        {
+            velocity = 0f;
+            return position;
+        }
+        velocity *= MathF.Pow(decelerationRate, dt);
+        if (MathF.Abs(velocity) < 1f)
+            velocity = 0f;
+        return position + velocity * dt;
+    }
+
+    /// <summary>
+    /// The box around <paramref name="content"/>'s corners in <paramref name="view"/>'s local space, widened
+    /// to the view's size on an axis where it is smaller (about the content's pivot).
+    /// </summary>
+    public static Rect ContentBoundsInView(RectTransform view, RectTransform content)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         content.GetWorldCorners(corners);
@@ -311,6 +323,16 @@ public sealed class ScrollRect : Component,
             var point = new Vector2(local.X, local.Y);
             min = Vector2.Min(min, point);
             max = Vector2.Max(max, point);
+        }
+        Vector2 excess = view.Rect.Size - (max - min);
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float grow = Get(excess, axis);
+            if (grow <= 0f)
+                continue;
+            float shift = -grow * (Get(content.Pivot, axis) - 0.5f);
+            min = Set(min, axis, Get(min, axis) - grow * 0.5f + shift);
+            max = Set(max, axis, Get(max, axis) + grow * 0.5f + shift);
         }
         return Rect.FromMinMax(min, max);
     }

@@ -42,6 +42,17 @@ public sealed class DevModeTests
     }
 
     [Fact]
+    public void F1_in_a_scene_without_the_panel_does_nothing()
+    {
+        var gui = new GuiFixture([ModalWindow.Window, ScreenMessageWindow.Window]);
+        DevPanelHotkey.Install();
+
+        PressF1(gui);
+
+        Assert.Null(gui.Manager.TryGet<DevPanel>());
+    }
+
+    [Fact]
     public void Without_developer_mode_nothing_opens_the_panel()
     {
         var gui = new GuiFixture([ModalWindow.Window, ScreenMessageWindow.Window, DevPanelWindow.Window]);

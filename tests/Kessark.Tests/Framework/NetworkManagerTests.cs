@@ -52,7 +52,7 @@ public sealed class NetworkManagerTests : IDisposable
     public void An_error_status_is_retried_until_the_time_limit_then_reported_once_and_checked_again_later()
     {
         _server.Status = 503;
-        CNetworkManager network = Spawn(timeout: 1f, autoCheckDelay: 2f);
+        CNetworkManager network = Spawn(timeout: 5f, autoCheckDelay: 2f);
 
         network.UpdateConnectionStatus.Publish();
         RunUntil(() => network.InternetStatus.Value != Status.None);

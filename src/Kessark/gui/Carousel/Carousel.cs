@@ -151,12 +151,6 @@ public partial class Carousel<TData>
         item.Init(itemData);
     }
 
-    /// <summary>The live views in list order; for diagnostics and tests.</summary>
-    public IReadOnlyList<ICarouselItem<TData>> Items => _items;
-
-    /// <summary>All views made so far: live ones and spares.</summary>
-    public int ViewCount => _items.Count + _extraItems.Count;
-
     protected int IndexOfRecord(TData? record) => record is null ? -1 : _data.IndexOf(record);
 
     protected ICarouselItem<TData>? FindItem(TData? record)

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Kessark.Host;
 using Kessark.Host.Loop;
-using Kessark.Host.Reactive;
 using Kessark.Host.UI;
 using Kessark.Host.UI.Layout;
 
@@ -16,8 +15,6 @@ public class CarouselHorizontalScroller : CarouselScroller
 
     /// <summary>Authored: keep the content's anchors and make it at least as wide as the view.</summary>
     internal bool _alignToCenter;
-
-    private Subscription? _scrollbarSubscription;
 
     protected override void PlaceContent(RectTransform content)
     {
@@ -38,30 +35,9 @@ public class CarouselHorizontalScroller : CarouselScroller
             Engine.Current.Routines.Start(WidenToView(element), this);
     }
 
-    protected override void OnEnabled()
-    {
-        if (_horizontalScrollbar is not null)
-            _scrollbarSubscription = _horizontalScrollbar.OnValueChanged.Subscribe(value => horizontalNormalizedPosition = value);
-    }
+    protected override int ScrollAxis => 0;
 
-    protected override void OnDisabled()
-    {
-        _scrollbarSubscription?.Dispose();
-        _scrollbarSubscription = null;
-        base.OnDisabled();
-    }
-
-    protected override Vector2 CalculateOffset(Vector2 delta) => new(EdgeOffset(0, delta.X), 0f);
-
-    protected override Vector2 CorrectAnchoredPosition(Vector2 position) => position with { Y = Content!.AnchoredPosition.Y };
-
-    protected override Vector2 GetScrollDelta(PointerEventData eventData)
-    {
-        Vector2 wheel = eventData.ScrollDelta;
-        return new Vector2(MathF.Abs(wheel.X) >= MathF.Abs(wheel.Y) ? wheel.X : wheel.Y, 0f);
-    }
-
-    protected override void UpdateScrollbars(Vector2 offset) => _horizontalScrollbar?.SetValueWithoutNotify(horizontalNormalizedPosition);
+    protected override Slider? Scrollbar => _horizontalScrollbar;
 
     protected override void ScrollContentToRect(RectTransform rect)
     {
@@ -69,28 +45,9 @@ public class CarouselHorizontalScroller : CarouselScroller
         content.AnchoredPosition = content.AnchoredPosition with { X = rect.Pivot.X * rect.SizeDelta.X - rect.AnchoredPosition.X };
     }
 
-    protected override bool TrySwap(Vector2 scrollRectMin, Vector2 scrollRectMax, out Vector2 swapedItemSize)
-    {
-        swapedItemSize = Vector2.Zero;
-        RectTransform content = Content!;
-        float width = content.Rect.Width;
-        if (width <= ViewRect.Rect.Width)
-            return false;
-        float x = content.AnchoredPosition.X, pivot = content.Pivot.X;
-        if (scrollRectMax.X > x - ContentPadding.Right + width * (1f - pivot))
-        {
-            if (SwapForward() is not { } forward)
-                return false;
-            swapedItemSize = new Vector2(forward.X, 0f);
-            return true;
-        }
-        if (scrollRectMin.X < x + ContentPadding.Left - width * pivot && SwapBackward() is { } backward)
-        {
-            swapedItemSize = new Vector2(-backward.X, 0f);
-            return true;
-        }
-        return false;
-    }
+    /// <summary>The right edge in view brings the next records in, the left edge the records before.</summary>
+    protected override bool TrySwap(Vector2 scrollRectMin, Vector2 scrollRectMax, out Vector2 swapedItemSize) =>
+        TrySwapAtEdges(scrollRectMin, scrollRectMax, ContentPadding.Right, ContentPadding.Left, forwardAtFarEdge: true, out swapedItemSize);
 
     /// <summary>At the end of the frame: the content is made at least as wide as the view and laid out again.</summary>
     private IEnumerator WidenToView(LayoutElement element)

@@ -61,8 +61,9 @@ public abstract partial class CarouselScroller
         UpdateBounds();
     }
 
-    /// <summary>Keeps the axes the scroller does not move; the base keeps both free.</summary>
-    protected virtual Vector2 CorrectAnchoredPosition(Vector2 position) => position;
+    /// <summary>Keeps the content where it is across the scroll axis.</summary>
+    protected virtual Vector2 CorrectAnchoredPosition(Vector2 position) =>
+        Set(position, 1 - ScrollAxis, Get(_content!.AnchoredPosition, 1 - ScrollAxis));
 
     /// <summary>Along one axis: the correction that brings the moved content's near edges back to the view's.</summary>
     protected float EdgeOffset(int axis, float delta)
@@ -78,25 +79,8 @@ public abstract partial class CarouselScroller
 
     protected void UpdateBounds()
     {
-        RectTransform view = ViewRect;
-        _viewBounds = view.Rect;
-        if (_content is null)
-        {
-            _contentBounds = default;
-            return;
-        }
-        Rect content = BoxInView(view, _content);
-        Vector2 min = content.Min, max = content.Max;
-        for (int axis = 0; axis < 2; axis++)
-        {
-            float grow = Get(_viewBounds.Size, axis) - Get(content.Size, axis);
-            if (grow <= 0f)
-                continue;
-            float shift = -grow * (Get(_content.Pivot, axis) - 0.5f);
-            min = Set(min, axis, Get(min, axis) - grow * 0.5f + shift);
-            max = Set(max, axis, Get(max, axis) + grow * 0.5f + shift);
-        }
-        _contentBounds = Rect.FromMinMax(min, max);
+        _viewBounds = ViewRect.Rect;
+        _contentBounds = _content is null ? default : ScrollRect.ContentBoundsInView(ViewRect, _content);
     }
 
     private bool ViewChanged(RectTransform content) =>
@@ -104,14 +88,10 @@ public abstract partial class CarouselScroller
         || _contentBounds.Size != _prevContentBounds.Size
         || Vector2.DistanceSquared(content.AnchoredPosition, _prevPosition) > 0.1f;
 
-    private float GetNormalizedPosition(int axis)
+    protected float GetNormalizedPosition(int axis)
     {
         UpdateBounds();
-        float contentSize = Get(_contentBounds.Size, axis), viewSize = Get(_viewBounds.Size, axis);
-        float viewMin = Get(_viewBounds.Min, axis), contentMin = Get(_contentBounds.Min, axis);
-        if (contentSize <= viewSize)
-            return viewMin > contentMin ? 1f : 0f;
-        return (viewMin - contentMin) / (contentSize - viewSize);
+        return ScrollRect.NormalizedPositionOf(_viewBounds, _contentBounds, (RectAxis)axis);
     }
 
     protected void SetNormalizedPosition(float value, int axis)
@@ -120,30 +100,12 @@ public abstract partial class CarouselScroller
             return;
         EnsureLayout();
         UpdateBounds();
-        float contentSize = Get(_contentBounds.Size, axis), viewSize = Get(_viewBounds.Size, axis);
-        float viewMin = Get(_viewBounds.Min, axis), contentMin = Get(_contentBounds.Min, axis);
         Vector2 position = _content.AnchoredPosition;
-        float target = Get(position, axis) + viewMin - value * (contentSize - viewSize) - contentMin;
+        float target = ScrollRect.PositionAtNormalized(Get(position, axis), value, _viewBounds, _contentBounds, (RectAxis)axis);
         if (MathF.Abs(target - Get(position, axis)) <= 0.01f)
             return;
         _content.AnchoredPosition = Set(position, axis, target);
         _velocity = Set(_velocity, axis, 0f);
         UpdateBounds();
-    }
-
-    /// <summary>The box around <paramref name="rect"/>'s corners in <paramref name="view"/>'s local space.</summary>
-    private static Rect BoxInView(RectTransform view, RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        Matrix4x4 toView = view.WorldToLocal;
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (Vector3 corner in corners)
-        {
-            Vector3 local = Vector3.Transform(corner, toView);
-            min = Vector2.Min(min, new Vector2(local.X, local.Y));
-            max = Vector2.Max(max, new Vector2(local.X, local.Y));
-        }
-        return Rect.FromMinMax(min, max);
     }
 }

@@ -70,6 +70,10 @@ public abstract partial class CarouselScroller :
         UpdateBounds();
     }
 
-    /// <summary>The wheel's movement; scrollers along one axis turn the larger component into movement along theirs.</summary>
-    protected virtual Vector2 GetScrollDelta(PointerEventData eventData) => eventData.ScrollDelta;
+    /// <summary>The wheel's movement: the larger of its components, along the scroll axis.</summary>
+    protected virtual Vector2 GetScrollDelta(PointerEventData eventData)
+    {
+        Vector2 wheel = eventData.ScrollDelta;
+        return Set(Vector2.Zero, ScrollAxis, MathF.Abs(wheel.X) > MathF.Abs(wheel.Y) ? wheel.X : wheel.Y);
+    }
 }

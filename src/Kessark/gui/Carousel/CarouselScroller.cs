@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Kessark.Host;
 using Kessark.Host.Loop;
-using Kessark.Host.Numerics;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
@@ -58,6 +57,7 @@ public abstract partial class CarouselScroller : Component
     private Func<Vector2?>? _swapForwardHandler;
     private Func<Vector2?>? _swapBackwardHandler;
     private Routine? _scrollRoutine;
+    private Subscription? _scrollbarSubscription;
     private Action? _scrollCallback;
     private bool firstTime = true;
 
@@ -193,11 +193,44 @@ public abstract partial class CarouselScroller : Component
     /// <summary>Asks for a swap when an edge of the content is in view; reports the content shift.</summary>
     protected abstract bool TrySwap(Vector2 scrollRectMin, Vector2 scrollRectMax, out Vector2 swapedItemSize);
 
-    /// <summary>The correction that would bring the content, moved by <paramref name="delta"/>, back to the view's edges.</summary>
-    protected abstract Vector2 CalculateOffset(Vector2 delta);
+    /// <summary>The axis the content moves along: 0 across, 1 up and down.</summary>
+    protected abstract int ScrollAxis { get; }
 
-    protected virtual void UpdateScrollbars(Vector2 offset)
+    /// <summary>The bar that follows and sets the position along the scroll axis, if any.</summary>
+    protected virtual Slider? Scrollbar => null;
+
+    /// <summary>The correction that would bring the content, moved by <paramref name="delta"/>, back to the view's edges.</summary>
+    protected virtual Vector2 CalculateOffset(Vector2 delta) => Set(Vector2.Zero, ScrollAxis, EdgeOffset(ScrollAxis, Get(delta, ScrollAxis)));
+
+    protected virtual void UpdateScrollbars(Vector2 offset) => Scrollbar?.SetValueWithoutNotify(GetNormalizedPosition(ScrollAxis));
+
+    /// <summary>
+    /// The swap check along the scroll axis (only when the content is longer than the view): the edge at the
+    /// axis's far end in view swaps with one handler and shifts the content forwards by the row, the edge at its
+    /// near end with the other and shifts it back.
+    /// </summary>
+    protected bool TrySwapAtEdges(Vector2 scrollRectMin, Vector2 scrollRectMax, float farPadding, float nearPadding, bool forwardAtFarEdge, out Vector2 swapedItemSize)
     {
+        swapedItemSize = Vector2.Zero;
+        RectTransform content = _content!;
+        int axis = ScrollAxis;
+        float length = Get(content.Rect.Size, axis);
+        if (length <= Get(ViewRect.Rect.Size, axis))
+            return false;
+        float position = Get(content.AnchoredPosition, axis), pivot = Get(content.Pivot, axis);
+        if (Get(scrollRectMax, axis) > position - farPadding + length * (1f - pivot))
+        {
+            if ((forwardAtFarEdge ? SwapForward() : SwapBackward()) is not { } far)
+                return false;
+            swapedItemSize = Set(Vector2.Zero, axis, Get(far, axis));
+            return true;
+        }
+        if (Get(scrollRectMin, axis) < position + nearPadding - length * pivot && (forwardAtFarEdge ? SwapBackward() : SwapForward()) is { } near)
+        {
+            swapedItemSize = Set(Vector2.Zero, axis, -Get(near, axis));
+            return true;
+        }
+        return false;
     }
 
     protected Vector2? SwapForward() => _swapForwardHandler?.Invoke();
@@ -226,8 +259,16 @@ public abstract partial class CarouselScroller : Component
             _contentPadding = group.Padding;
     }
 
+    protected override void OnEnabled()
+    {
+        if (Scrollbar is { } bar)
+            _scrollbarSubscription = bar.OnValueChanged.Subscribe(value => SetNormalizedPosition(value, ScrollAxis));
+    }
+
     protected override void OnDisabled()
     {
+        _scrollbarSubscription?.Dispose();
+        _scrollbarSubscription = null;
         _hasRebuiltLayout = false;
         _dragging = false;
         _dragCursor = null;
@@ -269,18 +310,8 @@ public abstract partial class CarouselScroller : Component
         Vector2 position = content.AnchoredPosition;
         for (int axis = 0; axis < 2; axis++)
         {
-            float current = Get(position, axis), speed = Get(_velocity, axis), edge = Get(offset, axis);
-            if (_movement == MovementType.Elastic && edge != 0f)
-                current = MathX.SmoothDamp(current, current + edge, ref speed, _elasticity, dt);
-            else if (Inertia)
-            {
-                speed *= MathF.Pow(DecelerationRate, dt);
-                if (MathF.Abs(speed) < 1f)
-                    speed = 0f;
-                current += speed * dt;
-            }
-            else
-                speed = 0f;
+            float speed = Get(_velocity, axis);
+            float current = ScrollRect.CoastAxis(Get(position, axis), ref speed, Get(offset, axis), _movement == MovementType.Elastic, _elasticity, Inertia, DecelerationRate, dt);
             position = Set(position, axis, current);
             _velocity = Set(_velocity, axis, speed);
         }

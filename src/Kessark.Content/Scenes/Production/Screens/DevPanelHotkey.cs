@@ -1,6 +1,7 @@
 using Corvane.Common.Modules;
 using Kessark.Host;
 using Kessark.Host.Input;
+using Kessark.Host.Pooling;
 using Kessark.Host.Scene;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
@@ -26,7 +27,11 @@ public sealed class DevPanelHotkey : Component
             return;
         if (gui.TryGet<DevPanel>() is { IsClosing: false } open)
             open.Close();
-        else
+        else if (PanelIsPooled())
             gui.Show<DevPanel>(DisplayMode.DialogAddFront);
     }
+
+    /// <summary>A showcase may run without the panel among its windows.</summary>
+    private static bool PanelIsPooled() =>
+        SpawnPools.Current.TryGet(GuiFactory.PoolName, out SpawnPool pool) && pool.GetTemplatePool(GuiFactory.TemplateNameOf(typeof(DevPanel))) is not null;
 }

@@ -140,7 +140,7 @@ public static class DevPanelWindow
     {
         Text text = UiFactory.Text(UiFactory.Rect(caption, page, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(830f, 50f), new Vector2(0.5f, 1f)), caption, 34f, Label, TextAnchor.MiddleLeft);
         text.Wrap = false;
-        y -= 100f;
+        y -= 115f;
     }
 
     private static Button Wide(RectTransform page, string name, float x, float y, float width, string caption, Color color) =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Common.Extensions;
 using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
@@ -37,32 +38,21 @@ public sealed class OfflineBonusX : Component
 
     protected override void OnDisabled() => _lifetimeDisposables.Clear();
 
-    private void GenerateOfflineBonus((float LastPlay, float Rate, Action<float> Done) request)
-    {
-        float passed = (float)GetPassedSeconds(request.LastPlay);
-        float result = 0f;
-        if (passed > _config.secondsForGenerateBonus)
-        {
-            float amount = passed * request.Rate;
-            if (_config.limitMaxBonusAmount)
-                amount = MathF.Min(amount, _config.maxBonusAmount);
-            result = MathF.Floor(MathF.Max(amount, 0f));
-        }
-        request.Done(result);
-    }
+    private void GenerateOfflineBonus((float LastPlay, float Rate, Action<float> Done) request) =>
+        request.Done(Bonus((float)GetPassedSeconds(request.LastPlay), request.Rate));
 
-    private void GenerateOfflineBonusDouble((float LastPlay, double Rate, Action<double> Done) request)
+    private void GenerateOfflineBonusDouble((float LastPlay, double Rate, Action<double> Done) request) =>
+        request.Done(Bonus(GetPassedSeconds(request.LastPlay), request.Rate));
+
+    /// <summary>Whole units earned for <paramref name="passed"/> seconds at <paramref name="rate"/>, in the precision of <typeparamref name="T"/>; nothing for a short absence.</summary>
+    private T Bonus<T>(T passed, T rate) where T : IFloatingPointIeee754<T>
     {
-        double passed = GetPassedSeconds(request.LastPlay);
-        double result = 0d;
-        if (passed > _config.secondsForGenerateBonus)
-        {
-            double amount = passed * request.Rate;
-            if (_config.limitMaxBonusAmount)
-                amount = Math.Min(amount, _config.maxBonusAmount);
-            result = Math.Floor(Math.Max(amount, 0d));
-        }
-        request.Done(result);
+        if (passed <= T.CreateChecked(_config.secondsForGenerateBonus))
+            return T.Zero;
+        T amount = passed * rate;
+        if (_config.limitMaxBonusAmount)
+            amount = T.Min(amount, T.CreateChecked(_config.maxBonusAmount));
+        return T.Floor(T.Max(amount, T.Zero));
     }
 
     /// <summary>Seconds since <paramref name="lastPlayTime"/>, within 0 and the longest absence that counts; 0 when never recorded.</summary>
