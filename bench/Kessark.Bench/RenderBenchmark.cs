@@ -86,7 +86,10 @@ public sealed class RenderBenchmark : IBenchmark
             bareSamples[round] = TimeFrames(bare.Frame);
         }
         double bytes = Measure.BytesPerIteration(FramesPerRound * 2, engine.Tick);
+        int drawCalls = backend.SceneDrawCalls;
+        int bareDraws = bare.SolidCount + bare.CasterCount + 1;
         bare.Dispose();
+        double dressedMedian = MeasureDressed(backend, engine, out int dressedDraws);
         engine.Shutdown();
 
         double engineMedian = Median(engineSamples), bareMedian = Median(bareSamples);
@@ -94,6 +97,28 @@ public sealed class RenderBenchmark : IBenchmark
         output.Measure("bare raylib frame", bareMedian, "ms");
         output.Measure("ratio engine / bare", engineMedian / bareMedian, "x");
         output.Measure("engine allocation", bytes, "bytes/frame");
+        output.Measure("engine draw calls per frame", drawCalls, "draws");
+        output.Measure("bare raylib draw calls per frame", bareDraws, "draws");
+        output.Measure("engine frame with interface and image-effects buffer", dressedMedian, "ms");
+        output.Measure("frames a second it allows", 1000.0 / dressedMedian, "fps");
+        output.Measure("3D draw calls per frame with image effects", dressedDraws, "draws");
+    }
+
+    /// <summary>The crowd as the game shows it: through the image-effects buffer, under an interface.</summary>
+    private static double MeasureDressed(RaylibBackend backend, Engine engine, out int sceneDraws)
+    {
+        using var canvases = new RaylibCanvasRenderer();
+        backend.AddOverlay(canvases);
+        Camera camera = engine.Module<Renderers>().MainCamera!;
+        new Kessark.Host.Scene.SceneObject("Quality Camera", camera.Transform).AddComponent<Veltrane.GameGraphics.ImageEffects>();
+        UiShowcaseScene.Build(Kessark.Host.UI.Sprites.UiSprites.Create());
+        for (int i = 0; i < WarmUpFrames; i++)
+            engine.Tick();
+        var samples = new double[Rounds];
+        for (int round = 0; round < Rounds; round++)
+            samples[round] = TimeFrames(engine.Tick);
+        sceneDraws = backend.SceneDrawCalls;
+        return Median(samples);
     }
 
     private static double TimeFrames(Action frame)
@@ -134,7 +159,7 @@ public sealed class RenderBenchmark : IBenchmark
             QualityLevel quality = engine.Module<QualitySettings>().Current;
             Camera camera = renderers.MainCamera!;
             Light sun = renderers.Sun!;
-            _view = new CameraView(camera, (float)RaylibApi.GetRenderWidth() / RaylibApi.GetRenderHeight());
+            _view = new CameraView(camera, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
             _background = camera.BackgroundColor.ToRaylib();
             _fit = ShadowPass.Fit(_view, sun, quality);
             LightingState lighting = LightingState.Unshadowed(renderers.Ambient, sun);

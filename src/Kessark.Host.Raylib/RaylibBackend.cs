@@ -50,6 +50,9 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
 
     public RenderTargetCache RenderTargets { get; }
 
+    /// <summary>Draw calls the 3D passes of the last frame issued (meshes, instanced batches, shadow casters, effects, blits).</summary>
+    public int SceneDrawCalls => _scene.Draws.LastFrame;
+
     /// <summary>True when the audio device opened; otherwise the game runs silently.</summary>
     public bool HasAudio => _audio.IsReady;
 

@@ -6,9 +6,12 @@ namespace Kessark.Host.Raylib.Drawing;
 /// <summary>Where one camera looks from this frame, with its GL matrices and culling volume.</summary>
 internal readonly struct CameraView
 {
-    public CameraView(Camera camera, float aspect)
+    /// <summary>The view of <paramref name="camera"/> drawing into a target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public CameraView(Camera camera, int width, int height)
     {
+        float aspect = (float)width / height;
         Camera = camera;
+        LongestSide = Math.Max(width, height);
         Position = camera.Transform.Position;
         Rotation = camera.Transform.Rotation;
         Forward = Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -27,6 +30,9 @@ internal readonly struct CameraView
     public Vector3 Forward { get; }
 
     public float Aspect { get; }
+
+    /// <summary>Pixels along the target's longer side.</summary>
+    public int LongestSide { get; }
 
     /// <summary>World to GL eye space, row-vector layout.</summary>
     public Matrix4x4 View { get; }

@@ -11,9 +11,10 @@ namespace Kessark.Host.Raylib.Drawing;
 /// <summary>
 /// Particles as camera-facing quads and trails as camera-facing ribbons, inside a camera's 3D pass after
 /// the meshes: depth-tested against them, not writing depth. Alpha-blended systems are drawn back to
-/// front and their particles sorted far to near; additive ones need no order.
+/// front and their particles sorted far to near; additive ones need no order and come last, grouped by
+/// texture, so all additive particles sharing a texture go out as one draw of the batch.
 /// </summary>
-internal sealed class EffectsPass(TextureCache textures)
+internal sealed class EffectsPass(TextureCache textures, DrawCounter draws)
 {
     /// <summary>Quads sent to the batch at a time, well inside its capacity.</summary>
     private const int QuadsPerChunk = 1024;
@@ -22,6 +23,8 @@ internal sealed class EffectsPass(TextureCache textures)
     private float[] _systemKeys = new float[32];
     private float[] _particleKeys = new float[512];
     private int[] _particleOrder = new int[512];
+    private BlendMode _runBlend;
+    private uint _runTexture;
 
     public void Draw(in CameraView view, EffectSystems effects)
     {
@@ -29,6 +32,7 @@ internal sealed class EffectsPass(TextureCache textures)
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
+        _runTexture = 0;
         DrawParticles(view, effects.ParticleSystems);
         DrawTrails(view, effects.Trails);
         Rlgl.DrawRenderBatchActive();
@@ -53,7 +57,7 @@ internal sealed class EffectsPass(TextureCache textures)
             }
             _systems[count] = system;
             float distance = Vector3.DistanceSquared(system.Transform.Position, view.Position);
-            _systemKeys[count] = system.BlendMode == ParticleBlendMode.Additive ? float.MaxValue : -distance;
+            _systemKeys[count] = system.BlendMode == ParticleBlendMode.Additive ? AdditiveKey(system) : -distance;
             count++;
         }
         _systemKeys.AsSpan(0, count).Sort(_systems.AsSpan(0, count));
@@ -64,20 +68,23 @@ internal sealed class EffectsPass(TextureCache textures)
         }
     }
 
+    /// <summary>After every alpha-blended system (negative keys), ordered by texture.</summary>
+    private float AdditiveKey(ParticleSystem system) => 1f + textures.GetTexture(system.Texture ?? ParticleTextures.SoftDot).Id;
+
     private void DrawSystem(in CameraView view, ParticleSystem system)
     {
         ReadOnlySpan<Particle> particles = system.Particles;
         Matrix4x4 toWorld = system.SimulationToWorld;
         bool additive = system.BlendMode == ParticleBlendMode.Additive;
-        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-        Rlgl.SetTexture(textures.GetTexture(system.Texture ?? ParticleTextures.SoftDot).Id);
+        StartRun(additive ? BlendMode.Additive : BlendMode.Alpha, textures.GetTexture(system.Texture ?? ParticleTextures.SoftDot).Id);
         Span<int> order = OrderFarToNear(particles, toWorld, view, sort: !additive);
         var camera = new Billboard(view.Rotation);
         bool stretched = system.Alignment == ParticleAlignment.VelocityStretched;
         for (int start = 0; start < order.Length; start += QuadsPerChunk)
         {
             int end = Math.Min(order.Length, start + QuadsPerChunk);
-            Rlgl.CheckRenderBatchLimit((end - start) * 4);
+            if (Rlgl.CheckRenderBatchLimit((end - start) * 4))
+                draws.Add();
             Rlgl.Begin(DrawMode.Quads);
             for (int k = start; k < end; k++)
             {
@@ -103,9 +110,10 @@ internal sealed class EffectsPass(TextureCache textures)
             ReadOnlySpan<TrailPoint> points = trail.Points;
             if (points.Length < 2 || !view.Camera.DrawsLayer(trail.SceneObject.Layer))
                 continue;
-            Rlgl.SetBlendMode(trail.BlendMode == ParticleBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.SetTexture(trail.Texture is { } texture ? textures.GetTexture(texture).Id : Rlgl.GetTextureIdDefault());
-            Rlgl.CheckRenderBatchLimit((points.Length - 1) * 4);
+            StartRun(trail.BlendMode == ParticleBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha,
+                trail.Texture is { } texture ? textures.GetTexture(texture).Id : Rlgl.GetTextureIdDefault());
+            if (Rlgl.CheckRenderBatchLimit((points.Length - 1) * 4))
+                draws.Add();
             Rlgl.Begin(DrawMode.Quads);
             Vector3 previousSide = Side(points, 0, view.Position);
             for (int p = 1; p < points.Length; p++)
@@ -122,6 +130,18 @@ internal sealed class EffectsPass(TextureCache textures)
             }
             Rlgl.End();
         }
+    }
+
+    /// <summary>Sets blend mode and texture; a change of either starts a new draw of the batch.</summary>
+    private void StartRun(BlendMode blend, uint texture)
+    {
+        if (blend == _runBlend && texture == _runTexture)
+            return;
+        _runBlend = blend;
+        _runTexture = texture;
+        Rlgl.SetBlendMode(blend);
+        Rlgl.SetTexture(texture);
+        draws.Add();
     }
 
     /// <summary>Indices of the particles, sorted from the farthest to the nearest when asked.</summary>

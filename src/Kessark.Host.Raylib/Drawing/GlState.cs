@@ -43,6 +43,16 @@ internal static class GlState
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
+    /// <summary>Unbinds what instanced draws bound directly: the program and the textures of units 0 and 1.</summary>
+    public static void EndInstanced()
+    {
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
     /// <summary>Draws into <paramref name="framebuffer"/> (0: the window) at the given size.</summary>
     public static void BindFramebuffer(uint framebuffer, int width, int height)
     {

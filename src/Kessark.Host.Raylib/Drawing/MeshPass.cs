@@ -7,15 +7,19 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Kessark.Host.Raylib.Drawing;
 
 /// <summary>
-/// Draws the mesh renderers a camera sees: solid ones front to back (cheap on the depth test), then
-/// transparent and additive ones back to front over them.
+/// Draws the mesh renderers a camera sees. Opaque surfaces of the lit and unlit shaders go out as one
+/// instanced draw per mesh, list, shader and texture; other solid ones front to back (cheap on the depth
+/// test); then transparent and additive ones back to front over them, one by one.
 /// </summary>
-internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, TextureCache textures)
+internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, TextureCache textures, DrawCounter draws) : IDisposable
 {
     private static readonly HostMaterial FallbackMaterial = new("Default", new Kessark.Host.Numerics.Color(0.8f, 0.8f, 0.8f));
 
     private readonly DrawQueue _solid = new();
     private readonly DrawQueue _blended = new();
+    private readonly MeshBatches _batches = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly InstancedKeywords _keywords = new();
     private int _passStamp;
 
     public void Draw(in CameraView view, Renderers renderers, in LightingState lighting, Texture2D shadowMap)
@@ -23,6 +27,7 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
         _passStamp++;
         Collect(view, renderers, lighting);
         Rlgl.DisableColorBlend();
+        DrawBatches(view, lighting, shadowMap);
         _solid.Sort();
         DrawAll(_solid, lighting, shadowMap);
         Rlgl.EnableColorBlend();
@@ -33,7 +38,10 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
         Rlgl.EnableDepthMask();
         _solid.Clear();
         _blended.Clear();
+        _batches.Clear();
     }
+
+    public void Dispose() => _instances.Dispose();
 
     private void Collect(in CameraView view, Renderers renderers, in LightingState lighting)
     {
@@ -59,6 +67,11 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
                 if (parts[p].VertexCount == 0 || (materials.Length > 0 && p >= materials.Length))
                     continue;
                 HostMaterial material = materials.Length > 0 ? materials[p] : FallbackMaterial;
+                if (MeshBatchKey.CanBatch(material) && HasInstancedVariant(material.ShaderName))
+                {
+                    _batches.Add(MeshBatchKey.Of(mesh, p, material, renderer.ReceiveShadows, mirrored), MeshInstance.Of(model, material));
+                    continue;
+                }
                 ShaderProgram program = material.ShaderName == ShaderNames.Lit
                     ? (renderer.ReceiveShadows ? litReceiving : litPlain)
                     : shaders.Get(material.ShaderName);
@@ -69,6 +82,46 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
                     _blended.Add(item, -distance);
             }
         }
+    }
+
+    private static bool HasInstancedVariant(string shaderName) => shaderName is ShaderNames.Lit or ShaderNames.Unlit;
+
+    private void DrawBatches(in CameraView view, in LightingState lighting, Texture2D shadowMap)
+    {
+        if (_batches.GroupCount == 0)
+            return;
+        _instances.Upload(_batches);
+        Matrix4x4 viewProjection = view.View * view.Projection;
+        string receiving = _keywords.Of(lighting.ShadowKeyword);
+        string plain = _keywords.Of(ShaderNames.NoShadowsKeyword);
+        bool mirrored = false;
+        for (int g = 0; g < _batches.GroupCount; g++)
+        {
+            MeshBatchKey key = _batches.KeyOf(g);
+            ShaderProgram program = key.ShaderName == ShaderNames.Lit
+                ? shaders.Get(ShaderNames.Lit, key.ReceiveShadows ? receiving : plain)
+                : shaders.Get(key.ShaderName, ShaderNames.InstancedKeyword);
+            if (!program.Instancing.Present)
+                continue;
+            if (program.PassStamp != _passStamp)
+            {
+                program.PassStamp = _passStamp;
+                program.SetLighting(lighting, shadowMap);
+            }
+            if (key.Mirrored != mirrored)
+            {
+                mirrored = key.Mirrored;
+                Rlgl.SetCullFace(mirrored ? 1 : 0);
+            }
+            uint texture = key.Texture is { } hostTexture ? textures.GetTexture(hostTexture).Id : Rlgl.GetTextureIdDefault();
+            program.BeginInstanced(viewProjection, texture);
+            ReadOnlySpan<MeshInstance> instances = _batches.InstancesOf(g);
+            _instances.Draw(g, instances.Length, meshes.Get(key.Mesh).Parts[key.SubMesh], program.Instancing);
+            draws.Add();
+        }
+        if (mirrored)
+            Rlgl.SetCullFace(0);
+        GlState.EndInstanced();
     }
 
     private void DrawAll(DrawQueue queue, in LightingState lighting, Texture2D shadowMap)
@@ -99,6 +152,7 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
             Kessark.Host.Numerics.Color e = material.Emission;
             program.SetSurface(material.Color.ToRaylib(), texture, new Vector3(e.R, e.G, e.B));
             RaylibApi.DrawMesh(item.Part, program.Material, item.Model);
+            draws.Add();
         }
         if (mirrored)
             Rlgl.SetCullFace(0);

@@ -22,11 +22,14 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(ShaderLibrary shaders, GpuMeshCache meshes, TextureCache textures, RenderTargetCache targets)
     {
         _targets = targets;
-        _shadows = new ShadowPass(shaders, meshes);
-        _meshes = new MeshPass(shaders, meshes, textures);
+        _shadows = new ShadowPass(shaders, meshes, Draws);
+        _meshes = new MeshPass(shaders, meshes, textures, Draws);
         _blit = new BlitPass(shaders, targets);
-        _effects = new EffectsPass(textures);
+        _effects = new EffectsPass(textures, Draws);
     }
+
+    /// <summary>Draw calls of the 3D passes (meshes, shadow casters, effects) per frame.</summary>
+    public DrawCounter Draws { get; } = new();
 
     public void Render(Engine engine, int windowWidth, int windowHeight)
     {
@@ -49,20 +52,28 @@ internal sealed class SceneRenderer : IDisposable
         }
         GlState.BindFramebuffer(0, windowWidth, windowHeight);
         GlState.Begin2D(windowWidth, windowHeight);
+        Draws.EndFrame();
     }
 
-    public void Dispose() => _shadows.Dispose();
+    public void Dispose()
+    {
+        _shadows.Dispose();
+        _meshes.Dispose();
+    }
 
     private void DrawCamera(Camera camera, RenderTexture? target, int width, int height, Renderers renderers, QualityLevel quality)
     {
-        var view = new CameraView(camera, (float)width / height);
+        var view = new CameraView(camera, width, height);
         bool draws3D = camera.CullingMask != 0;
         LightingState lighting = draws3D ? PrepareLighting(view, renderers.SunFor(camera), renderers, quality) : default;
 
         uint framebuffer = target is null ? 0u : _targets.Acquire(target).Id;
         GlState.BindFramebuffer(framebuffer, width, height);
         if (camera.PendingBlit is { } source)
+        {
             _blit.Draw(source, width, height);
+            Draws.Add();
+        }
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
             GlState.ClearColorAndDepth(camera.BackgroundColor.ToRaylib());
         else if (camera.ClearFlags == CameraClearFlags.Depth)

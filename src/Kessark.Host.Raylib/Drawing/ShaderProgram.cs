@@ -20,6 +20,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly int _shadowNormalOffset;
     private readonly int _lightViewProjection;
     private readonly int _texelSize;
+    private readonly int _viewProjection;
+    private readonly int _albedoSampler;
+    private readonly int _shadowSampler;
     private Vector3 _lastEmission = new(float.NaN);
     private Vector2 _lastTexelSize = new(float.NaN);
 
@@ -39,6 +42,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
         _shadowNormalOffset = Location("shadowNormalOffset");
         _lightViewProjection = Location("lightVP");
         _texelSize = Location("texelSize");
+        _viewProjection = Location("viewProjection");
+        _albedoSampler = Location("texture0");
+        _shadowSampler = Location("texture1");
+        Instancing = new InstanceAttributes(
+            RaylibApi.GetShaderLocationAttrib(shader, "instanceModel"),
+            RaylibApi.GetShaderLocationAttrib(shader, "instanceNormal"),
+            RaylibApi.GetShaderLocationAttrib(shader, "instanceColor"),
+            RaylibApi.GetShaderLocationAttrib(shader, "instanceEmission"));
     }
 
     public string Name { get; }
@@ -47,6 +58,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     /// <summary>Shared by every draw with this program; its maps are set before each draw.</summary>
     public Material Material;
+
+    /// <summary>Where an instanced variant reads its per-instance values (all -1 in other programs).</summary>
+    public InstanceAttributes Instancing { get; }
 
     /// <summary>The lighting pass this program last received its per-pass values in.</summary>
     public int PassStamp { get; set; }
@@ -79,6 +93,21 @@ internal sealed unsafe class ShaderProgram : IDisposable
             RaylibApi.SetShaderValueMatrix(Shader, _lightViewProjection, lighting.LightViewProjection);
     }
 
+    /// <summary>
+    /// Makes this the bound program for instanced draws: world-to-clip matrix (row-vector layout), the
+    /// surface texture on unit 0 and the shadow map on unit 1. Lighting values are set as for single draws.
+    /// </summary>
+    public void BeginInstanced(Matrix4x4 viewProjection, uint albedoTexture)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        if (_viewProjection >= 0)
+            Rlgl.SetUniformMatrix(_viewProjection, GlSpace.ToRaylib(viewProjection));
+        BindSampler(_albedoSampler, 0, albedoTexture);
+        Texture2D shadowMap = Material.Maps[(int)MaterialMapIndex.Metalness].Texture;
+        if (shadowMap.Id != 0)
+            BindSampler(_shadowSampler, 1, shadowMap.Id);
+    }
+
     public void SetTexelSize(Vector2 texelSize)
     {
         if (_texelSize < 0 || texelSize == _lastTexelSize)
@@ -100,4 +129,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
     }
 
     private int Location(string uniform) => RaylibApi.GetShaderLocation(Shader, uniform);
+
+    private static void BindSampler(int location, int unit, uint texture)
+    {
+        if (location < 0)
+            return;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture);
+        Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
+    }
 }

@@ -1,33 +1,56 @@
 namespace Kessark.Host.Raylib.Drawing;
 
-/// <summary>GLSL 3.30 sources of the backend's shaders. Keywords become #define lines after the version line.</summary>
+/// <summary>
+/// GLSL 3.30 sources of the backend's shaders. Keywords become #define lines after the version line.
+/// Per-instance inputs sit at fixed locations 7 to 15, clear of the mesh attributes raylib binds below them
+/// (a location the linker picked could land on one and overwrite a mesh's normals or texture coordinates).
+/// </summary>
 internal static class ShaderSources
 {
+    /// <summary>With INSTANCED, placement, normal matrix, colour and emission come per instance instead of per draw.</summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        uniform mat4 lightVP;
+        uniform float shadowNormalOffset;
+        #ifdef INSTANCED
+        layout(location = 7) in mat4 instanceModel;
+        layout(location = 11) in mat3 instanceNormal;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec3 instanceEmission;
+        uniform mat4 viewProjection;
+        out vec4 fragColor;
+        out vec3 fragEmission;
+        #else
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightVP;
-        uniform float shadowNormalOffset;
+        #endif
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragShadowPos;
         void main()
         {
-            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+        #ifdef INSTANCED
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(instanceNormal * vertexNormal);
+            fragColor = instanceColor;
+            fragEmission = instanceEmission;
+            gl_Position = viewProjection * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragNormal = normal;
             fragTexCoord = vertexTexCoord;
         #ifdef NO_SHADOWS
             fragShadowPos = vec4(0.0);
         #else
-            fragShadowPos = lightVP * vec4(world + normal * shadowNormalOffset, 1.0);
+            fragShadowPos = lightVP * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -38,8 +61,17 @@ internal static class ShaderSources
         in vec4 fragShadowPos;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
+        #ifdef INSTANCED
+        in vec4 fragColor;
+        in vec3 fragEmission;
+        #define SURFACE_COLOR fragColor
+        #define SURFACE_EMISSION fragEmission
+        #else
         uniform vec4 colDiffuse;
         uniform vec3 emission;
+        #define SURFACE_COLOR colDiffuse
+        #define SURFACE_EMISSION emission
+        #endif
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -69,6 +101,12 @@ internal static class ShaderSources
             float d = Lit(origin + shadowTexel, depth);
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         #else
+            // The kernel's four corners agreeing means it lies wholly in light or in shadow (most pixels):
+            // they alone decide, and only pixels along an edge pay for all sixteen taps.
+            float corners = Lit(origin - shadowTexel, depth) + Lit(origin + vec2(2.0, -1.0) * shadowTexel, depth)
+                + Lit(origin + vec2(-1.0, 2.0) * shadowTexel, depth) + Lit(origin + 2.0 * shadowTexel, depth);
+            if (corners == 0.0 || corners == 4.0)
+                return corners * 0.25;
             float sum = 0.0;
             for (int y = -1; y <= 2; y++)
             {
@@ -85,7 +123,7 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * SURFACE_COLOR;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, lightDirection), 0.0);
             float visibility = 1.0;
@@ -94,7 +132,7 @@ internal static class ShaderSources
                 visibility = mix(1.0, Visibility(fragShadowPos), shadowStrength);
         #endif
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 color = base.rgb * (ambient + lightColor * (diffuse * visibility)) + emission;
+            vec3 color = base.rgb * (ambient + lightColor * (diffuse * visibility)) + SURFACE_EMISSION;
             finalColor = vec4(color, base.a);
         }
         """;
@@ -103,12 +141,27 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        #ifdef INSTANCED
+        layout(location = 7) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec3 instanceEmission;
+        uniform mat4 viewProjection;
+        out vec4 fragColor;
+        out vec3 fragEmission;
+        #else
         uniform mat4 mvp;
+        #endif
         out vec2 fragTexCoord;
         void main()
         {
             fragTexCoord = vertexTexCoord;
+        #ifdef INSTANCED
+            fragColor = instanceColor;
+            fragEmission = instanceEmission;
+            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -116,23 +169,41 @@ internal static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #ifdef INSTANCED
+        in vec4 fragColor;
+        in vec3 fragEmission;
+        #define SURFACE_COLOR fragColor
+        #define SURFACE_EMISSION fragEmission
+        #else
         uniform vec4 colDiffuse;
         uniform vec3 emission;
+        #define SURFACE_COLOR colDiffuse
+        #define SURFACE_EMISSION emission
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            finalColor = vec4(base.rgb + emission, base.a);
+            vec4 base = texture(texture0, fragTexCoord) * SURFACE_COLOR;
+            finalColor = vec4(base.rgb + SURFACE_EMISSION, base.a);
         }
         """;
 
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
+        #ifdef INSTANCED
+        layout(location = 7) in mat4 instanceModel;
+        uniform mat4 viewProjection;
+        #else
         uniform mat4 mvp;
+        #endif
         void main()
         {
+        #ifdef INSTANCED
+            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 

@@ -1,20 +1,22 @@
 using System.Numerics;
 using Kessark.Host.Rendering;
 using Raylib_cs;
-using RaylibApi = Raylib_cs.Raylib;
 
 namespace Kessark.Host.Raylib.Drawing;
 
 /// <summary>
-/// Renders the shadow casters a camera can see into the sun's depth map, fitted round the near part of
-/// the camera's view and snapped to whole texels so shadows do not crawl as the camera moves.
+/// Renders the shadow casters inside the sun's box into its depth map, fitted round the near part of
+/// the camera's view and snapped to whole texels so shadows do not crawl as the camera moves. Casters
+/// sharing a mesh and list go out as one instanced draw.
 /// </summary>
-internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes) : IDisposable
+internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes, DrawCounter draws) : IDisposable
 {
     /// <summary>How far behind the fitted volume casters may stand and still throw shadows into it.</summary>
     private const float CasterReach = 40f;
 
     private readonly ShadowMap _map = new();
+    private readonly MeshBatches _casters = new();
+    private readonly InstanceBuffer _instances = new();
 
     /// <summary>Fills the light and shadow part of <paramref name="lighting"/>; draws the map when shadows are on.</summary>
     public void Render(in CameraView view, Light sun, QualityLevel quality, Renderers renderers, ref LightingState lighting)
@@ -23,19 +25,20 @@ internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes) : I
         _map.EnsureSize(fit.Size);
         _map.Begin();
         GlState.Begin3D(fit.View, fit.Projection);
-        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
         DrawCasters(view.Camera, renderers, fit);
         GlState.End3D();
-        Rlgl.EnableBackfaceCulling();
         fit.Describe(quality, ref lighting);
     }
+
+    /// <summary>Smallest shadow map a pass uses.</summary>
+    private const int MinimumMapSize = 256;
 
     /// <summary>The sun's view of the near part of the camera's view, snapped to whole texels.</summary>
     internal static LightFit Fit(in CameraView view, Light sun, QualityLevel quality)
     {
         FitSphere(view, MathF.Min(view.Camera.FarClip, quality.ShadowDistance), out Vector3 centre, out float radius);
-        int size = quality.ShadowResolution;
+        int size = MapSize(quality.ShadowResolution, view.LongestSide);
         float texel = 2f * radius / size;
         Quaternion rotation = sun.Transform.Rotation;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -47,12 +50,34 @@ internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes) : I
 
     public Texture2D DepthTexture => _map.Depth;
 
-    public void Dispose() => _map.Dispose();
+    public void Dispose()
+    {
+        _map.Dispose();
+        _instances.Dispose();
+    }
 
     private void DrawCasters(Camera camera, Renderers renderers, in LightFit fit)
     {
+        CollectCasters(camera, renderers, fit);
+        if (_casters.GroupCount == 0)
+            return;
+        _instances.Upload(_casters);
+        ShaderProgram depth = shaders.Get(ShaderLibrary.Depth, ShaderNames.InstancedKeyword);
+        depth.BeginInstanced(fit.View * fit.Projection, Rlgl.GetTextureIdDefault());
+        for (int g = 0; g < _casters.GroupCount; g++)
+        {
+            MeshBatchKey key = _casters.KeyOf(g);
+            _instances.Draw(g, _casters.InstancesOf(g).Length, meshes.Get(key.Mesh).Parts[key.SubMesh], depth.Instancing);
+            draws.Add();
+        }
+        GlState.EndInstanced();
+        _casters.Clear();
+    }
+
+    /// <summary>Casters whose bounding spheres reach into the sun's box.</summary>
+    private void CollectCasters(Camera camera, Renderers renderers, in LightFit fit)
+    {
         float radius = fit.Radius, far = fit.Far;
-        ShaderProgram depth = shaders.Get(ShaderLibrary.Depth);
         ReadOnlySpan<Renderer> all = renderers.EnabledRenderers;
         for (int i = 0; i < all.Length; i++)
         {
@@ -63,14 +88,24 @@ internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes) : I
             Vector3 inLight = Vector3.Transform(centre, fit.View);
             if (MathF.Abs(inLight.X) > radius + r || MathF.Abs(inLight.Y) > radius + r || -inLight.Z > far + r || -inLight.Z < -r)
                 continue;
-            Raylib_cs.Mesh[] parts = meshes.Get(mesh).Parts;
-            Matrix4x4 glModel = GlSpace.ToRaylib(model);
-            for (int p = 0; p < parts.Length; p++)
+            var instance = new MeshInstance(model, default, default);
+            for (int p = 0; p < mesh.SubMeshCount; p++)
             {
-                if (parts[p].VertexCount > 0)
-                    RaylibApi.DrawMesh(parts[p], depth.Material, glModel);
+                if (mesh.GetTriangles(p).Length > 0)
+                    _casters.Add(MeshBatchKey.Caster(mesh, p), instance);
             }
         }
+    }
+
+    /// <summary>
+    /// The quality's map size, but no finer than the target can show: a map of the target's longest side
+    /// (to the next power of two) already gives the nearest shadows a texel per pixel or more, and every
+    /// texel beyond that costs fill in the depth pass without being seen.
+    /// </summary>
+    internal static int MapSize(int qualityResolution, int longestSide)
+    {
+        int visible = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(longestSide, MinimumMapSize));
+        return Math.Min(qualityResolution, visible);
     }
 
     /// <summary>The sphere round the camera's view between its near plane and <paramref name="distance"/>.</summary>

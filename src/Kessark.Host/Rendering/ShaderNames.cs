@@ -21,6 +21,9 @@ public static class ShaderNames
     /// <summary>Keyword of <see cref="Lit"/> for sharp-edged shadows (quality levels without soft shadows).</summary>
     public const string HardShadowsKeyword = "HARD_SHADOWS";
 
+    /// <summary>Keyword of <see cref="Lit"/> and <see cref="Unlit"/> whose placement and colours come per instance, for batched draws.</summary>
+    public const string InstancedKeyword = "INSTANCED";
+
     /// <summary>Keyword of <see cref="Blit"/> that smooths stair-stepped edges (buffers asking for anti-aliasing).</summary>
     public const string SmoothEdgesKeyword = "SMOOTH_EDGES";
 }
