@@ -11,7 +11,7 @@ namespace Kessark.Content.Autoplay;
 /// </summary>
 internal sealed class FightPilot
 {
-    private const float StrikeRange = 2.8f;
+    private const float StrikeRange = 3.6f;
     private const float HeavyStrikeRange = 5.5f;
     private const float HeavyChance = 0.3f;
     private const float RecoverySeconds = 0.45f;

@@ -18,7 +18,7 @@ internal static class EnemyTemplate
     public const string Name = "Enemy";
 
     /// <summary>The id of the cut faces' material in the colour scheme.</summary>
-    public const string InfillMaterialId = "Infill";
+    public const string InfillMaterialId = "EnemyInfill";
 
     private static readonly AnimatorController Controller = HumanoidControllers.CreateEnemy();
 

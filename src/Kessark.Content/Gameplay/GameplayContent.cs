@@ -1,4 +1,5 @@
 using Kessark.Content.Levels;
+using Kessark.Content.Sword;
 using Kessark.Host.Scene;
 using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.Kessark.Configs;
@@ -76,13 +77,14 @@ public sealed class GameplayContent
 
     /// <summary>
     /// Loads the gameplay's configurations and layouts (a broken file stops here, with its name and
-    /// field) and registers the templates: "Player", "Enemy", the pieces and every level. Call it
+    /// field) and registers the templates: "Sword", "Player", "Enemy", the pieces and every level. Call it
     /// before the core configuration is loaded: that names the levels.
     /// </summary>
     public static GameplayContent Register(AssetRegistry registry, ConfigurationCatalog catalog, string assetsRoot)
     {
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(catalog);
+        SwordModel.Register(registry);
         var content = new GameplayContent(
             catalog.Load<PlayerConfig>(PlayerConfigName),
             catalog.Load<AIAttackPlayerConfig>(EnemyConfigName),

@@ -6,7 +6,7 @@ namespace Kessark.Content.Levels;
 /// <summary>
 /// The colour-scheme ids of a level's renderers and the default palette that paints them until a
 /// scheme repaints them. Each id has one shared material named after it, so a level reads complete
-/// with the defaults and a scheme can find every renderer of an id by its material.
+/// with the defaults; each tagged renderer carries the scheme marker that repaints it.
 /// </summary>
 public static class SchemeTags
 {
@@ -34,10 +34,11 @@ public static class SchemeTags
     public static Material Default(string id) =>
         Defaults.TryGetValue(id, out Material? material) ? material : throw new KeyNotFoundException($"No colour-scheme id '{id}'.");
 
-    /// <summary>Tags <paramref name="renderer"/> with <paramref name="id"/>: it is painted with that id's shared material.</summary>
+    /// <summary>Tags <paramref name="renderer"/> with <paramref name="id"/>: painted with that id's shared material until a colour scheme repaints it.</summary>
     public static MeshRenderer Paint(MeshRenderer renderer, string id)
     {
         renderer.Material = Default(id);
+        renderer.SceneObject.AddComponent(new ColorScheme { ID = id });
         return renderer;
     }
 }

@@ -1,4 +1,3 @@
-using Kessark.Content.Sword;
 using System.Numerics;
 using Corvane.Common.InfoSystems;
 using Corvane.Common.Misc;
@@ -49,7 +48,6 @@ internal sealed class FightRig
         BuildInput();
         var registry = new AssetRegistry();
         ConfigurationCatalog catalog = GameConfiguration.CreateCatalog(registry);
-        SwordModel.Register(registry);
         Content = GameplayContent.Register(registry, catalog, GameConfiguration.AssetsRoot);
         Core = catalog.Load<CoreConfig>(GameConfiguration.CoreConfigName);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

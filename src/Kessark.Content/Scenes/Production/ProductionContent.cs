@@ -1,7 +1,6 @@
 using Kessark.Content.Audio;
 using Kessark.Content.Configuration;
 using Kessark.Content.Gameplay;
-using Kessark.Content.Sword;
 using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Kessark.Content.Scenes.Production;
@@ -30,7 +29,6 @@ public sealed class ProductionContent
         var registry = new AssetRegistry();
         registry.DeclareKind<Kessark.Host.Audio.AudioClip>();
         ConfigurationCatalog catalog = GameConfiguration.CreateCatalog(registry, root);
-        SwordModel.Register(registry);
         GameplayContent.Register(registry, catalog, root);
         SkinPreviews.Register(registry);
         return new ProductionContent(registry, catalog);
