@@ -22,6 +22,9 @@ public sealed record AppOptions
 
     public string? Demo { get; init; }
 
+    /// <summary>Print the start-up milestones as they pass.</summary>
+    public bool ReportStartup { get; init; }
+
     /// <summary>$XDG_DATA_HOME/kessark, else ~/.local/share/kessark.</summary>
     public static string DefaultDataDirectory()
     {

@@ -14,11 +14,12 @@ public static class CommandLine
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the saved preferences." };
     private static readonly Option<string?> Window = new("--window") { Description = "Window size WxH (default 540x960)." };
     private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game." };
+    private static readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print each start-up milestone (seconds since the process started) on the standard output." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Kessark: forge a sword, then slice through waves of enemies.");
-        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo })
+        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo, StartupReport })
             root.Options.Add(option);
         return root;
     }
@@ -57,6 +58,7 @@ public static class CommandLine
             WindowWidth = width,
             WindowHeight = height,
             Demo = result.GetValue(Demo),
+            ReportStartup = result.GetValue(StartupReport),
         };
     }
 

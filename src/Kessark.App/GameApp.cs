@@ -13,9 +13,13 @@ public static class GameApp
 
     public static int Run(AppOptions options)
     {
+        StartupReport? report = options.ReportStartup ? new StartupReport() : null;
+        if (options.Demo is null)
+            GameBoot.PaintAhead();
         IBackend? backend = CreateBackend(options);
         if (backend is null)
             return ExitNoDisplay;
+        report?.Mark("window");
         using (backend)
         {
             var engine = new Engine(backend);
@@ -30,11 +34,16 @@ public static class GameApp
                 engine.Shutdown();
                 return 1;
             }
+            report?.Mark("boot");
+            report?.Watch();
 
             var limits = new RunLimits(options.Frames, options.Seconds);
             try
             {
-                engine.Run(limits.Reached);
+                if (report is null)
+                    engine.Run(limits.Reached);
+                else
+                    engine.Run(e => { report.BetweenFrames(e); return limits.Reached(e); });
             }
             catch (Exception exception) when (GameBoot.IsBadContent(exception))
             {
