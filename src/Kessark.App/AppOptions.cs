@@ -25,6 +25,9 @@ public sealed record AppOptions
 
     public string? Demo { get; init; }
 
+    /// <summary>Print the start-up milestones as they pass.</summary>
+    public bool ReportStartup { get; init; }
+
     /// <summary>Levels the built-in player plays before the app quits; null for a person at the controls.</summary>
     public int? Autoplay { get; init; }
 

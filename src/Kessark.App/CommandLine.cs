@@ -21,11 +21,12 @@ public static class CommandLine
     private static readonly Option<int?> Autoplay = new("--autoplay") { Description = "A built-in player plays N levels unattended, prints one line per level and quits." };
     private static readonly Option<string?> AutoplayShots = new("--autoplay-shots") { Description = "With --autoplay: save a PNG of each kind of screen into DIR the first time it is reached." };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
+    private static readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print each start-up milestone (seconds since the process started) on the standard output." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Kessark: forge a sword, then slice through waves of enemies.");
-        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo, Dev })
+        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo, Dev, StartupReport })
             root.Options.Add(option);
         root.Options.Add(Seed);
         root.Options.Add(Autoplay);
@@ -94,6 +95,7 @@ public static class CommandLine
             Dev = result.GetValue(Dev),
             Autoplay = result.GetValue(Autoplay),
             AutoplayShots = result.GetValue(AutoplayShots),
+            ReportStartup = result.GetValue(StartupReport),
         };
     }
 

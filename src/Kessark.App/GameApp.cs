@@ -30,9 +30,13 @@ public static class GameApp
 
     private static int RunWithBackend(AppOptions options)
     {
+        StartupReport? report = options.ReportStartup ? new StartupReport() : null;
+        if (options.Demo is null)
+            GameBoot.PaintAhead();
         IBackend? backend = CreateBackend(options);
         if (backend is null)
             return ExitNoDisplay;
+        report?.Mark("window");
         using (backend)
         {
             var engine = new Engine(backend, options.RunSeed);
@@ -47,12 +51,17 @@ public static class GameApp
                 engine.Shutdown();
                 return 1;
             }
+            report?.Mark("boot");
+            report?.Watch();
 
             AutoplayModule? autoplay = StartAutoplay(engine, options, screenshots);
             var limits = new RunLimits(options.Frames, options.Seconds);
             try
             {
-                engine.Run(e => limits.Reached(e) || autoplay?.Finished == true);
+                if (report is null)
+                    engine.Run(e => limits.Reached(e) || autoplay?.Finished == true);
+                else
+                    engine.Run(e => { report.BetweenFrames(e); return limits.Reached(e) || autoplay?.Finished == true; });
             }
             catch (Exception exception) when (GameBoot.IsBadContent(exception))
             {

@@ -3,6 +3,7 @@ using Kessark.Content.Scenes;
 using Kessark.Content.Scenes.Loading;
 using Kessark.Content.Scenes.Production.Screens;
 using Kessark.Content.Scenes.Showcase;
+using Kessark.Content.Scenes.Ui;
 using Kessark.Host;
 using Kessark.Host.Platform;
 using Veltrane.HyperCasualTemplate.Configuration;
@@ -28,6 +29,20 @@ public static class GameBoot
     };
 
     public static IReadOnlyCollection<string> Demos => Showcases.Keys;
+
+    /// <summary>
+    /// Starts painting the pictures the first screens show (the loading backdrop, sword and bar, the
+    /// interface sprites) on the thread pool, so the work overlaps opening the window instead of
+    /// delaying the first frame. Each is painted once: a scene that needs one before it is done waits
+    /// for it, and a painting that failed fails again where the scene asks for it.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        Task.Run(() => LoadingArt.Background);
+        Task.Run(() => LoadingArt.Sword);
+        Task.Run(() => LoadingArt.Bar);
+        Task.Run(() => GuiSprites.Set);
+    }
 
     /// <summary>Boots the game; on a problem that must stop start-up, returns false with a one-line reason.</summary>
     public static bool TryStart(Engine engine, BootSettings settings, out string? problem)

@@ -30,29 +30,67 @@ public sealed class FontService : IDisposable
     /// <summary>The TrueType file in use, or null for raylib's own font.</summary>
     public string? FontPath { get; }
 
-    /// <summary>Loads <paramref name="ttfPath"/>, or raylib's own font when it is null or cannot be read.</summary>
-    public static FontService Load(string? ttfPath)
+    /// <summary>Loads <paramref name="ttfPath"/>, or raylib's own font when it is null or cannot be read. Needs the window open.</summary>
+    public static FontService Load(string? ttfPath) => BeginLoad(() => ttfPath)();
+
+    /// <summary>
+    /// Starts finding and rasterising the font on the thread pool (no window needed for that); the
+    /// returned call, made on the main thread once the window is open, waits for it and uploads the atlases.
+    /// </summary>
+    public static Func<FontService> BeginLoad(Func<string?> findTtf)
     {
-        if (ttfPath is not null)
+        Task<(string? Path, FontAtlasBake?[] Bakes)> baking = Task.Run(() => Bake(findTtf()));
+        return () =>
         {
-            int[] codepoints = WantedCodepoints();
-            var fonts = new LoadedFont[AtlasSizes.Length];
-            for (int i = 0; i < AtlasSizes.Length; i++)
-            {
-                Font font = RaylibApi.LoadFontEx(ttfPath, AtlasSizes[i], codepoints, codepoints.Length);
-                if (font.GlyphCount <= 1 || font.Texture.Id == 0)
-                {
-                    HostLog.Warning($"Fonts: '{ttfPath}' could not be read; using the built-in font.");
-                    for (int j = 0; j < i; j++)
-                        RaylibApi.UnloadFont(fonts[j].Font);
-                    return LoadDefault();
-                }
-                fonts[i] = Prepare(font);
-            }
-            return new FontService(fonts, ownsFonts: true, ttfPath);
+            (string? path, FontAtlasBake?[] bakes) = baking.GetAwaiter().GetResult();
+            return Upload(path, bakes);
+        };
+    }
+
+    private static (string? Path, FontAtlasBake?[] Bakes) Bake(string? ttfPath)
+    {
+        if (ttfPath is null || !TryRead(ttfPath, out byte[] file))
+            return (ttfPath, []);
+        int[] codepoints = WantedCodepoints();
+        var sizes = new Task<FontAtlasBake?>[AtlasSizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int size = AtlasSizes[i];
+            sizes[i] = Task.Run(() => FontAtlasBake.Bake(file, size, codepoints));
         }
-        HostLog.Warning("Fonts: no bold TrueType font found on the system; using the built-in font.");
-        return LoadDefault();
+        return (ttfPath, Array.ConvertAll(sizes, s => s.GetAwaiter().GetResult()));
+    }
+
+    private static FontService Upload(string? ttfPath, FontAtlasBake?[] bakes)
+    {
+        if (ttfPath is null)
+        {
+            HostLog.Warning("Fonts: no bold TrueType font found on the system; using the built-in font.");
+            return LoadDefault();
+        }
+        if (bakes.Length == 0 || Array.Exists(bakes, b => b is null))
+        {
+            HostLog.Warning($"Fonts: '{ttfPath}' could not be read; using the built-in font.");
+            return LoadDefault();
+        }
+        var fonts = new LoadedFont[bakes.Length];
+        for (int i = 0; i < bakes.Length; i++)
+            fonts[i] = Prepare(bakes[i]!.Upload());
+        return new FontService(fonts, ownsFonts: true, ttfPath);
+    }
+
+    private static bool TryRead(string path, out byte[] file)
+    {
+        try
+        {
+            file = File.ReadAllBytes(path);
+            return file.Length > 0;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            file = [];
+            return false;
+        }
     }
 
     public float LineHeight(float size) => size * LineSpacing;

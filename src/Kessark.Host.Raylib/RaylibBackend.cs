@@ -31,8 +31,9 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
 
     public RaylibBackend(RaylibWindowOptions options)
     {
+        Func<FontService> fonts = FontService.BeginLoad(() => SystemFontLocator.Find("DejaVu Sans:bold"));
         nint x11Display = OpenWindow(options);
-        Fonts = FontService.Load(SystemFontLocator.Find("DejaVu Sans:bold"));
+        Fonts = fonts();
         Textures = new TextureCache();
         RenderTargets = new RenderTargetCache();
         _shaders = new ShaderLibrary();

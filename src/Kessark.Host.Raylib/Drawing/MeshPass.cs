@@ -19,7 +19,6 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
     private readonly DrawQueue _blended = new();
     private readonly MeshBatches _batches = new();
     private readonly InstanceBuffer _instances = new();
-    private readonly InstancedKeywords _keywords = new();
     private int _passStamp;
 
     public void Draw(in CameraView view, Renderers renderers, in LightingState lighting, Texture2D shadowMap)
@@ -67,7 +66,7 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
                 if (parts[p].VertexCount == 0 || (materials.Length > 0 && p >= materials.Length))
                     continue;
                 HostMaterial material = materials.Length > 0 ? materials[p] : FallbackMaterial;
-                if (MeshBatchKey.CanBatch(material) && HasInstancedVariant(material.ShaderName))
+                if (MeshBatchKey.CanBatch(material) && ShaderLibrary.HasInstancedVariant(material.ShaderName))
                 {
                     _batches.Add(MeshBatchKey.Of(mesh, p, material, renderer.ReceiveShadows, mirrored), MeshInstance.Of(model, material));
                     continue;
@@ -84,23 +83,19 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
         }
     }
 
-    private static bool HasInstancedVariant(string shaderName) => shaderName is ShaderNames.Lit or ShaderNames.Unlit;
-
     private void DrawBatches(in CameraView view, in LightingState lighting, Texture2D shadowMap)
     {
         if (_batches.GroupCount == 0)
             return;
         _instances.Upload(_batches);
         Matrix4x4 viewProjection = view.View * view.Projection;
-        string receiving = _keywords.Of(lighting.ShadowKeyword);
-        string plain = _keywords.Of(ShaderNames.NoShadowsKeyword);
         bool mirrored = false;
         for (int g = 0; g < _batches.GroupCount; g++)
         {
             MeshBatchKey key = _batches.KeyOf(g);
             ShaderProgram program = key.ShaderName == ShaderNames.Lit
-                ? shaders.Get(ShaderNames.Lit, key.ReceiveShadows ? receiving : plain)
-                : shaders.Get(key.ShaderName, ShaderNames.InstancedKeyword);
+                ? shaders.GetInstanced(ShaderNames.Lit, key.ReceiveShadows ? lighting.ShadowKeyword : ShaderNames.NoShadowsKeyword)
+                : shaders.GetInstanced(key.ShaderName);
             if (!program.Instancing.Present)
                 continue;
             if (program.PassStamp != _passStamp)

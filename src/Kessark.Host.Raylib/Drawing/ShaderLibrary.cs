@@ -10,6 +10,7 @@ internal sealed class ShaderLibrary : IShaderCompiler, IDisposable
     public const string Depth = "Depth";
 
     private readonly Dictionary<(string Name, string Keywords), ShaderProgram> _programs = new();
+    private readonly InstancedKeywords _instanced = new();
 
     public ShaderProgram Get(string name, string keywords = "")
     {
@@ -26,11 +27,20 @@ internal sealed class ShaderLibrary : IShaderCompiler, IDisposable
         return program;
     }
 
+    /// <summary>The variant of <paramref name="name"/> that draws batches, reading placement and colours per instance.</summary>
+    public ShaderProgram GetInstanced(string name, string keywords = "") => Get(name, _instanced.Of(keywords));
+
+    /// <summary>Whether surfaces of shader <paramref name="name"/> can be batched: it has a variant for instanced draws.</summary>
+    public static bool HasInstancedVariant(string name) => name is ShaderNames.Lit or ShaderNames.Unlit;
+
+    /// <summary>Compiles the variant, and its batched twin where there is one, so neither compiles on first draw.</summary>
     public bool Compile(string shaderName, string keywords)
     {
         if (!TryGetSources(shaderName, out _, out _))
             return false;
         Get(shaderName, keywords);
+        if (HasInstancedVariant(shaderName))
+            GetInstanced(shaderName, keywords);
         return true;
     }
 

@@ -62,7 +62,7 @@ internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes, Dra
         if (_casters.GroupCount == 0)
             return;
         _instances.Upload(_casters);
-        ShaderProgram depth = shaders.Get(ShaderLibrary.Depth, ShaderNames.InstancedKeyword);
+        ShaderProgram depth = shaders.GetInstanced(ShaderLibrary.Depth);
         depth.BeginInstanced(fit.View * fit.Projection, Rlgl.GetTextureIdDefault());
         for (int g = 0; g < _casters.GroupCount; g++)
         {

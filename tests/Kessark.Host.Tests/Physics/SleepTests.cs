@@ -33,11 +33,7 @@ public class SleepTests
     public void SleepingBodyPushedWakesAndMoves(ForceMode mode)
     {
         Engine engine = TestEngine.Create();
-        Floor();
-        Rigidbody body = Dynamic();
-        SceneObject box = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One, body: body);
-        engine.Seconds(3f);
-        Assert.True(body.IsSleeping);
+        SceneObject box = SleepingBox(engine, out Rigidbody body);
 
         float push = mode is ForceMode.Force or ForceMode.Acceleration ? 3000f : 6f;
         body.AddForce(new Vector3(0f, push, 0f), mode);
@@ -51,11 +47,7 @@ public class SleepTests
     public void SleepingBodyGivenAVelocityWakesAndMoves()
     {
         Engine engine = TestEngine.Create();
-        Floor();
-        Rigidbody body = Dynamic();
-        SceneObject box = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One, body: body);
-        engine.Seconds(3f);
-        Assert.True(body.IsSleeping);
+        SceneObject box = SleepingBox(engine, out Rigidbody body);
 
         body.Velocity = new Vector3(0f, 5f, 0f);
         engine.Seconds(0.1f);
@@ -67,10 +59,7 @@ public class SleepTests
     public void SleepingBodyThrownByAnExplosionWakes()
     {
         Engine engine = TestEngine.Create();
-        Floor();
-        Rigidbody body = Dynamic();
-        SceneObject box = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One, body: body);
-        engine.Seconds(3f);
+        SceneObject box = SleepingBox(engine, out Rigidbody body);
 
         body.AddExplosionForce(8f, new Vector3(-1f, 0f, 0f), 5f, 1f, ForceMode.Impulse);
         engine.Seconds(0.2f);
@@ -82,11 +71,7 @@ public class SleepTests
     public void SleepingBodyHitByAnotherWakesAndIsPushed()
     {
         Engine engine = TestEngine.Create();
-        Floor();
-        Rigidbody sleeper = Dynamic();
-        SceneObject target = Box("sleeper", new Vector3(0f, 0.5f, 0f), Vector3.One, body: sleeper);
-        engine.Seconds(3f);
-        Assert.True(sleeper.IsSleeping);
+        SceneObject target = SleepingBox(engine, out _);
         PhysicsRecorder events = Record(target);
 
         Rigidbody ball = Dynamic(mass: 5f, gravity: false);
@@ -102,12 +87,8 @@ public class SleepTests
     public void KinematicBodyMovedOntoASleeperWakesIt()
     {
         Engine engine = TestEngine.Create();
-        Floor();
-        Rigidbody sleeper = Dynamic();
-        SceneObject target = Box("sleeper", new Vector3(0f, 0.5f, 0f), Vector3.One, body: sleeper);
         SceneObject pusher = Box("pusher", new Vector3(-2f, 0.5f, 0f), Vector3.One, body: Kinematic());
-        engine.Seconds(3f);
-        Assert.True(sleeper.IsSleeping);
+        SceneObject target = SleepingBox(engine, out _);
 
         for (int i = 0; i < 40; i++)
         {
@@ -116,5 +97,16 @@ public class SleepTests
         }
 
         Assert.True(target.Transform.Position.X > 0.3f, $"the sleeper stayed at {target.Transform.Position.X}");
+    }
+
+    /// <summary>A box resting on the floor, left until it sleeps.</summary>
+    private static SceneObject SleepingBox(Engine engine, out Rigidbody body)
+    {
+        Floor();
+        body = Dynamic();
+        SceneObject box = Box("sleeper", new Vector3(0f, 0.5f, 0f), Vector3.One, body: body);
+        engine.Seconds(3f);
+        Assert.True(body.IsSleeping);
+        return box;
     }
 }

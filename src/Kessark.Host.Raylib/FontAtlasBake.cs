@@ -1,0 +1,64 @@
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Kessark.Host.Raylib;
+
+/// <summary>
+/// The CPU half of loading a TrueType font at one size: glyphs rasterised and packed into an atlas
+/// image, which needs no GL and so runs on the thread pool while the window opens. <see cref="Upload"/>,
+/// on the main thread once the window is up, turns it into a font with its texture.
+/// </summary>
+internal sealed unsafe class FontAtlasBake
+{
+    /// <summary>Pixels of space round each glyph in the atlas, as raylib's own loader leaves.</summary>
+    private const int GlyphPadding = 4;
+
+    private readonly int _size;
+    private readonly int _count;
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _atlas;
+
+    private FontAtlasBake(int size, int count)
+    {
+        _size = size;
+        _count = count;
+    }
+
+    /// <summary>Rasterises <paramref name="codepoints"/> of <paramref name="fontFile"/> at <paramref name="size"/> pixels; null when the file holds no usable font.</summary>
+    public static FontAtlasBake? Bake(byte[] fontFile, int size, int[] codepoints)
+    {
+        var bake = new FontAtlasBake(size, codepoints.Length);
+        fixed (byte* data = fontFile)
+        fixed (int* wanted = codepoints)
+            bake._glyphs = RaylibApi.LoadFontData(data, fontFile.Length, size, wanted, codepoints.Length, FontType.Default);
+        if (bake._glyphs == null)
+            return null;
+        Rectangle* recs = null;
+        bake._atlas = RaylibApi.GenImageFontAtlas(bake._glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        bake._recs = recs;
+        for (int i = 0; i < bake._count; i++)
+        {
+            RaylibApi.UnloadImage(bake._glyphs[i].Image);
+            bake._glyphs[i].Image = RaylibApi.ImageFromImage(bake._atlas, recs[i]);
+        }
+        return bake;
+    }
+
+    /// <summary>The font with its atlas on the GPU; the atlas image is freed. Main thread, window open.</summary>
+    public Font Upload()
+    {
+        var font = new Font
+        {
+            BaseSize = _size,
+            GlyphCount = _count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = _glyphs,
+            Recs = _recs,
+            Texture = RaylibApi.LoadTextureFromImage(_atlas),
+        };
+        RaylibApi.UnloadImage(_atlas);
+        _atlas = default;
+        return font;
+    }
+}
