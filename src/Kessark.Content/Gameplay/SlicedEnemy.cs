@@ -14,7 +14,7 @@ namespace Kessark.Content.Gameplay;
 /// The pieces a cut enemy falls into: its own body cut once, at load, by a slanted plane through the
 /// chest and an upright one down the middle (caps in the infill material), plus its dropped sword.
 /// Each piece is a part template per element: a tumbling body whose look follows the element
-/// (embers, frost shards, poison drips, sparks, stone chunks, or plain).
+/// (embers, frost shards, poison drips, sparks, stone chunks, or plain), dressed in the level's colours.
 /// </summary>
 internal sealed class SlicedEnemy
 {
@@ -27,16 +27,18 @@ internal sealed class SlicedEnemy
     {
         Mesh body = look.BakeBody(out Material[] bodyMaterials);
         Material[] cutMaterials = [.. bodyMaterials, GameplayLook.Infill];
+        string?[] cutSchemeIds = [.. SchemeIdsOf(look.Body, bodyMaterials), EnemyTemplate.InfillMaterialId];
         SliceResult halves = MeshSlicer.Slice(body, ChestCut, name: "Enemy");
         foreach (Mesh? half in (ReadOnlySpan<Mesh?>)[halves.Above, halves.Below])
         {
             if (half is null)
                 continue;
             SliceResult quarters = MeshSlicer.Slice(half, MiddleCut, capSubMesh: bodyMaterials.Length);
-            AddPiece(quarters.Above, cutMaterials);
-            AddPiece(quarters.Below, cutMaterials);
+            AddPiece(quarters.Above, cutMaterials, cutSchemeIds);
+            AddPiece(quarters.Below, cutMaterials, cutSchemeIds);
         }
-        AddPiece(look.BakeHeld(out Material[] swordMaterials), swordMaterials);
+        Mesh sword = look.BakeHeld(out Material[] swordMaterials);
+        AddPiece(sword, swordMaterials, SchemeIdsOf(look.Held, swordMaterials));
     }
 
     public int PieceCount => _pieces.Count;
@@ -55,10 +57,23 @@ internal sealed class SlicedEnemy
         return templates;
     }
 
-    private void AddPiece(Mesh? mesh, Material[] materials)
+    private void AddPiece(Mesh? mesh, Material[] materials, string?[] schemeIds)
     {
         if (mesh is not null)
-            _pieces.Add(new Piece(mesh, materials));
+            _pieces.Add(new Piece(mesh, materials, schemeIds));
+    }
+
+    /// <summary>The scheme id of each baked material: that of the parts drawn with it, if they have one.</summary>
+    private static string?[] SchemeIdsOf(IReadOnlyList<BodyPart> parts, Material[] materials)
+    {
+        var ids = new string?[materials.Length];
+        foreach (BodyPart part in parts)
+        {
+            int slot = Array.IndexOf(materials, part.Material);
+            if (slot >= 0 && part.SchemeId is not null)
+                ids[slot] = part.SchemeId;
+        }
+        return ids;
     }
 
     /// <summary>A piece's mesh about its own centre, where its body sits in the part.</summary>
@@ -66,15 +81,17 @@ internal sealed class SlicedEnemy
     {
         private readonly Mesh _mesh;
         private readonly Material[] _materials;
+        private readonly string?[] _schemeIds;
         private readonly Vector3 _centre;
         private readonly Vector3 _size;
 
-        public Piece(Mesh mesh, Material[] materials)
+        public Piece(Mesh mesh, Material[] materials, string?[] schemeIds)
         {
             _centre = mesh.Bounds.Center;
             _size = mesh.Bounds.Size;
             _mesh = Recentred(mesh, _centre);
             _materials = materials;
+            _schemeIds = schemeIds;
         }
 
         public SceneObject Build(string name, Element element, SlicedPartsConfig config, bool withCutBurst)
@@ -86,7 +103,9 @@ internal sealed class SlicedEnemy
             body.AddComponent(rigidbody);
             body.AddComponent(new BoxCollider { Size = Vector3.Max(_size * 0.85f, new Vector3(0.08f)) });
             var visual = new SceneObject("Mesh", body.Transform);
-            visual.AddComponent<MeshRenderer>().Set(_mesh, _materials);
+            // each piece its own slots, so the scheme can repaint them in place
+            MeshRenderer renderer = visual.AddComponent<MeshRenderer>().Set(_mesh, [.. _materials]);
+            visual.AddComponent(new PieceColors { _renderer = renderer, _slotIds = _schemeIds, _defaults = _materials });
             ElementLooks.AddTrailEffect(body, element);
             if (withCutBurst)
                 ElementLooks.AddCutBurst(body, element);

@@ -6,10 +6,12 @@ using Kessark.Host;
 using Kessark.Host.Platform;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
+using Kessark.Tests.Utils;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Initialization;
 using Veltrane.HyperCasualTemplate.Initialization.Gui;
+using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.HyperCasualTemplate.Systems;
 using GameApp = Veltrane.HyperCasualTemplate.App;
 
@@ -50,6 +52,21 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(0, new PreferenceStore(PreferenceStore.ResolveFilePath(_dataDirectory)).GetInt("CurrentLevelNumber", -1));
         Assert.NotNull(GameApp.Common.Resolve<Veltrane.HyperCasualTemplate.Managers.CGame>()!.CurrentLevel.Value);
         Assert.True(_engine.Scenes.FindObjectOfType<SLevelState>()!.IsReady);
+    }
+
+    [Fact]
+    public void With_sound_on_the_music_plays_from_the_start_without_a_warning()
+    {
+        using var log = new LogCapture(openGate: false);
+        GameScenes.Register(_engine);
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+
+        _engine.Seconds(3f);
+
+        MSound sound = _engine.Scenes.FindObjectOfType<MSound>()!;
+        Assert.True(sound.musicSource!.IsPlaying);
+        Assert.False(sound.musicSource.Mute);
+        Assert.DoesNotContain(log.Messages, message => message.StartsWith("[AudioSource]", StringComparison.Ordinal));
     }
 
     private static LobbyScreen? LobbyShown() =>

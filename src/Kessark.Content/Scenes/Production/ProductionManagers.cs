@@ -42,13 +42,19 @@ public static class ProductionManagers
         new SceneObject("Input", parent).AddComponent(new MInput { _inputImage = touchImage, _inputRectTransform = area });
     }
 
-    /// <summary>The lit variants every quality level uses, the effects shader and the screen copy.</summary>
+    /// <summary>
+    /// The lit variants every quality level uses, alone and batched, the unlit ones and the screen copy.
+    /// Particles and trails are drawn with the backend's built-in shader: nothing to warm up for them.
+    /// </summary>
     private static ShaderVariantCollection GameShaders() => new ShaderVariantCollection("Game")
         .Add(ShaderNames.Lit)
         .Add(ShaderNames.Lit, ShaderNames.HardShadowsKeyword)
         .Add(ShaderNames.Lit, ShaderNames.NoShadowsKeyword)
+        .Add(ShaderNames.Lit, ShaderNames.InstancedKeyword)
+        .Add(ShaderNames.Lit, $"{ShaderNames.HardShadowsKeyword} {ShaderNames.InstancedKeyword}")
+        .Add(ShaderNames.Lit, $"{ShaderNames.NoShadowsKeyword} {ShaderNames.InstancedKeyword}")
         .Add(ShaderNames.Unlit)
-        .Add(ShaderNames.Particles)
+        .Add(ShaderNames.Unlit, ShaderNames.InstancedKeyword)
         .Add(ShaderNames.Blit)
         .Add(ShaderNames.Blit, ShaderNames.SmoothEdgesKeyword);
 }

@@ -44,7 +44,10 @@ public static class ShellManagers
         new SceneObject("App", parent).AddComponent(new App { _systems = systems });
     }
 
-    /// <summary>The sound manager waits, switched off, until the clips its configuration names are synthesised.</summary>
+    /// <summary>
+    /// The sound manager waits, switched off, until the clips its configuration names are synthesised.
+    /// Its sources come first under the holder, so they are switched on before the manager starts the music.
+    /// </summary>
     private static void BuildSound(Transform parent, ProductionContent content)
     {
         var holder = new SceneObject("Sound", parent);
@@ -55,7 +58,7 @@ public static class ShellManagers
             soundSource = new SceneObject("Sounds", holder.Transform).AddComponent<AudioSource>(),
             loopedSoundSource = new SceneObject("Looped", holder.Transform).AddComponent<AudioSource>(),
         };
-        holder.AddComponent(sound);
+        new SceneObject("Sound Manager", holder.Transform).AddComponent(sound);
         new SceneObject("SoundStart", parent).AddComponent(new SoundStart
         {
             _soundObject = holder,

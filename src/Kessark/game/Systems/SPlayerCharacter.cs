@@ -8,7 +8,6 @@ using Kessark.Host.Animation;
 using Kessark.Host.Effects;
 using Kessark.Host.Numerics;
 using Kessark.Host.Physics;
-using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
@@ -18,6 +17,7 @@ using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.Kessark.Configs;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Managers;
+using Veltrane.Utils;
 
 namespace Veltrane.Kessark.Systems;
 
@@ -117,7 +117,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
 
     protected override void OnInfoRegistered(PlayerCharacterInfo info)
     {
-        HostLog.Info("Player Reg");
+        VeltraneLog.Log("Player Reg");
         _level!.Player.Value = info;
         _charge = 0f;
         info.ChargeFX?.Stop(withChildren: true);
@@ -411,7 +411,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
             return;
         for (LinkedListNode<PlayerCharacterInfo>? node = Info0List.First; node is not null; node = node.Next)
             node.Value.CurrentWeaponElement = element;
-        HostLog.Info($"Player current weapon element: {element}");
+        VeltraneLog.Log($"Player current weapon element: {element}");
     }
 
     private static int LayerIndex(string name) => PhysicsWorld.Current.Layers[name];

@@ -35,7 +35,8 @@ public sealed class SWave : BaseSystem<WaveInfo>
             return;
         _totalWaves += 1;
         info.WaveIndex = _totalWaves;
-        HostLog.Info($"WAVE REG , TOTAL: {_totalWaves}");
+        if (HostLog.OutputEnabled)
+            HostLog.Info($"WAVE REG , TOTAL: {_totalWaves}");
         bool isCurrent = _currentWave == _totalWaves;
         _level!.TotalWaves.Value = _totalWaves;
         if (isCurrent)
@@ -119,7 +120,8 @@ public sealed class SWave : BaseSystem<WaveInfo>
         if (_currentWaveInfo is not null)
         {
             _currentWaveBots = _totalWaveBots = _currentWaveInfo.Bots.Count;
-            HostLog.Info($"MOVE PLAYER TO NEXT WAVE {_currentWave}, bots: {_currentWaveBots}, total: {_totalWaveBots}");
+            if (HostLog.OutputEnabled)
+                HostLog.Info($"MOVE PLAYER TO NEXT WAVE {_currentWave}, bots: {_currentWaveBots}, total: {_totalWaveBots}");
             _level!.MovePlayerToNextPos.Publish(_currentWaveInfo.PlayerPoint!);
         }
         _changeWave = false;
@@ -127,7 +129,8 @@ public sealed class SWave : BaseSystem<WaveInfo>
 
     private void OnLevelCompleted()
     {
-        HostLog.Info("Clearing Waves");
+        if (HostLog.OutputEnabled)
+            HostLog.Info("Clearing Waves");
         _changeWave = false;
         _currentWave = 1;
         _totalWaves = 0;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kessark.Content.Crafting;
 using Kessark.Content.Scenes.Ui;
 using Kessark.Host.Numerics;
+using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Kessark.Host.UI.Sprites;
@@ -11,8 +13,9 @@ using Veltrane.UI.Tutorial;
 namespace Kessark.Content.Scenes.Production.Screens;
 
 /// <summary>
-/// The lobby over the level: the coin counter and the settings button at the top, the level track
-/// (current and next level), the game's name, and the play button at the bottom.
+/// The lobby over the forge: the coin counter and the settings button at the top, the level track
+/// (current and next level), the game's name, and the play button at the bottom. Without a forge in the
+/// loaded scenes (a bed of windows only) the lobby stands over whatever the main camera shows.
 /// </summary>
 public static class LobbyScreenWindow
 {
@@ -24,6 +27,7 @@ public static class LobbyScreenWindow
     {
         RectTransform rect = UiFactory.Fill(nameof(LobbyScreen), null);
         CanvasGroup group = rect.With<CanvasGroup>();
+        RenderTexture? forgeView = ShowForge(rect);
         Text money = ScreenParts.CoinCounter("Coins", rect, new Vector2(0f, 1f), new Vector2(50f, -120f), new Vector2(330f, 100f), "0", new Vector2(0f, 0.5f));
         SpecialButton settings = UiButtons.Icon("Settings", rect, new Vector2(1f, 1f), new Vector2(-110f, -120f), 120f, GuiSprites.Settings, IconBack, GuiPalette.Panel);
         (Text current, Text next) = BuildLevelTrack(rect);
@@ -31,6 +35,7 @@ public static class LobbyScreenWindow
         var lobby = new LobbyScreen
         {
             m_CanvasGroup = group,
+            _forgeTexture = forgeView,
             _moneyText = money,
             _currentLevelText = current,
             _nextLevelText = next,
@@ -41,6 +46,17 @@ public static class LobbyScreenWindow
         lobby.devButton = UiButtons.Caption("Dev", rect, new Vector2(0f, 0f), new Vector2(120f, 120f), new Vector2(180f, 90f), "DEV", GuiPalette.Steel, 40f);
         rect.SceneObject.AddComponent(lobby);
         return rect.SceneObject;
+    }
+
+    /// <summary>The forge's view over the whole screen, behind everything else of the lobby.</summary>
+    private static RenderTexture? ShowForge(RectTransform screen)
+    {
+        ForgeStage? forge = ForgeStage.Find();
+        if (forge is null)
+            return null;
+        RawImage view = UiFactory.Fill("Forge View", screen).With<RawImage>();
+        view.RenderTexture = forge.ForgeTexture;
+        return forge.ForgeTexture;
     }
 
     /// <summary>Two badges joined by a bar: the level to play, lit, and the one after it.</summary>
