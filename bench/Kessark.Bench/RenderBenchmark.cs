@@ -56,7 +56,10 @@ public sealed class RenderScreenshots : IBenchmark
 /// <summary>
 /// Frame time of the crowd scene (50 fighters, 300 pieces, 500 particles) through the engine and the
 /// renderer, against a bare raylib loop drawing the same meshes with the same shaders and passes (shadow
-/// map, lit meshes, particle quads) in the same window, alternating rounds. Needs a display.
+/// map, lit meshes, particle quads) in the same window, alternating rounds. The bare loop draws every
+/// mesh on its own, so the ratio shows what the renderer's batching wins. Both loops' draw calls are
+/// counted; then the scene is measured again as the game shows it, through the image-effects buffer and
+/// under an interface. Needs a display.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -66,7 +69,7 @@ public sealed class RenderBenchmark : IBenchmark
 
     public string Name => "render";
 
-    public string Description => "frame time of 50 fighters, 300 pieces, 500 particles: engine vs a bare raylib loop (needs a display)";
+    public string Description => "frame time and draw calls of 50 fighters, 300 pieces, 500 particles: engine vs a bare raylib loop, then with interface and image effects (needs a display)";
 
     public void Run(BenchmarkOutput output)
     {

@@ -7,7 +7,8 @@ namespace Kessark.Bench;
 /// Start-up milestones of the game as a player sees them: the app is started as a new process (the
 /// way a player starts it, without the build tools) with --startup-report, and each milestone is timed
 /// from the moment the process was started until its line arrives. Windowed runs need a display;
-/// headless runs always happen. Medians of several starts.
+/// headless runs always happen. Medians of several starts. The app is the one built beside the
+/// benchmark, or the assembly named by $KESSARK_APP (a published build, say).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -79,9 +80,11 @@ public sealed class StartupBenchmark : IBenchmark
         return reached;
     }
 
-    /// <summary>The app built beside this benchmark, in the same configuration.</summary>
+    /// <summary>The app of $KESSARK_APP, else the one built beside this benchmark, in the same configuration.</summary>
     private static string AppAssembly()
     {
+        if (Environment.GetEnvironmentVariable("KESSARK_APP") is { Length: > 0 } chosen)
+            return File.Exists(chosen) ? chosen : throw new InvalidOperationException($"$KESSARK_APP names no file: {chosen}.");
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = output.Name;
         string configuration = output.Parent!.Name;

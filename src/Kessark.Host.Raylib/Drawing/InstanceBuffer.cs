@@ -40,6 +40,8 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// <summary>Draws group <paramref name="group"/> of the last upload with the bound program.</summary>
     public void Draw(int group, int count, Raylib_cs.Mesh part, in InstanceAttributes attributes)
     {
+        if (attributes.Model < 0)
+            throw new InvalidOperationException("The bound program reads no per-instance placement: it is not an instanced variant.");
         if (!Rlgl.EnableVertexArray(part.VaoId))
             return;
         Rlgl.EnableVertexBuffer(_buffer);

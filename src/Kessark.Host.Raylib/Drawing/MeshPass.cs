@@ -96,8 +96,6 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
             ShaderProgram program = key.ShaderName == ShaderNames.Lit
                 ? shaders.GetInstanced(ShaderNames.Lit, key.ReceiveShadows ? lighting.ShadowKeyword : ShaderNames.NoShadowsKeyword)
                 : shaders.GetInstanced(key.ShaderName);
-            if (!program.Instancing.Present)
-                continue;
             if (program.PassStamp != _passStamp)
             {
                 program.PassStamp = _passStamp;

@@ -54,13 +54,8 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragShadowPos;
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
+    /// <summary>Where a fragment shader takes the surface's colour and emission from: the instance, or the draw's uniforms.</summary>
+    private const string SurfaceInputs = """
         #ifdef INSTANCED
         in vec4 fragColor;
         in vec3 fragEmission;
@@ -72,6 +67,16 @@ internal static class ShaderSources
         #define SURFACE_COLOR colDiffuse
         #define SURFACE_EMISSION emission
         #endif
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragShadowPos;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        """ + "\n" + SurfaceInputs + "\n" + """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -169,17 +174,7 @@ internal static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        #ifdef INSTANCED
-        in vec4 fragColor;
-        in vec3 fragEmission;
-        #define SURFACE_COLOR fragColor
-        #define SURFACE_EMISSION fragEmission
-        #else
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        #define SURFACE_COLOR colDiffuse
-        #define SURFACE_EMISSION emission
-        #endif
+        """ + "\n" + SurfaceInputs + "\n" + """
         out vec4 finalColor;
         void main()
         {
