@@ -120,6 +120,9 @@ public sealed class AutoplayModule : EngineModule
                 if (ButtonPresser.CanClick(end._continueBtn) && Seen(end is WinScreen ? "win" : "fail"))
                     _presser.TryClick(_finger, end._continueBtn);
                 break;
+            case RateUsScreen rateUs:
+                _presser.TryClick(_finger, rateUs.backButton);
+                break;
             case GameScreen:
                 if (Engine.Clock.FrameTime - _fightStartTime >= FightSeenSeconds)
                     Seen("gameplay");
@@ -154,7 +157,7 @@ public sealed class AutoplayModule : EngineModule
 
     private void Fight()
     {
-        if (_game!.IsActiveGamePlay.Value && _level!.Player.Value is { } player)
+        if (_game!.IsActiveGamePlay.Value && _presser.Ready && _level!.Player.Value is { } player)
             _fight.Tick(_finger, player, Engine.Input.ScreenSize, Engine.Clock.DeltaTime);
         else
             _fight.Reset(_finger);
