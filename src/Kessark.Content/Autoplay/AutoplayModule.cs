@@ -49,6 +49,12 @@ public sealed class AutoplayModule : EngineModule
 
     private readonly HashSet<string> _seenScreens = [];
 
+    /// <summary>False makes a player that goes through the screens but never fights (every level is lost).</summary>
+    public bool Fights { get; init; } = true;
+
+    /// <summary>Options chosen on crafting screens so far.</summary>
+    public int CraftingClicks { get; private set; }
+
     /// <summary>True once every level was played and the game is back in the lobby.</summary>
     public bool Finished { get; private set; }
 
@@ -120,6 +126,9 @@ public sealed class AutoplayModule : EngineModule
                 if (ButtonPresser.CanClick(end._continueBtn) && Seen(end is WinScreen ? "win" : "fail"))
                     _presser.TryClick(_finger, end._continueBtn);
                 break;
+            case RateUsScreen rateUs:
+                _presser.TryClick(_finger, rateUs.backButton);
+                break;
             case GameScreen:
                 if (Engine.Clock.FrameTime - _fightStartTime >= FightSeenSeconds)
                     Seen("gameplay");
@@ -148,13 +157,13 @@ public sealed class AutoplayModule : EngineModule
     private void ChooseOption(CraftingScreen crafting)
     {
         IReadOnlyList<Veltrane.UI.Tutorial.SpecialButton> options = crafting.Buttons;
-        if (options.Count > 0 && _presser.Ready)
-            _presser.TryClick(_finger, options[SharedRandom.Range(0, options.Count)]);
+        if (options.Count > 0 && _presser.Ready && _presser.TryClick(_finger, options[SharedRandom.Range(0, options.Count)]))
+            CraftingClicks++;
     }
 
     private void Fight()
     {
-        if (_game!.IsActiveGamePlay.Value && _level!.Player.Value is { } player)
+        if (Fights && _game!.IsActiveGamePlay.Value && _presser.Ready && _level!.Player.Value is { } player)
             _fight.Tick(_finger, player, Engine.Input.ScreenSize, Engine.Clock.DeltaTime);
         else
             _fight.Reset(_finger);

@@ -1,21 +1,42 @@
 using System.Numerics;
-using Corvane.Common.InfoSystems.SystemImplementation;
 using Corvane.Common.Misc;
 using Veltrane.Kessark.Infos;
+using Veltrane.Kessark.Systems;
 
 namespace Kessark.Content.Autoplay;
 
 /// <summary>
-/// Fights like a player: presses, drags the floating joystick toward the nearest enemy and releases to
-/// slash once it is in reach; now and then it keeps holding for a heavy attack with its dash.
+/// Fights like a player: presses, drags the floating joystick toward the nearest enemy and lifts the
+/// finger to slash once the enemy is in reach and in front. When several enemies close in, or now and
+/// then, it keeps holding for a heavy attack, circling the enemies while the charge builds. A character
+/// that stops making way (a wall) slides sideways for a moment.
 /// </summary>
 internal sealed class FightPilot
 {
-    private const float StrikeRange = 3.6f;
-    private const float HeavyStrikeRange = 5.5f;
-    private const float HeavyChance = 0.3f;
-    private const float RecoverySeconds = 0.45f;
-    private const float StuckCheckSeconds = 0.6f;
+    /// <summary>World units: a quick slash reaches this far in front of the character.</summary>
+    private const float StrikeRange = 2.5f;
+
+    /// <summary>World units: a charged attack (with its dash) reaches this far.</summary>
+    private const float HeavyStrikeRange = 4.2f;
+
+    /// <summary>Enemies nearer than this count as closing in.</summary>
+    private const float CrowdRadius = 4.5f;
+
+    /// <summary>Distance kept from the nearest enemy while a charge builds.</summary>
+    private const float CircleDistance = 5f;
+
+    private const float HeavyChance = 0.25f;
+
+    /// <summary>Cosine of the widest angle between facing and enemy at which a strike is worth it.</summary>
+    private const float FacingCosine = 0.8f;
+
+    /// <summary>Seconds a charge is held beyond the heavy threshold, for safety.</summary>
+    private const float ChargeMargin = 0.15f;
+
+    /// <summary>Seconds of dragging after which a character that has not moved at all means the press was not taken.</summary>
+    private const float UnansweredSeconds = 0.4f;
+
+    private const float StuckCheckSeconds = 0.5f;
     private const float StuckDistance = 0.4f;
     private const float DetourSeconds = 0.7f;
 
@@ -23,8 +44,15 @@ internal sealed class FightPilot
     private static readonly Vector2 JoystickOrigin = new(0.5f, 0.3f);
     private const float DragReach = 0.14f;
 
-    private float _recovery;
+    /// <summary>Screen pixels of the first move after a press: past the drag threshold, so the drag begins near the press.</summary>
+    private const float DragStartStep = 14f;
+
+    private readonly EnemyScan _scan = new();
+    private Vector2 _dragStart;
+    private Vector3 _pressPosition;
+    private bool _dragging;
     private bool _heavy;
+    private float _circleSide = 1f;
     private float _stuckTimer;
     private Vector3 _lastCheckedPosition;
     private float _detour;
@@ -34,17 +62,15 @@ internal sealed class FightPilot
     {
         if (finger.IsDown)
             finger.Release();
-        _recovery = 0f;
+        _dragging = false;
         _detour = 0f;
         _stuckTimer = 0f;
     }
 
     public void Tick(VirtualFinger finger, PlayerCharacterInfo player, Vector2 screen, float deltaTime)
     {
-        _recovery -= deltaTime;
         Vector3 position = player.Transform.Position;
-        AttackPlayerAIInfo? enemy = NearestEnemy(position, out float distance);
-        if (enemy is null)
+        if (!_scan.Run(position, CrowdRadius))
         {
             if (finger.IsDown)
                 finger.Release();
@@ -52,47 +78,89 @@ internal sealed class FightPilot
         }
         if (!finger.IsDown)
         {
-            if (_recovery <= 0f)
+            if (!IsSwinging(player))
                 Press(finger, position, screen);
             return;
         }
-        if (ShouldStrike(finger, player, distance))
+        Vector2 toEnemy = Flat(_scan.Nearest!.Transform.Position - position);
+        if (!_dragging)
         {
-            finger.Release();
-            _recovery = RecoverySeconds;
+            BeginDrag(finger, toEnemy);
             return;
         }
-        Vector3 toEnemy = enemy.Transform.Position - position;
-        Steer(finger, new Vector2(toEnemy.X, toEnemy.Z), position, screen, deltaTime);
+        if (ShouldStrike(finger, player, toEnemy) || IsUnanswered(finger, position))
+        {
+            finger.Release();
+            return;
+        }
+        Steer(finger, Heading(finger, player, toEnemy), position, screen, deltaTime);
     }
+
+    private static bool IsSwinging(PlayerCharacterInfo player) =>
+        player.Animator?.GetBool(SCharacterAnimator.IsAttacking) == true;
 
     private void Press(VirtualFinger finger, Vector3 position, Vector2 screen)
     {
         finger.Press(screen * JoystickOrigin);
-        _heavy = SharedRandom.Value < HeavyChance;
-        _lastCheckedPosition = position;
+        _dragging = false;
+        _heavy = _scan.Crowd >= 2 || SharedRandom.Value < HeavyChance;
+        _circleSide = SharedRandom.Value < 0.5f ? -1f : 1f;
+        _pressPosition = _lastCheckedPosition = position;
         _stuckTimer = 0f;
     }
 
-    private bool ShouldStrike(VirtualFinger finger, PlayerCharacterInfo player, float distance)
+    /// <summary>The press fell on a screen that was not listening yet: lift the finger and try again.</summary>
+    private bool IsUnanswered(VirtualFinger finger, Vector3 position) =>
+        finger.HeldFor >= UnansweredSeconds && Vector3.DistanceSquared(position, _pressPosition) < 1e-4f;
+
+    /// <summary>A short first move, as a thumb makes, so the joystick's base settles where the thumb landed.</summary>
+    private void BeginDrag(VirtualFinger finger, Vector2 toEnemy)
     {
-        if (!_heavy)
-            return distance <= StrikeRange;
-        float chargeSeconds = player.Config.TimeToFullCharge * player.Config.HeavyAttackChargePercent + 0.15f;
-        return distance <= HeavyStrikeRange && finger.HeldFor >= chargeSeconds;
+        _dragStart = finger.Position + Direction(toEnemy) * DragStartStep;
+        finger.MoveTo(_dragStart);
+        _dragging = true;
     }
 
-    /// <summary>Drags toward the enemy; when the character stops making way (a wall), slides sideways for a moment.</summary>
-    private void Steer(VirtualFinger finger, Vector2 toEnemy, Vector3 position, Vector2 screen, float deltaTime)
+    private bool ShouldStrike(VirtualFinger finger, PlayerCharacterInfo player, Vector2 toEnemy)
     {
-        Vector2 direction = toEnemy.LengthSquared() > 1e-6f ? Vector2.Normalize(toEnemy) : Vector2.UnitY;
+        if (!IsFacing(player, toEnemy))
+            return false;
+        float distance = toEnemy.Length();
+        if (!_heavy)
+            return distance <= StrikeRange;
+        return distance <= HeavyStrikeRange && finger.HeldFor >= ChargeSeconds(player);
+    }
+
+    private static float ChargeSeconds(PlayerCharacterInfo player) =>
+        player.Config.TimeToFullCharge * player.Config.HeavyAttackChargePercent + ChargeMargin;
+
+    private static bool IsFacing(PlayerCharacterInfo player, Vector2 toEnemy)
+    {
+        Vector2 forward = Flat(player.Transform.Forward);
+        return forward.LengthSquared() > 1e-6f && Vector2.Dot(Vector2.Normalize(forward), Direction(toEnemy)) >= FacingCosine;
+    }
+
+    /// <summary>Toward the nearest enemy; while a heavy charge builds, around it at a safe distance.</summary>
+    private Vector2 Heading(VirtualFinger finger, PlayerCharacterInfo player, Vector2 toEnemy)
+    {
+        Vector2 direction = Direction(toEnemy);
+        if (!_heavy || finger.HeldFor >= ChargeSeconds(player))
+            return direction;
+        var around = new Vector2(-direction.Y, direction.X) * _circleSide;
+        float tooClose = (CircleDistance - toEnemy.Length()) / CircleDistance;
+        return Direction(around - direction * (2f * tooClose));
+    }
+
+    /// <summary>Drags toward <paramref name="heading"/>; when the character stops making way, slides sideways for a moment.</summary>
+    private void Steer(VirtualFinger finger, Vector2 heading, Vector3 position, Vector2 screen, float deltaTime)
+    {
         TrackProgress(position, deltaTime);
         if (_detour > 0f)
         {
             _detour -= deltaTime;
-            direction = Vector2.Normalize(direction + new Vector2(-direction.Y, direction.X) * (2f * _detourSide));
+            heading = Direction(heading + new Vector2(-heading.Y, heading.X) * (2f * _detourSide));
         }
-        finger.MoveTo(screen * JoystickOrigin + direction * (screen.X * DragReach));
+        finger.MoveTo(_dragStart + heading * (screen.X * DragReach));
     }
 
     private void TrackProgress(Vector3 position, float deltaTime)
@@ -109,24 +177,7 @@ internal sealed class FightPilot
         _stuckTimer = 0f;
     }
 
-    private static AttackPlayerAIInfo? NearestEnemy(Vector3 from, out float distance)
-    {
-        AttackPlayerAIInfo? nearest = null;
-        distance = float.MaxValue;
-        if (Infos.Instance is not { } infos)
-            return null;
-        foreach (AttackPlayerAIInfo enemy in infos.GetInfosOfType<AttackPlayerAIInfo>())
-        {
-            if (!enemy.SceneObject.ActiveInHierarchy)
-                continue;
-            Vector3 offset = enemy.Transform.Position - from;
-            float flat = new Vector2(offset.X, offset.Z).Length();
-            if (flat < distance)
-            {
-                distance = flat;
-                nearest = enemy;
-            }
-        }
-        return nearest;
-    }
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static Vector2 Direction(Vector2 v) => v.LengthSquared() > 1e-6f ? Vector2.Normalize(v) : Vector2.UnitY;
 }

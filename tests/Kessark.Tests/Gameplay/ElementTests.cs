@@ -121,15 +121,29 @@ public sealed class PartlessCutTests
 
         for (int cut = 0; cut < enemies; cut++)
         {
-            rig.Engine.Seconds(2f);
+            WaitDisarmed(rig, 2f);
             AttackPlayerAIInfo enemy = rig.Enemies[0];
             enemy._elementsOnKill = [];
             enemy.OnBladeCollision.Publish();
         }
-        rig.Engine.Seconds(4f);
+        WaitDisarmed(rig, 4f);
 
         Assert.Empty(TimedDestroyInfo.GetAllInfos());
         Assert.Equal(enemies, rig.BotsRemoved);
         Assert.Equal([true], rig.Flow.Results);
+    }
+
+    /// <summary>
+    /// Lets the fight run with the enemies' swords taken away: the idle player would otherwise fall to
+    /// whichever swing happens to reach it, and this is about the waves, not the duel.
+    /// </summary>
+    private static void WaitDisarmed(FightRig rig, float seconds)
+    {
+        for (float waited = 0f; waited < seconds; waited += 0.1f)
+        {
+            foreach (AttackPlayerAIInfo enemy in rig.Enemies)
+                enemy.BladeCollider = null;
+            rig.Engine.Seconds(0.1f);
+        }
     }
 }

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using Kessark.App;
+
+namespace Kessark.Tests.EndToEnd;
+
+/// <summary>The built app, killed outright right after a level is won, keeps what the win earned.</summary>
+public sealed class CrashSafetyTests : IDisposable
+{
+    private readonly DataFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_process_killed_just_after_the_win_screen_is_continued_keeps_the_new_money_and_level()
+    {
+        using Process app = StartApp("--headless", "--autoplay", "1", "--data-dir", _folder.Path);
+        var clock = Stopwatch.StartNew();
+        // the continue of the win screen pays and moves the level on: the moment it is on disk, kill
+        while (!app.HasExited && _folder.StoredInt("Money") <= 0 && clock.Elapsed < TimeSpan.FromSeconds(15))
+            Thread.Sleep(1);
+        bool killedWhileRunning = !app.HasExited;
+        app.Kill();
+        app.WaitForExit();
+
+        Assert.True(killedWhileRunning, $"The app ended on its own first: {app.StandardError.ReadToEnd()}");
+        Assert.Equal(100, _folder.StoredInt("Money"));
+        Assert.Equal(1, _folder.StoredInt("CurrentLevelNumber"));
+    }
+
+    private static Process StartApp(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(GameApp).Assembly.Location);
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+        return Process.Start(start) ?? throw new InvalidOperationException("The app did not start.");
+    }
+}
