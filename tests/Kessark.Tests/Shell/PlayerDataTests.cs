@@ -54,13 +54,18 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Winning_puts_money_and_level_number_on_disk_before_the_frame_ends()
+    public void Winning_puts_money_and_level_number_on_disk_together_by_the_end_of_the_frame()
     {
         _rig.FinishLoading();
         _rig.Game.OnLevelCompleted.Publish(true);
+        _rig.Engine.Tick();
 
         _rig.Game.LoadNextLevel.Publish();
 
+        // one write carries both, so a crash can never keep the reward without the level or the other way round
+        var beforeTheFrameEnds = new PreferenceStore(_rig.Store.FilePath);
+        Assert.Equal((0, 0), (beforeTheFrameEnds.GetInt("Money"), beforeTheFrameEnds.GetInt("CurrentLevelNumber")));
+        _rig.Engine.Tick();
         var onDisk = new PreferenceStore(_rig.Store.FilePath);
         Assert.Equal((ShellRig.Rewards[0], 1), (onDisk.GetInt("Money"), onDisk.GetInt("CurrentLevelNumber")));
     }

@@ -98,20 +98,12 @@ public sealed class MData : Component
         CVibrationsManager vibrations = await Modules.All.ResolveAsync<CVibrationsManager>();
         CData contract = _contract!;
         vibrations.VibrationsEnabled.Value = contract.VibrationEnabled.Value;
-        _lifetimeDisposables.Add(contract.Money.Subscribe(money => SaveEarned(PrefsNames.MONEY, money)));
-        _lifetimeDisposables.Add(contract.CurrentLevelNumber.Subscribe(level => SaveEarned(PrefsNames.CURRENT_LEVEL, level)));
+        _lifetimeDisposables.Add(contract.Money.Subscribe(static money => Preferences.SetInt(PrefsNames.MONEY, money)));
+        _lifetimeDisposables.Add(contract.CurrentLevelNumber.Subscribe(static level => Preferences.SetInt(PrefsNames.CURRENT_LEVEL, level)));
         _lifetimeDisposables.Add(vibrations.VibrationsEnabled.Subscribe(static on => SetBoolToPrefs(PrefsNames.VIBRATION, on)));
         _lifetimeDisposables.Add(contract.SoundEnabled.Subscribe(static on => SetBoolToPrefs(PrefsNames.SOUND, on)));
         _lifetimeDisposables.Add(contract.SelectedSkinId.Subscribe(static id => Preferences.SetInt(PrefsNames.SELECTED_SKIN, id)));
         _lifetimeDisposables.Add(_collection!.OnItemUnlocked.Subscribe(SaveUnlocked));
-    }
-
-    /// <summary>Writes and saves at once, so a crash right after a win keeps the reward.</summary>
-    private static void SaveEarned(string key, int value)
-    {
-        PreferenceStore store = Preferences;
-        store.SetInt(key, value);
-        store.SaveIfDirty();
     }
 
     private void SaveUnlocked(CollectionItem item)
