@@ -73,6 +73,21 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal("2", ((LobbyScreen)second.TopScreen!)._currentLevelText!.Value);
     }
 
+    [Fact]
+    public void The_rate_us_offer_after_a_won_level_is_closed_and_play_goes_on()
+    {
+        PreferenceStore store = _folder.Stored();
+        store.SetInt(LevelKey, 4);
+        store.Save();
+
+        using var run = new GameRun(_folder.Path, levels: 2);
+        run.PlayToTheEnd();
+
+        Assert.Contains(nameof(RateUsScreen), run.TopScreens);
+        Assert.StartsWith("level 5 win ", run.Results[0]);
+        Assert.StartsWith("level 6 ", run.Results[1]);
+    }
+
     [Theory]
     [InlineData(24)]
     [InlineData(25)]
