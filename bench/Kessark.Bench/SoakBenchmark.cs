@@ -8,19 +8,21 @@ namespace Kessark.Bench;
 
 /// <summary>
 /// Two hundred levels of headless autoplay in one process: managed heap and resident memory after
-/// level 10 and level 200 (they should stay flat), and the longest level in game seconds.
+/// levels 10, 100 and 200 (they should stay flat), the longest fight and the longest stretch of
+/// screens between two fights, in game seconds.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
     private const int Levels = 200;
     private const int EarlyMark = 10;
+    private const int MiddleMark = 100;
 
     /// <summary>Game seconds a level may take before the run counts as stalled.</summary>
     private const float StallSeconds = 120f;
 
     public string Name => "soak";
 
-    public string Description => $"{Levels} levels of headless autoplay: memory at level {EarlyMark} and {Levels}, longest level";
+    public string Description => $"{Levels} levels of headless autoplay: memory at level {EarlyMark}, {MiddleMark} and {Levels}, longest fight and pause";
 
     public void Run(BenchmarkOutput output)
     {
@@ -45,6 +47,7 @@ public sealed class SoakBenchmark : IBenchmark
         engine.AddModule(autoplay);
         var wall = Stopwatch.StartNew();
         float levelStart = 0f;
+        float longestBetweenFights = 0f;
         int counted = 0;
         while (!autoplay.Finished)
         {
@@ -52,9 +55,11 @@ public sealed class SoakBenchmark : IBenchmark
             if (lines.Count != counted)
             {
                 counted = lines.Count;
+                // from one level's end to the next one's: the screens in between plus the fight
+                longestBetweenFights = MathF.Max(longestBetweenFights, engine.Clock.UnscaledTime - levelStart - lines.LastFight);
                 levelStart = engine.Clock.UnscaledTime;
-                if (counted == EarlyMark)
-                    Memory(output, EarlyMark);
+                if (counted is EarlyMark or MiddleMark)
+                    Memory(output, counted);
             }
             if (engine.Clock.UnscaledTime - levelStart > StallSeconds)
                 throw new InvalidOperationException($"Level {counted + 1} stalled for {StallSeconds} s of game time.");
@@ -62,6 +67,7 @@ public sealed class SoakBenchmark : IBenchmark
         Memory(output, Levels);
         output.Measure("soak.wins", lines.Wins, "levels");
         output.Measure("soak.longest_fight", lines.LongestFight, "game s");
+        output.Measure("soak.longest_between_fights", longestBetweenFights, "game s");
         output.Measure("soak.game_time", engine.Clock.UnscaledTime, "s");
         output.Measure("soak.wall_time", wall.Elapsed.TotalSeconds, "s");
         engine.Shutdown();
@@ -88,6 +94,8 @@ public sealed class SoakBenchmark : IBenchmark
 
         public float LongestFight { get; private set; }
 
+        public float LastFight { get; private set; }
+
         public override void Write(char value)
         {
             if (value != '\n')
@@ -100,7 +108,8 @@ public sealed class SoakBenchmark : IBenchmark
             Count++;
             if (parts[2] == "win")
                 Wins++;
-            LongestFight = MathF.Max(LongestFight, float.Parse(parts[3], CultureInfo.InvariantCulture));
+            LastFight = float.Parse(parts[3], CultureInfo.InvariantCulture);
+            LongestFight = MathF.Max(LongestFight, LastFight);
         }
     }
 }

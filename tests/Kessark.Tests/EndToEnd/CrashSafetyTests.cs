@@ -15,8 +15,8 @@ public sealed class CrashSafetyTests : IDisposable
     {
         using Process app = StartApp("--headless", "--autoplay", "1", "--data-dir", _folder.Path);
         var clock = Stopwatch.StartNew();
-        // the continue of the win screen pays and moves the level on: the moment it is on disk, kill
-        while (!app.HasExited && _folder.StoredInt("Money") <= 0 && clock.Elapsed < TimeSpan.FromSeconds(15))
+        // the continue of the win screen pays, then moves the level on: the moment the level is on disk, kill
+        while (!app.HasExited && _folder.StoredInt("CurrentLevelNumber") <= 0 && clock.Elapsed < TimeSpan.FromSeconds(15))
             Thread.Sleep(1);
         bool killedWhileRunning = !app.HasExited;
         app.Kill();

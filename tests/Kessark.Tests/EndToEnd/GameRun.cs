@@ -39,6 +39,9 @@ internal sealed class GameRun : IDisposable
     /// <summary>The kinds of screen reached, in the order they were first seen.</summary>
     public List<string> Screens { get; } = [];
 
+    /// <summary>Every kind of screen that was on top at the end of a frame.</summary>
+    public HashSet<string> TopScreens { get; } = [];
+
     public string[] Results => Output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     public CData Data => GameApp.Common.Resolve<CData>() ?? throw new InvalidOperationException("The data manager is not up.");
@@ -53,6 +56,8 @@ internal sealed class GameRun : IDisposable
         {
             Assert.True(Engine.Clock.UnscaledTime < end, $"Not reached within {seconds} s: {what}. Played: {Output}");
             Engine.Frames(1);
+            if (TopScreen is { } top)
+                TopScreens.Add(top.GetType().Name);
         }
     }
 

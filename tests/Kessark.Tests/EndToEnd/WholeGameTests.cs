@@ -37,6 +37,16 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void Two_runs_from_fresh_folders_play_the_same_levels_the_same_way()
+    {
+        string[] first = PlayFromFresh(levels: 3);
+        string[] second = PlayFromFresh(levels: 3);
+
+        Assert.Equal(3, first.Length);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
     public void A_lost_level_is_played_again_and_pays_nothing()
     {
         using var run = new GameRun(_folder.Path, levels: 2, fights: false);
@@ -71,6 +81,21 @@ public sealed class WholeGameTests : IDisposable
         Assert.False(Modules.All.Resolve<CVibrationsManager>()!.VibrationsEnabled.Value);
         Assert.Equal(Quality.Medium, QualityManager().Quality);
         Assert.Equal("2", ((LobbyScreen)second.TopScreen!)._currentLevelText!.Value);
+    }
+
+    [Fact]
+    public void The_rate_us_offer_after_a_won_level_is_closed_and_play_goes_on()
+    {
+        PreferenceStore store = _folder.Stored();
+        store.SetInt(LevelKey, 4);
+        store.Save();
+
+        using var run = new GameRun(_folder.Path, levels: 2);
+        run.PlayToTheEnd();
+
+        Assert.Contains(nameof(RateUsScreen), run.TopScreens);
+        Assert.StartsWith("level 5 win ", run.Results[0]);
+        Assert.StartsWith("level 6 ", run.Results[1]);
     }
 
     [Theory]
@@ -112,6 +137,14 @@ public sealed class WholeGameTests : IDisposable
         last.RunUntil(() => last.TopScreen is LobbyScreen, 10f, "the lobby");
 
         Assert.Equal(core.levels.Count - 1, LoadedLevelIndex());
+    }
+
+    private static string[] PlayFromFresh(int levels)
+    {
+        using var folder = new DataFolder();
+        using var run = new GameRun(folder.Path, levels);
+        run.PlayToTheEnd();
+        return run.Results;
     }
 
     /// <summary>Which authored level the game has loaded, by its template's name.</summary>
