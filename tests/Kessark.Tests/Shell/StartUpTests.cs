@@ -1,5 +1,6 @@
 using Corvane.Common.Modules;
 using Kessark.Content.Audio;
+using Kessark.Content.Crafting;
 using Kessark.Content.Scenes;
 using Kessark.Content.Scenes.Loading;
 using Kessark.Host;
@@ -67,6 +68,21 @@ public sealed class StartUpTests : IDisposable
         Assert.True(sound.musicSource!.IsPlaying);
         Assert.False(sound.musicSource.Mute);
         Assert.DoesNotContain(log.Messages, message => message.StartsWith("[AudioSource]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_lobby_stands_over_the_forge_view_at_the_screen_s_size()
+    {
+        GameScenes.Register(_engine);
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+
+        _engine.Seconds(3f);
+
+        LobbyScreen lobby = LobbyShown()!;
+        Kessark.Host.Rendering.RenderTexture forgeView = ForgeStage.Find()!.ForgeTexture;
+        Assert.Same(forgeView, lobby._forgeTexture);
+        Assert.Equal((_engine.Input.ScreenWidth, _engine.Input.ScreenHeight), (forgeView.Width, forgeView.Height));
+        Assert.Contains(lobby.SceneObject.GetComponentsInChildren<Kessark.Host.UI.RawImage>(), view => view.RenderTexture == forgeView);
     }
 
     private static LobbyScreen? LobbyShown() =>
