@@ -85,6 +85,25 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains(lobby.SceneObject.GetComponentsInChildren<Kessark.Host.UI.RawImage>(), view => view.RenderTexture == forgeView);
     }
 
+    [Fact]
+    public void The_rate_us_dialog_hides_the_lobby_but_still_stands_over_the_forge()
+    {
+        GameScenes.Register(_engine);
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+        _engine.Seconds(3f);
+        LobbyScreen lobby = LobbyShown()!;
+
+        lobby.settingsButton!.Click();
+        lobby.rateUsButton!.Click();
+        _engine.Frames(2);
+
+        ForgeBackdrop backdrop = _engine.Scenes.FindObjectOfType<ForgeBackdrop>()!;
+        Kessark.Host.UI.RawImage view = backdrop.SceneObject.GetComponent<Kessark.Host.UI.RawImage>()!;
+        Assert.True(backdrop.SceneObject.ActiveInHierarchy);
+        Assert.True(view.Enabled);
+        Assert.Same(ForgeStage.Find()!.ForgeTexture, view.RenderTexture);
+    }
+
     private static LobbyScreen? LobbyShown() =>
         Modules.All.Resolve<CGUI>()?.GuiManager.Value?.GetAll<LobbyScreen>().FirstOrDefault(lobby => lobby.SceneObject.ActiveInHierarchy);
 }
