@@ -56,8 +56,18 @@ public static class CraftingScreenWindow
             _previews = [.. forge.Previews],
             _cutsceneTime = CutsceneSeconds,
         };
-        screen._onCraftStart.Subscribe(forge.BeginForging);
-        screen._onCraftComplete.Subscribe(() => forge.CompleteForging(screen._cutsceneTime));
+        // the prompt steps aside while the sword is forged, so the cut-scene reads on its own
+        SceneObject promptStrip = prompt.Transform.Parent!.SceneObject;
+        screen._onCraftStart.Subscribe(() =>
+        {
+            promptStrip.SetActive(true);
+            forge.BeginForging();
+        });
+        screen._onCraftComplete.Subscribe(() =>
+        {
+            promptStrip.SetActive(false);
+            forge.CompleteForging(screen._cutsceneTime);
+        });
         rect.SceneObject.AddComponent(screen);
         return rect.SceneObject;
     }

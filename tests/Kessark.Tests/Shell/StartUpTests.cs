@@ -1,5 +1,6 @@
 using Corvane.Common.Modules;
 using Kessark.Content.Audio;
+using Kessark.Content.Crafting;
 using Kessark.Content.Scenes;
 using Kessark.Content.Scenes.Loading;
 using Kessark.Host;
@@ -67,6 +68,40 @@ public sealed class StartUpTests : IDisposable
         Assert.True(sound.musicSource!.IsPlaying);
         Assert.False(sound.musicSource.Mute);
         Assert.DoesNotContain(log.Messages, message => message.StartsWith("[AudioSource]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_lobby_stands_over_the_forge_view_at_the_screen_s_size()
+    {
+        GameScenes.Register(_engine);
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+
+        _engine.Seconds(3f);
+
+        LobbyScreen lobby = LobbyShown()!;
+        Kessark.Host.Rendering.RenderTexture forgeView = ForgeStage.Find()!.ForgeTexture;
+        Assert.Same(forgeView, lobby._forgeTexture);
+        Assert.Equal((_engine.Input.ScreenWidth, _engine.Input.ScreenHeight), (forgeView.Width, forgeView.Height));
+        Assert.Contains(lobby.SceneObject.GetComponentsInChildren<Kessark.Host.UI.RawImage>(), view => view.RenderTexture == forgeView);
+    }
+
+    [Fact]
+    public void The_rate_us_dialog_hides_the_lobby_but_still_stands_over_the_forge()
+    {
+        GameScenes.Register(_engine);
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+        _engine.Seconds(3f);
+        LobbyScreen lobby = LobbyShown()!;
+
+        lobby.settingsButton!.Click();
+        lobby.rateUsButton!.Click();
+        _engine.Frames(2);
+
+        ForgeBackdrop backdrop = _engine.Scenes.FindObjectOfType<ForgeBackdrop>()!;
+        Kessark.Host.UI.RawImage view = backdrop.SceneObject.GetComponent<Kessark.Host.UI.RawImage>()!;
+        Assert.True(backdrop.SceneObject.ActiveInHierarchy);
+        Assert.True(view.Enabled);
+        Assert.Same(ForgeStage.Find()!.ForgeTexture, view.RenderTexture);
     }
 
     private static LobbyScreen? LobbyShown() =>

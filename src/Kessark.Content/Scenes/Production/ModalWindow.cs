@@ -6,7 +6,10 @@ using Veltrane.Gui;
 
 namespace Kessark.Content.Scenes.Production;
 
-/// <summary>The modal layer: a dimming full-screen veil that catches every click and hands it to <see cref="Modal.OnClicked"/>.</summary>
+/// <summary>
+/// The modal layer: a dimming full-screen veil that catches every click and hands it to <see cref="Modal.OnClicked"/>,
+/// over the forge's view while the forge is shown.
+/// </summary>
 public static class ModalWindow
 {
     public static readonly Color Veil = new(0.02f, 0.03f, 0.08f, 0.62f);
@@ -16,7 +19,8 @@ public static class ModalWindow
     public static SceneObject Build()
     {
         RectTransform rect = UiFactory.Fill("Modal", null);
-        UiFactory.Image(rect, Veil, raycastTarget: true);
+        Crafting.ForgeBackdrop.AddTo(rect);
+        UiFactory.Image(UiFactory.Fill("Veil", rect), Veil, raycastTarget: true);
         Modal modal = rect.With<Modal>();
         Button button = rect.With<Button>();
         button.Transition = SelectionTransition.None;

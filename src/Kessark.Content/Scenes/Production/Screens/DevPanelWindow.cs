@@ -41,10 +41,10 @@ public static class DevPanelWindow
         CanvasGroup group = rect.With<CanvasGroup>();
         RectTransform panel = UiFactory.Rect("Panel", rect, UiFactory.Center, Vector2.Zero, PanelSize);
         UiFactory.Image(panel, Card, GuiSprites.Panel, raycastTarget: true);
-        Heading(panel, "Title", new Vector2(0f, -95f), "DEV PANEL", 76f, Color.White);
+        Heading(panel, "Title", new Vector2(0f, -80f), "DEV PANEL", 76f, Color.White);
         Button close = UiButtons.Icon("Close", panel, new Vector2(1f, 1f), new Vector2(-85f, -90f), 110f, GuiSprites.Close, GuiPalette.AccentDark, Color.White);
-        Button toolsTab = UiButtons.Caption("ToolsTab", panel, new Vector2(0.5f, 1f), new Vector2(-215f, -235f), new Vector2(400f, 110f), "TOOLS", Tab, 50f);
-        Button logTab = UiButtons.Caption("LogTab", panel, new Vector2(0.5f, 1f), new Vector2(215f, -235f), new Vector2(400f, 110f), "LOG", Tab, 50f);
+        Button toolsTab = UiButtons.Caption("ToolsTab", panel, new Vector2(0.5f, 1f), new Vector2(-215f, -250f), new Vector2(400f, 110f), "TOOLS", Tab, 50f);
+        Button logTab = UiButtons.Caption("LogTab", panel, new Vector2(0.5f, 1f), new Vector2(215f, -250f), new Vector2(400f, 110f), "LOG", Tab, 50f);
         RectTransform pages = UiFactory.Rect("Pages", panel, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(PanelSize.X, PanelSize.Y - 360f), new Vector2(0.5f, 0f));
         var devPanel = new DevPanel
         {

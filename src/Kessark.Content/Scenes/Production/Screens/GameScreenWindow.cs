@@ -29,7 +29,7 @@ public static class GameScreenWindow
     public static GuiWindow Window { get; } = GuiWindow.Of<GameScreen>(Build);
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
-    private static readonly Color TextShadow = new(0.1f, 0.08f, 0.2f, 0.45f);
+    private static readonly Color TextShadow = new(0.1f, 0.08f, 0.2f, 0.8f);
     private static readonly Vector2 ShadowLift = new(-3f, 7f);
     private static readonly Color NextLevelLit = Color.FromHex("#FFC93C");
     private static readonly Color NextLevelDim = Color.FromHex("#8A93A8");

@@ -26,7 +26,7 @@ public static class LevelEndWindows
         RectTransform badge = UiFactory.Rect("Badge", rect, UiFactory.Center, new Vector2(0f, 120f), new Vector2(820f, 820f));
         UiFactory.Image(badge, ScreenParts.Gold.WithAlpha(0.7f), GuiSprites.Glow);
         List<RectTransform> stars = ScreenParts.Stars(badge, new Vector2(0f, 40f), 3, 3, 190f, 200f);
-        screen._rewardText = ScreenParts.CoinCounter("Reward", rect, UiFactory.Center, new Vector2(0f, -230f), new Vector2(360f, 120f), "+0", UiFactory.Center);
+        screen._rewardText = ScreenParts.CoinCounter("Reward", rect, UiFactory.Center, new Vector2(0f, -30f), new Vector2(360f, 120f), "+0", UiFactory.Center);
         Finish(rect, screen, "CONTINUE", ScreenParts.Mint, [.. stars, screen._rewardText.Transform.Parent!]);
         return rect.SceneObject;
     }
@@ -38,7 +38,7 @@ public static class LevelEndWindows
         RectTransform badge = ScreenParts.Shadowed("Badge", rect, UiFactory.Center, new Vector2(0f, 80f), new Vector2(340f, 340f), GuiSprites.Circle, ScreenParts.Berry);
         UiFactory.Image(UiFactory.Rect("Rim", badge, UiFactory.Center, Vector2.Zero, new Vector2(340f, 340f)), GuiPalette.White.WithAlpha(0.8f), GuiSprites.Ring);
         UiFactory.Image(UiFactory.Rect("Cross", badge, UiFactory.Center, Vector2.Zero, new Vector2(170f, 170f)), GuiPalette.White, GuiSprites.Close);
-        Text tip = UiFactory.Text(UiFactory.Rect("Tip", rect, UiFactory.Center, new Vector2(0f, -190f), new Vector2(900f, 130f)), "Keep moving and strike first:\nrelease to slash, hold for a heavy blow.", 44f, GuiPalette.Panel);
+        Text tip = UiFactory.Text(UiFactory.Rect("Tip", rect, UiFactory.Center, new Vector2(0f, -420f), new Vector2(900f, 130f)), "Keep moving and strike first:\nrelease to slash, hold for a heavy blow.", 44f, GuiPalette.Panel);
         tip.Wrap = true;
         Finish(rect, screen, "TRY AGAIN", GuiPalette.Accent, [badge, tip.Transform]);
         return rect.SceneObject;
