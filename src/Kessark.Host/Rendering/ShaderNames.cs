@@ -9,9 +9,6 @@ public static class ShaderNames
     /// <summary>Colour, texture and emission without lighting.</summary>
     public const string Unlit = "Unlit";
 
-    /// <summary>Camera-facing particle quads and trail ribbons.</summary>
-    public const string Particles = "Particles";
-
     /// <summary>Copies a buffer to the screen, smoothing edges when it asks for anti-aliasing.</summary>
     public const string Blit = "Blit";
 
