@@ -25,9 +25,13 @@ public sealed class ForgeBackdrop : Component
         rect.SceneObject.AddComponent(new ForgeBackdrop { _forge = forge, _view = view });
     }
 
+    /// <summary>The forge's texture is re-created at the window's size when a screen opens over it: take the current one.</summary>
     protected override void OnEnabled()
     {
-        if (_view is not null)
-            _view.Enabled = _forge is { IsShown: true };
+        if (_view is null)
+            return;
+        _view.Enabled = _forge is { IsShown: true };
+        if (_forge is not null)
+            _view.RenderTexture = _forge.ForgeTexture;
     }
 }
