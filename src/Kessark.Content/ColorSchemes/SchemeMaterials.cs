@@ -1,5 +1,6 @@
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
+using Kessark.Content.Levels;
 using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Kessark.Content.ColorSchemes;
@@ -10,16 +11,8 @@ namespace Kessark.Content.ColorSchemes;
 /// </summary>
 public static class SchemeMaterials
 {
-    public const string Floor = "Floor";
-    public const string Wall = "Wall";
-    public const string Obstacle = "Obstacle";
-    public const string Prop = "Prop";
-    public const string Enemy = "Enemy";
-    public const string EnemyTrim = "EnemyTrim";
-    public const string EnemyInfill = "EnemyInfill";
-
-    /// <summary>Every renderer id a scheme paints.</summary>
-    public static IReadOnlyList<string> Ids { get; } = [Floor, Wall, Obstacle, Prop, Enemy, EnemyTrim, EnemyInfill];
+    /// <summary>Every renderer id a scheme paints: the level tags and the cut faces of sliced enemies.</summary>
+    public static IReadOnlyList<string> Ids { get; } = [.. SchemeTags.All, SchemeTags.EnemyInfill];
 
     public static IReadOnlyList<SchemePalette> Palettes { get; } =
     [
@@ -36,16 +29,16 @@ public static class SchemeMaterials
     public static void Register(AssetRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        Texture tiles = FloorTiles();
+        Texture tiles = FloorTiles.Paint("SchemeFloorTiles", 320, 10, Color.White, Hex("#F0EEEA"), Hex("#E2DED8"), seamWidth: 1);
         foreach (SchemePalette palette in Palettes)
         {
-            registry.Register(NameOf(palette.Scheme, Floor), new Material(NameOf(palette.Scheme, Floor), palette.Floor) { Texture = tiles });
-            Add(registry, palette.Scheme, Wall, palette.Wall);
-            Add(registry, palette.Scheme, Obstacle, palette.Obstacle);
-            Add(registry, palette.Scheme, Prop, palette.Prop);
-            Add(registry, palette.Scheme, Enemy, palette.Enemy);
-            Add(registry, palette.Scheme, EnemyTrim, palette.EnemyTrim);
-            Add(registry, palette.Scheme, EnemyInfill, palette.EnemyInfill);
+            registry.Register(NameOf(palette.Scheme, SchemeTags.Floor), new Material(NameOf(palette.Scheme, SchemeTags.Floor), palette.Floor) { Texture = tiles });
+            Add(registry, palette.Scheme, SchemeTags.Wall, palette.Wall);
+            Add(registry, palette.Scheme, SchemeTags.Obstacle, palette.Obstacle);
+            Add(registry, palette.Scheme, SchemeTags.Prop, palette.Prop);
+            Add(registry, palette.Scheme, SchemeTags.Enemy, palette.Enemy);
+            Add(registry, palette.Scheme, SchemeTags.EnemyTrim, palette.EnemyTrim);
+            Add(registry, palette.Scheme, SchemeTags.EnemyInfill, palette.EnemyInfill);
         }
     }
 
@@ -53,28 +46,6 @@ public static class SchemeMaterials
     {
         string name = NameOf(scheme, id);
         registry.Register(name, new Material(name, color));
-    }
-
-    /// <summary>White and near-white tiles with faint seams: the floor colour shows through, the grid reads.</summary>
-    private static Texture FloorTiles()
-    {
-        const int size = 320, tiles = 10;
-        var texture = new Texture("SchemeFloorTiles", size, size) { Repeat = true };
-        Color light = Color.White;
-        Color dark = Hex("#F0EEEA");
-        Color seam = Hex("#E2DED8");
-        int tile = size / tiles;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                bool odd = ((x / tile) + (y / tile)) % 2 == 1;
-                bool onSeam = x % tile == 0 || y % tile == 0;
-                texture.SetPixel(x, y, onSeam ? seam : odd ? dark : light);
-            }
-        }
-        texture.MarkChanged();
-        return texture;
     }
 
     private static Color Hex(string hex) => Color.FromHex(hex);

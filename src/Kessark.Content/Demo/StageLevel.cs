@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kessark.Content.ColorSchemes;
+using Kessark.Content.Levels;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
@@ -25,7 +25,7 @@ internal static class StageLevel
         // the schemes paint every tagged part; this stands in until the first scheme is applied
         var unpainted = new Material("Unpainted", Color.FromHex("#DDDDDD"));
         Transform r = root.Transform;
-        Tagged(DemoParts.Part("Floor", r, shapes.Floor, unpainted, Vector3.Zero, new Vector3(0.5f, 1f, 0.5f)), SchemeMaterials.Floor).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Tagged(DemoParts.Part("Floor", r, shapes.Floor, unpainted, Vector3.Zero, new Vector3(0.5f, 1f, 0.5f)), SchemeTags.Floor).GetComponent<MeshRenderer>()!.CastShadows = false;
         BuildWalls(r, shapes, unpainted);
         BuildObstacles(r, shapes, unpainted);
         BuildProps(r, shapes, unpainted);
@@ -42,25 +42,25 @@ internal static class StageLevel
         for (int i = 0; i < 4; i++)
         {
             (Vector3 at, Vector3 size) = DemoParts.Wall(i, HalfSize, 1.2f);
-            Tagged(DemoParts.Part("Wall", parent, shapes.Cube, unpainted, at, size), SchemeMaterials.Wall);
+            Tagged(DemoParts.Part("Wall", parent, shapes.Cube, unpainted, at, size), SchemeTags.Wall);
         }
     }
 
     private static void BuildObstacles(Transform parent, DemoShapes shapes, Material unpainted)
     {
-        Tagged(DemoParts.Part("Block", parent, shapes.Cube, unpainted, new(-4.6f, 0.75f, 1.2f), new(1.6f, 1.5f, 1.6f), new(0f, 20f, 0f)), SchemeMaterials.Obstacle);
-        Tagged(DemoParts.Part("Block", parent, shapes.Cube, unpainted, new(4.8f, 0.6f, 2.6f), new(1.4f, 1.2f, 2.4f), new(0f, -10f, 0f)), SchemeMaterials.Obstacle);
-        Tagged(DemoParts.Part("Pillar", parent, shapes.Barrel, unpainted, new(-1.8f, 1.1f, 8f), new(1.1f, 2.2f, 1.1f)), SchemeMaterials.Obstacle);
-        Tagged(DemoParts.Part("Pillar", parent, shapes.Barrel, unpainted, new(3.6f, 1.1f, 7.6f), new(1.1f, 2.2f, 1.1f)), SchemeMaterials.Obstacle);
+        Tagged(DemoParts.Part("Block", parent, shapes.Cube, unpainted, new(-4.6f, 0.75f, 1.2f), new(1.6f, 1.5f, 1.6f), new(0f, 20f, 0f)), SchemeTags.Obstacle);
+        Tagged(DemoParts.Part("Block", parent, shapes.Cube, unpainted, new(4.8f, 0.6f, 2.6f), new(1.4f, 1.2f, 2.4f), new(0f, -10f, 0f)), SchemeTags.Obstacle);
+        Tagged(DemoParts.Part("Pillar", parent, shapes.Barrel, unpainted, new(-1.8f, 1.1f, 8f), new(1.1f, 2.2f, 1.1f)), SchemeTags.Obstacle);
+        Tagged(DemoParts.Part("Pillar", parent, shapes.Barrel, unpainted, new(3.6f, 1.1f, 7.6f), new(1.1f, 2.2f, 1.1f)), SchemeTags.Obstacle);
     }
 
     private static void BuildProps(Transform parent, DemoShapes shapes, Material unpainted)
     {
-        Tagged(DemoParts.Part("Barrel", parent, shapes.Barrel, unpainted, new(-6.8f, 0.5f, -2.2f), new(0.8f, 1f, 0.8f)), SchemeMaterials.Prop);
-        Tagged(DemoParts.Part("Barrel", parent, shapes.Barrel, unpainted, new(-6.1f, 0.5f, -3.1f), new(0.8f, 1f, 0.8f)), SchemeMaterials.Prop);
-        Tagged(DemoParts.Part("Bush", parent, shapes.Rock, unpainted, new(6.6f, 0.45f, -1.8f), new(1.5f, 0.9f, 1.3f)), SchemeMaterials.Prop);
-        Tagged(DemoParts.Part("Bush", parent, shapes.Rock, unpainted, new(6.9f, 0.35f, 5.6f), new(1.1f, 0.7f, 1.1f)), SchemeMaterials.Prop);
-        Tagged(DemoParts.Part("Cone", parent, shapes.Cone, unpainted, new(-6.6f, 0.7f, 6.2f), new(1.2f, 1.4f, 1.2f)), SchemeMaterials.Prop);
+        Tagged(DemoParts.Part("Barrel", parent, shapes.Barrel, unpainted, new(-6.8f, 0.5f, -2.2f), new(0.8f, 1f, 0.8f)), SchemeTags.Prop);
+        Tagged(DemoParts.Part("Barrel", parent, shapes.Barrel, unpainted, new(-6.1f, 0.5f, -3.1f), new(0.8f, 1f, 0.8f)), SchemeTags.Prop);
+        Tagged(DemoParts.Part("Bush", parent, shapes.Rock, unpainted, new(6.6f, 0.45f, -1.8f), new(1.5f, 0.9f, 1.3f)), SchemeTags.Prop);
+        Tagged(DemoParts.Part("Bush", parent, shapes.Rock, unpainted, new(6.9f, 0.35f, 5.6f), new(1.1f, 0.7f, 1.1f)), SchemeTags.Prop);
+        Tagged(DemoParts.Part("Cone", parent, shapes.Cone, unpainted, new(-6.6f, 0.7f, 6.2f), new(1.2f, 1.4f, 1.2f)), SchemeTags.Prop);
     }
 
     private static PlayerCharacterInfo BuildHero(Transform parent, DemoShapes shapes, DemoPalette palette)
@@ -85,8 +85,8 @@ internal static class StageLevel
         float yaw = MathF.Atan2(toHero.X, toHero.Z) * MathX.Rad2Deg;
         SceneObject enemy = DemoCharacter.Build(name, parent, at, yaw, unpainted, shapes, palette);
         enemy.Transform.FindDeep("RightShoulder")!.SceneObject.GetComponent<DemoSwing>()!.Phase = index * 1.7f;
-        TagAll(enemy.Transform, unpainted, SchemeMaterials.Enemy);
-        TagAll(enemy.Transform, palette.Dark, SchemeMaterials.EnemyTrim);
+        TagAll(enemy.Transform, unpainted, SchemeTags.Enemy);
+        TagAll(enemy.Transform, palette.Dark, SchemeTags.EnemyTrim);
     }
 
     /// <summary>Tags every renderer below <paramref name="root"/> drawn with <paramref name="material"/>.</summary>

@@ -18,7 +18,7 @@ internal static class EnemyTemplate
     public const string Name = "Enemy";
 
     /// <summary>The id of the cut faces' material in the colour scheme.</summary>
-    public const string InfillMaterialId = "EnemyInfill";
+    public const string InfillMaterialId = SchemeTags.EnemyInfill;
 
     private static readonly AnimatorController Controller = HumanoidControllers.CreateEnemy();
 

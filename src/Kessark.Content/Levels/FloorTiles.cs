@@ -3,27 +3,23 @@ using Kessark.Host.Rendering;
 
 namespace Kessark.Content.Levels;
 
-/// <summary>The soft tile pattern of the arena floor, made once; the floor material's colour tints it.</summary>
+/// <summary>Checkered floor tiles with seams, tinted by the floor material's colour; the arena's default pattern is made once.</summary>
 internal static class FloorTiles
 {
-    private const int Size = 256;
-    private const int Tiles = 4;
+    public static Texture Texture { get; } =
+        Paint("FloorTiles", 256, 4, Color.FromHex("#E9DAC0"), Color.FromHex("#DDCAAA"), Color.FromHex("#C8B08E"), seamWidth: 2);
 
-    public static Texture Texture { get; } = Create();
-
-    private static Texture Create()
+    /// <summary>A repeating square of <paramref name="tiles"/> x <paramref name="tiles"/> tiles alternating two colours, seams between them.</summary>
+    public static Texture Paint(string name, int size, int tiles, Color light, Color dark, Color seam, int seamWidth)
     {
-        var texture = new Texture("FloorTiles", Size, Size) { Repeat = true };
-        Color light = Color.FromHex("#E9DAC0");
-        Color dark = Color.FromHex("#DDCAAA");
-        Color seam = Color.FromHex("#C8B08E");
-        int tile = Size / Tiles;
-        for (int y = 0; y < Size; y++)
+        var texture = new Texture(name, size, size) { Repeat = true };
+        int tile = size / tiles;
+        for (int y = 0; y < size; y++)
         {
-            for (int x = 0; x < Size; x++)
+            for (int x = 0; x < size; x++)
             {
                 bool odd = (x / tile + y / tile) % 2 == 1;
-                bool onSeam = x % tile < 2 || y % tile < 2;
+                bool onSeam = x % tile < seamWidth || y % tile < seamWidth;
                 texture.SetPixel(x, y, onSeam ? seam : odd ? dark : light);
             }
         }

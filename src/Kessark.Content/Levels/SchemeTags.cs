@@ -17,6 +17,9 @@ public static class SchemeTags
     public const string Enemy = "Enemy";
     public const string EnemyTrim = "EnemyTrim";
 
+    /// <summary>The cut faces of sliced enemies: painted by the schemes, not a level renderer.</summary>
+    public const string EnemyInfill = "EnemyInfill";
+
     private static readonly Dictionary<string, Material> Defaults = new(StringComparer.Ordinal)
     {
         [Floor] = new Material(Floor, Color.White) { Texture = FloorTiles.Texture },
