@@ -48,6 +48,7 @@ public sealed class CraftingScreenTests : IDisposable
             Assert.Equal(CanvasScaleMode.ScaleWithScreenSize, scaler.ScaleMode);
             Assert.Equal(new Vector2(1080f, 1920f), scaler.ReferenceResolution);
             Assert.Equal(0.5f, scaler.MatchWidthOrHeight);
+            Assert.Equal(CanvasScreenMatch.FitInside, scaler.ScreenMatch);
         });
     }
 

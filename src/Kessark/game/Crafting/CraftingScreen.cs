@@ -156,6 +156,8 @@ public class CraftingScreen : GuiController
             scalers[i].ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
             scalers[i].ReferenceResolution = new Vector2(1080f, 1920f);
             scalers[i].MatchWidthOrHeight = 0.5f;
+            // The same as the weight on a 9:16 window, and keeps every other shape inside the window.
+            scalers[i].ScreenMatch = CanvasScreenMatch.FitInside;
             scalers[i].ReferencePixelsPerUnit = 100f;
         }
     }

@@ -31,7 +31,7 @@ public static class LobbyScreenWindow
         Text money = ScreenParts.CoinCounter("Coins", rect, new Vector2(0f, 1f), new Vector2(50f, -120f), new Vector2(330f, 100f), "0", new Vector2(0f, 0.5f));
         SpecialButton settings = UiButtons.Icon("Settings", rect, new Vector2(1f, 1f), new Vector2(-110f, -120f), 120f, GuiSprites.Settings, IconBack, GuiPalette.Panel);
         (Text current, Text next) = BuildLevelTrack(rect);
-        ScreenParts.Title("Title", rect, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1000f, 190f), "KESSARK", 150f, GuiPalette.Accent);
+        ScreenParts.Title("Title", rect, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1000f, 190f), "KESSARK", 140f, GuiPalette.Accent);
         var lobby = new LobbyScreen
         {
             m_CanvasGroup = group,
