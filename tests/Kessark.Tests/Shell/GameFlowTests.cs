@@ -173,6 +173,28 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(2, _rig.Data.CurrentLevelNumber.Value);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_outcome_of_a_fight_is_its_only_outcome_and_a_loss_pays_nothing(bool first, bool later)
+    {
+        StartAt(3);
+        _rig.Game.StartCrafting.Publish();
+        _rig.Game.StartGameplay.Publish();
+
+        _rig.Game.OnLevelCompleted.Publish(first);
+        _rig.Frames(10);
+        _rig.Game.OnLevelCompleted.Publish(later);
+        _rig.Seconds(2.5f);
+
+        Assert.Equal(first, _rig.Shown<WinScreen>() is not null);
+        Assert.Equal(!first, _rig.Shown<FailScreen>() is not null);
+        _rig.Game.LoadNextLevel.Publish();
+        _rig.Game.LoadNextLevel.Publish();
+        _rig.Seconds(1.5f);
+        Assert.Equal(first ? (4, ShellRig.Rewards[3]) : (3, 0), (_rig.Data.CurrentLevelNumber.Value, _rig.Data.Money.Value));
+    }
+
     private void ContinueOnTheOneWinScreen()
     {
         _rig.Seconds(2.5f);

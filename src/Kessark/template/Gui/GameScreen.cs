@@ -145,6 +145,14 @@ public class GameScreen : GuiController
             _comboTimer -= Engine.Current.Clock.DeltaTime;
     }
 
+    /// <summary>The slow motion stops with the screen; the pace it left stays until the next level load.</summary>
+    protected override void OnDisabled()
+    {
+        Tweens.Current.Kill(_tweenId);
+        _isControlling = false;
+        base.OnDisabled();
+    }
+
     /// <summary>Every handler goes with the screen, so no event reaches a destroyed screen.</summary>
     protected override void OnDestroyed()
     {
@@ -306,7 +314,8 @@ public class GameScreen : GuiController
 
     private void OnTutorEnter()
     {
-        if (!_isTutorialLevel || _tutorialComplete)
+        // the handlers outlive a show: a level loaded behind the lobby must not slow the lobby down
+        if (!_isTutorialLevel || _tutorialComplete || !IsActiveAndEnabled)
             return;
         _tutorialText?.SceneObject.SetActive(true);
         // a second entry restarts the ramp instead of running two at once
