@@ -4,7 +4,11 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Veltrane.GameGraphics;
+<<<<<<< HEAD
 using Veltrane.Kessark.Cameras;
+=======
+using Veltrane.Kessark.Feel;
+>>>>>>> main
 using Veltrane.Kessark.Managers;
 
 namespace Kessark.Content.World;
@@ -32,6 +36,7 @@ public static class WorldStage
         BuildSun(rig.Transform);
         Camera camera = BuildMainCamera(rig.Transform);
         rig.AddComponent(new MCamera { _mainCamera = camera });
+        rig.AddComponent<CutImpact>();
         Engine.Current.Module<Renderers>().Ambient = new AmbientLight(Color.FromHex("#868FA8"), Color.FromHex("#6B625C"));
         rig.SetActive(true);
         new SceneObject("ColorScheme").AddComponent<MColorScheme>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Kessark.Host.Numerics;
@@ -56,7 +57,7 @@ public sealed class LobbyScreen : GuiController
         _rateUs = await App.Common.ResolveAsync<CRateUs>();
         FitForgeTexture();
         int level = _data.CurrentLevelNumber.Value;
-        SetText(_currentLevelText, level + 1);
+        SetText(_currentLevelText, level.SaturatingAdd(1));
         SetText(_nextLevelText, level + 2);
         SizePlayText();
         LifetimeDisposables.Add(_data.Money.Subscribe(money => SetText(_moneyText, money)));
