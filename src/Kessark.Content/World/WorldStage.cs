@@ -4,11 +4,8 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Veltrane.GameGraphics;
-<<<<<<< HEAD
 using Veltrane.Kessark.Cameras;
-=======
 using Veltrane.Kessark.Feel;
->>>>>>> main
 using Veltrane.Kessark.Managers;
 
 namespace Kessark.Content.World;
