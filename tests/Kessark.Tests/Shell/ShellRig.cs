@@ -35,8 +35,11 @@ internal sealed class ShellRig : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public ShellRig(string? dataDirectory = null, SoundConfig? sound = null, Action<PreferenceStore>? seed = null)
+    private readonly IReadOnlyList<CollectionPageConfig> _pages;
+
+    public ShellRig(string? dataDirectory = null, SoundConfig? sound = null, Action<PreferenceStore>? seed = null, IReadOnlyList<CollectionPageConfig>? pages = null)
     {
+        _pages = pages ?? [Page];
         _ownsFolder = dataDirectory is null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("kessark-shell-").FullName;
         Sound = sound ?? TestSounds.Config();
@@ -146,7 +149,7 @@ internal sealed class ShellRig : IDisposable
         root.SetActive(false);
         Transform parent = root.Transform;
         new SceneObject(MGame.SpawnPoolName, parent).AddComponent(new SpawnPool(MGame.SpawnPoolName));
-        new SceneObject("Config", parent).AddComponent(new MConfig { coreConfig = Core, collectionPagesConfig = [Page] });
+        new SceneObject("Config", parent).AddComponent(new MConfig { coreConfig = Core, collectionPagesConfig = [.. _pages] });
         var vibrationsConfig = new VibrationsConfig { Vibrations = [new VibrationInfo { id = 0, description = "press" }] };
         new SceneObject("Vibrations", parent).AddComponent(new VibrationsManager { _config = vibrationsConfig, _enableLog = true });
         _ = new SceneObject("Data", parent).AddComponent<MData>();

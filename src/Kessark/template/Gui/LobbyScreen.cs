@@ -1,3 +1,4 @@
+using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Kessark.Host.Numerics;
@@ -61,7 +62,7 @@ public sealed class LobbyScreen : GuiController
         _rateUs = await App.Common.ResolveAsync<CRateUs>();
         FitForgeTexture();
         int level = _data.CurrentLevelNumber.Value;
-        SetText(_currentLevelText, level + 1);
+        SetText(_currentLevelText, level.SaturatingAdd(1));
         SetText(_nextLevelText, level + 2);
         _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, ScreenArea.Width);
         _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, ScreenArea.Height * 0.5f);
