@@ -34,6 +34,14 @@ public sealed class LobbyScreen : GuiController
     internal Button? rateUsButton;
     internal Button? devButton;
 
+    /// <summary>Authored: the count of stars earned so far, and, after a loss, the button that fights
+    /// again with the sword just forged (it takes the place of the hint; play then reads "NEW SWORD").</summary>
+    internal Text? _starsText;
+    internal SpecialButton? _fightAgainBtn;
+    internal SceneObject? _playHint;
+    internal string _playCaption = "PLAY";
+    internal string _newSwordCaption = "NEW SWORD";
+
     /// <summary>Authored: the icons of the sound and vibration buttons, tinted and swapped by state.</summary>
     internal StateIcon soundIcon;
     internal StateIcon vibrationIcon;
@@ -61,6 +69,9 @@ public sealed class LobbyScreen : GuiController
         SetText(_nextLevelText, level + 2);
         SizePlayText();
         LifetimeDisposables.Add(_data.Money.Subscribe(money => SetText(_moneyText, money)));
+        if (App.Common.Resolve<CStars>() is { } stars)
+            LifetimeDisposables.Add(stars.Total.Subscribe(total => SetText(_starsText, total)));
+        ShowFightAgain(App.Common.Resolve<CArmory>());
         LifetimeDisposables.Add(_data.SoundEnabled.Subscribe(on => Tint(soundIcon, on)));
         LifetimeDisposables.Add(_vibro.VibrationsEnabled.Subscribe(on => Tint(vibrationIcon, on)));
         BindButtons();
@@ -96,6 +107,18 @@ public sealed class LobbyScreen : GuiController
         buttons.Bind(soundButton, () => _data!.SoundEnabled.Value = !_data.SoundEnabled.Value);
         buttons.Bind(vibrationButton, () => _vibro!.VibrationsEnabled.Value = !_vibro.VibrationsEnabled.Value);
         buttons.Bind(rateUsButton, _rateUs!.RateUs.Publish);
+    }
+
+    /// <summary>After a loss the lobby offers the last sword again beside a new forging.</summary>
+    private void ShowFightAgain(CArmory? armory)
+    {
+        bool offered = armory?.FightAgainOffered.Value == true;
+        _fightAgainBtn?.SceneObject.SetActive(offered);
+        _playHint?.SetActive(!offered);
+        if (_playBtnText is not null)
+            _playBtnText.Value = offered ? _newSwordCaption : _playCaption;
+        if (offered)
+            new ScreenButtons(ButtonBindings, _vibro!, _sound!).BindOnce(_fightAgainBtn, armory!.FightAgain.Publish);
     }
 
     private void ToggleSettings() => settingsMenu?.SetActive(!settingsMenu.ActiveInHierarchy);
