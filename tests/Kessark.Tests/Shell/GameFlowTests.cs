@@ -70,6 +70,21 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(levelNumber + 1, _rig.Data.CurrentLevelNumber.Value);
     }
 
+    [Theory]
+    [InlineData(2_147_483_600, 4, int.MaxValue, 5)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 50, 4, int.MaxValue, 5)]
+    public void Money_and_the_level_number_stop_at_their_maximum_instead_of_wrapping(int money, int level, int moneyAfter, int levelAfter)
+    {
+        _rig.Data.Money.Value = money;
+        StartAt(level);
+
+        Win();
+
+        Assert.Equal((moneyAfter, levelAfter), (_rig.Data.Money.Value, _rig.Data.CurrentLevelNumber.Value));
+        Assert.Equal((moneyAfter, levelAfter), (_rig.Store.GetInt("Money"), _rig.Store.GetInt("CurrentLevelNumber")));
+    }
+
     [Fact]
     public void The_rate_us_dialog_is_offered_only_on_the_first_lobby_after_the_win_that_reaches_a_multiple_of_five()
     {

@@ -1,3 +1,4 @@
+using Corvane.Common.Extensions;
 using System.Globalization;
 using System.Numerics;
 using Corvane.Common.Modules;
@@ -123,7 +124,7 @@ public class GameScreen : GuiController
         if (!_isInit)
             Subscribe(_input, _level);
         int levelNumber = _data.CurrentLevelNumber.Value;
-        SetText(_currentLevelText, levelNumber + 1);
+        SetText(_currentLevelText, levelNumber.SaturatingAdd(1));
         SetText(_nextLevelText, levelNumber + 2);
         _emptyBar.Kill();
         ShowProgress(0f);

@@ -176,8 +176,8 @@ public sealed class MGame : Component
             return;
         }
         CData data = _data!;
-        data.Money.Value += RewardFor(_config!.Core, lvlNum);
-        data.CurrentLevelNumber.Value += 1;
+        data.Money.Value = data.Money.Value.SaturatingAdd(RewardFor(_config!.Core, lvlNum));
+        data.CurrentLevelNumber.Value = data.CurrentLevelNumber.Value.SaturatingAdd(1);
         _needCheckRateUs = true;
         AnalyticsHelper.Track.PlayerLevel(data.CurrentLevelNumber.Value);
         StartLoadLevel(true);
