@@ -103,6 +103,26 @@ public sealed class CraftingScreenTests : IDisposable
         Assert.False(_rig.Forge.IsShown);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.9f)]
+    public void AScreenClosedDuringTheCutsceneStartsNoFight(float secondsIntoTheCutscene)
+    {
+        using var random = new ScriptedRandom(KeepPlaces);
+        CraftingScreen screen = _rig.Open();
+        _rig.Click(screen, 0, 1, 2, 0);
+        _rig.Engine.Seconds(secondsIntoTheCutscene);
+
+        _rig.Close(screen);
+        _rig.Engine.Seconds(screen._cutsceneTime);
+
+        Assert.Equal(0, _rig.GameplayStarts);
+        Assert.True(_rig.Effects.mainCameraEnabled);
+        CraftingScreen again = _rig.Open();
+        _rig.Forge4(again, 0, 1, 2, 0);
+        Assert.Equal(1, _rig.GameplayStarts);
+    }
+
     [Fact]
     public void TheForgeStaysOffDuringGameplayAndComesBackWithTheNextLevel()
     {

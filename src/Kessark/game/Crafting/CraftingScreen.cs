@@ -49,6 +49,8 @@ public class CraftingScreen : GuiController
     internal ButtonPreview[] _previews = [];
     internal float _cutsceneTime = 1f;
 
+    private TweenHandle _startAfterCutscene;
+
     /// <summary>Authored: raised when forging starts, as the screen opens.</summary>
     internal readonly EventStream _onCraftStart = new();
 
@@ -178,7 +180,29 @@ public class CraftingScreen : GuiController
         _onCraftComplete.Publish();
         _currentCraftingStage = 0;
         _animationType = AnimationType.CrossFade;
-        Tweens.Current.DelayedCall(_cutsceneTime, StartGameplay);
+        _startAfterCutscene = Tweens.Current.DelayedCall(_cutsceneTime, StartGameplay);
+    }
+
+    /// <summary>A screen closed during the cut-scene (a level restarted from the dev panel) starts no fight.</summary>
+    public override void AnimateClose()
+    {
+        CancelCutscene();
+        base.AnimateClose();
+    }
+
+    protected override void OnDisabled()
+    {
+        CancelCutscene();
+        base.OnDisabled();
+    }
+
+    private void CancelCutscene()
+    {
+        if (!_startAfterCutscene.IsActive)
+            return;
+        _startAfterCutscene.Kill();
+        SetMainCameraEnabled(true);
+        _animationType = AnimationType.None;
     }
 
     private void StartGameplay()
