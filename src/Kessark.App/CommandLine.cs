@@ -19,7 +19,9 @@ public static class CommandLine
     private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game." };
     private static readonly Option<int?> Seed = new("--seed") { Description = "The run's random seed (headless runs use a fixed one), so a run repeats exactly." };
     private static readonly Option<int?> Autoplay = new("--autoplay") { Description = "A built-in player plays N levels unattended, prints one line per level and quits." };
-    private static readonly Option<string?> AutoplayShots = new("--autoplay-shots") { Description = "With --autoplay: save a PNG of each kind of screen into DIR the first time it is reached." };
+    private static readonly Option<string?> AutoplayShots = new("--autoplay-shots") { Description = "With --autoplay: save a PNG into DIR each time a screen is reached (lobby-1.png, fail-2.png, ...)." };
+    private static readonly Option<string?> Pilot = new("--pilot") { Description = "With --autoplay: how the built-in player plays: fight (the default), idle (never fights) or random.", HelpName = "fight|idle|random" };
+    private static readonly Option<string?> StateFile = new("--state-file") { Description = "Rewrite FILE once a second with what is seen: the top window and its seen alpha.", HelpName = "FILE" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
     private static readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print each start-up milestone (seconds since the process started) on the standard output." };
 
@@ -31,6 +33,8 @@ public static class CommandLine
         root.Options.Add(Seed);
         root.Options.Add(Autoplay);
         root.Options.Add(AutoplayShots);
+        root.Options.Add(Pilot);
+        root.Options.Add(StateFile);
         return root;
     }
 
@@ -71,7 +75,7 @@ public static class CommandLine
         ScreenshotRequest[]? screenshots = ReadScreenshots(shots, times, seconds, out error);
         if (screenshots is null)
             return null;
-        if (!CheckAutoplay(result, out error))
+        if (!CheckAutoplay(result, out error) || !TryReadPilot(result, out Content.Autoplay.AutoplayPilot pilot, out error))
             return null;
         int width = AppOptions.DefaultWidth;
         int height = AppOptions.DefaultHeight;
@@ -96,6 +100,8 @@ public static class CommandLine
             Dev = result.GetValue(Dev),
             Autoplay = result.GetValue(Autoplay),
             AutoplayShots = result.GetValue(AutoplayShots),
+            Pilot = pilot,
+            StateFile = result.GetValue(StateFile),
             ReportStartup = result.GetValue(StartupReport),
         };
     }
@@ -117,9 +123,23 @@ public static class CommandLine
             <= 0 => "--autoplay takes a positive number of levels.",
             not null when result.GetValue(Demo) is not null => "--autoplay plays the game; it cannot be combined with --demo.",
             null when result.GetValue(AutoplayShots) is not null => "--autoplay-shots needs --autoplay.",
+            null when result.GetValue(Pilot) is not null => "--pilot needs --autoplay.",
             _ => null,
         };
         return error is null;
+    }
+
+    private static bool TryReadPilot(ParseResult result, out Content.Autoplay.AutoplayPilot pilot, out string? error)
+    {
+        error = null;
+        pilot = Content.Autoplay.AutoplayPilot.Fight;
+        string? text = result.GetValue(Pilot);
+        if (text is null)
+            return true;
+        if (Enum.TryParse(text, ignoreCase: true, out pilot) && Enum.IsDefined(pilot) && !text.Any(char.IsDigit))
+            return true;
+        error = $"--pilot takes fight, idle or random, got '{text}'.";
+        return false;
     }
 
     public static bool TryParseSize(string text, out int width, out int height)

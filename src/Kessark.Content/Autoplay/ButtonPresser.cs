@@ -1,13 +1,13 @@
-using System.Numerics;
 using Kessark.Host.UI;
+using Veltrane.Gui;
 
 namespace Kessark.Content.Autoplay;
 
 /// <summary>
-/// Clicks interface buttons the way a person does: a press on the button's centre, the release one
-/// frame later, then a pause before the next click so the screen can answer.
+/// Clicks interface buttons the way a person does: only a button that is seen, a press on its
+/// centre, the release one frame later, then a pause before the next click so the screen can answer.
 /// </summary>
-internal sealed class ButtonPresser
+internal sealed class ButtonPresser(WindowSight sight)
 {
     private const float PauseSeconds = 0.5f;
 
@@ -30,9 +30,9 @@ internal sealed class ButtonPresser
         _pause = PauseSeconds;
     }
 
-    /// <summary>The button is on screen and answers clicks.</summary>
-    public static bool CanClick(Selectable? button) =>
-        button is not null && button.SceneObject.ActiveInHierarchy && button.IsInteractable();
+    /// <summary>The button is seen and answers clicks.</summary>
+    public bool CanClick(Selectable? button) =>
+        button is not null && button.IsActiveAndEnabled && button.IsInteractable() && sight.IsSeen(button);
 
     /// <summary>Presses <paramref name="button"/> when it can be clicked; false when it cannot yet.</summary>
     public bool TryClick(VirtualFinger finger, Selectable? button)

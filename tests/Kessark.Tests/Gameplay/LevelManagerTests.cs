@@ -1,6 +1,7 @@
 using Corvane.Common;
 using Kessark.Host;
 using Kessark.Host.Scene;
+using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -12,7 +13,7 @@ namespace Kessark.Tests.Gameplay;
 /// <summary>The level manager's count of the fight's enemies and the win it raises when they are all gone.</summary>
 public sealed class LevelManagerTests
 {
-    private readonly Engine _engine = TestEngine.Create();
+    private readonly Engine _engine = GuiTestEngine.Create();
     private readonly CLevel _level;
     private readonly CGame _game;
     private readonly List<bool> _outcomes = [];
@@ -84,6 +85,31 @@ public sealed class LevelManagerTests
         Cut(1);
 
         Assert.Equal([2, 3, 2], left);
+    }
+
+    [Fact]
+    public void A_hit_between_the_last_cut_and_the_end_of_its_parts_leaves_the_fight_lost()
+    {
+        Cut(3);
+        _level.CurrentSlicedParts.Value = 2;
+        _level.TotalWaveBots.Value = 0;
+        _level.CurrentSlicedParts.Value = 0;
+        _engine.Seconds(1f);
+
+        Assert.Empty(_outcomes);
+        Assert.True(_game.IsActiveGamePlay.Value);
+    }
+
+    [Fact]
+    public void A_loss_reported_while_the_win_waits_out_its_delay_keeps_the_win_from_coming()
+    {
+        Cut(3);
+        _level.CurrentSlicedParts.Value = 1;
+        _level.CurrentSlicedParts.Value = 0;
+        _game.OnLevelCompleted.Publish(false);
+        _engine.Seconds(1f);
+
+        Assert.Equal([false], _outcomes);
     }
 
     private void Cut(int count)

@@ -13,11 +13,11 @@ public static class TestEngine
     /// Makes a new current engine; statics tied to the previous run read as empty again. The previous engine
     /// is shut down first, so none of its components wakes up later on a contract a new test registers.
     /// </summary>
-    public static Engine Create(HeadlessBackend? backend = null)
+    public static Engine Create(HeadlessBackend? backend = null, int? seed = null)
     {
         if (Engine.HasCurrent)
             Engine.Current.Shutdown();
-        return new(backend ?? new HeadlessBackend());
+        return new(backend ?? new HeadlessBackend(), seed ?? RunSeeds.DefaultSeed);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>

@@ -40,6 +40,7 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
     private CConfig? _config;
     private CColorScheme? _colorScheme;
     private bool _playerHit;
+    private TweenHandle _pendingFail;
 
     public SAttackPlayerAI() => _publishFail = () => _game?.OnLevelCompleted.Publish(false);
 
@@ -111,6 +112,14 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         _colorScheme = await App.Common.ResolveAsync<CColorScheme>();
         LifetimeDisposables.Add(_level.PlayerReadyForNextWave.Subscribe(OnStartGameplay));
         LifetimeDisposables.Add(_game.StartGameplay.Subscribe(OnStartGameplay));
+        LifetimeDisposables.Add(_game.OnLevelCompleted.Subscribe(OnLevelCompleted));
+    }
+
+    /// <summary>A fight won before the hit's fail came due stays won.</summary>
+    private void OnLevelCompleted(bool won)
+    {
+        if (won)
+            _pendingFail.Kill();
     }
 
     private void OnStartGameplay()
@@ -285,8 +294,9 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         if (collision.SceneObject.Layer != PlayerLayerIndex || !_game!.IsActiveGamePlay.Value || _playerHit)
             return;
         _playerHit = true;
+        // due before anyone hears of the hit, so a win reported in answer to it can still call it off
+        _pendingFail = Tweens.Current.DelayedCall(_config!.Core.FailGameTime, _publishFail);
         EventManager.TriggerEvent(Player_Hit);
-        Tweens.Current.DelayedCall(_config!.Core.FailGameTime, _publishFail);
         _level!.TotalWaveBots.Value = 0;
     }
 
