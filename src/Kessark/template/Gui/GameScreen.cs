@@ -1,3 +1,4 @@
+using Corvane.Common.Extensions;
 using System.Globalization;
 using System.Numerics;
 using Corvane.Common.Modules;
@@ -38,6 +39,9 @@ public class GameScreen : GuiController
     /// <summary>Share of the level's enemies past which the next level's marker lights up.</summary>
     private const float NextLevelThreshold = 0.95f;
 
+    /// <summary>Seconds of real time a cleared wave's full bar is shown before the next wave's empty one.</summary>
+    public const float FullBarHoldSeconds = 0.6f;
+
     private const float ComboPopScale = 1.35f;
     private const float ComboPopTime = 0.25f;
 
@@ -70,6 +74,7 @@ public class GameScreen : GuiController
     private readonly Action _onTutorExit;
     private readonly Action _onLevelFinish;
     private readonly Action _slowMoUpdate;
+    private readonly Action _showProgressOfNone;
     private CGame? _game;
     private CData? _data;
     private CConfig? _config;
@@ -81,7 +86,6 @@ public class GameScreen : GuiController
     private bool _isControlling;
     private Vector3 _startInputPos;
     private Vector3 _currentJoyInput;
-    private float _prevMagn;
     private int _totalBotsOnLevel;
     private int _comboCounter;
     private float _comboTimer;
@@ -89,6 +93,7 @@ public class GameScreen : GuiController
     private bool _tutorialComplete;
     private float fixedDeltaTime;
     private int _tweenId;
+    private TweenHandle _emptyBar;
     private float _slowMoTimer;
 
     public GameScreen()
@@ -98,6 +103,7 @@ public class GameScreen : GuiController
         _onTutorExit = OnTutorExit;
         _onLevelFinish = OnLevelFinish;
         _slowMoUpdate = StepSlowMotion;
+        _showProgressOfNone = () => ShowProgress(0f);
     }
 
     /// <summary>The joystick's value: each axis -1..1, z always 0. It is kept after a drag ends.</summary>
@@ -118,10 +124,10 @@ public class GameScreen : GuiController
         if (!_isInit)
             Subscribe(_input, _level);
         int levelNumber = _data.CurrentLevelNumber.Value;
-        SetText(_currentLevelText, levelNumber + 1);
+        SetText(_currentLevelText, levelNumber.SaturatingAdd(1));
         SetText(_nextLevelText, levelNumber + 2);
-        if (_nextLevelImage is not null)
-            _nextLevelImage.Color = _nextDisabledLevelColor;
+        _emptyBar.Kill();
+        ShowProgress(0f);
         fixedDeltaTime = Engine.Current.Clock.FixedDeltaTime;
         CheckShowTutorial(levelNumber);
         ShowJoystick(false);
@@ -142,6 +148,15 @@ public class GameScreen : GuiController
         }
         if (_comboTimer > 0f)
             _comboTimer -= Engine.Current.Clock.DeltaTime;
+    }
+
+    /// <summary>The slow motion stops with the screen; the pace it left stays until the next level load.</summary>
+    protected override void OnDisabled()
+    {
+        Tweens.Current.Kill(_tweenId);
+        _emptyBar.Kill();
+        _isControlling = false;
+        base.OnDisabled();
     }
 
     /// <summary>Every handler goes with the screen, so no event reaches a destroyed screen.</summary>
@@ -218,11 +233,10 @@ public class GameScreen : GuiController
         Vector3 deflection = pointer - _startInputPos;
         if (deflection.Length() > radius)
             deflection = Vector3.Normalize(deflection) * radius;
-        Vector3 pulled = _startInputPos + pointer - deflection;
-        float pulledLength = pulled.Length();
-        if (_prevMagn < pulledLength && !_isStatic)
+        // a floating base is pulled along behind the finger, and the deflection is measured from
+        // where the base is drawn, in every direction
+        if (!_isStatic)
             _startInputPos = pointer - deflection;
-        _prevMagn = pulledLength;
         if (_isStatic)
             MoveTo(_stick, _startInputPos + deflection);
         else
@@ -267,18 +281,28 @@ public class GameScreen : GuiController
             return;
         _comboCounter = 0;
         _totalBotsOnLevel = total;
-        if (_levelProgress is not null)
-            _levelProgress.Value = 0f;
+        _emptyBar.Kill();
+        // a cleared wave's full bar stays in view a moment before the next wave's empty one
+        if (_levelProgress is not null && _levelProgress.Value >= 1f && IsActiveAndEnabled)
+            _emptyBar = Tweens.Current.DelayedCall(FullBarHoldSeconds, _showProgressOfNone).SetRealTime();
+        else
+            ShowProgress(0f);
     }
 
     private void OnBotsRemoved(int left)
     {
-        if (_totalBotsOnLevel <= 0)
+        // the count of a new fight starting at its total is no removal
+        if (_totalBotsOnLevel <= 0 || left >= _totalBotsOnLevel)
             return;
         _comboTimer = _config!.Core.ComboTimer;
         _comboCounter++;
         ShowCombo();
-        float progress = 1f - (float)left / _totalBotsOnLevel;
+        _emptyBar.Kill();
+        ShowProgress(1f - (float)left / _totalBotsOnLevel);
+    }
+
+    private void ShowProgress(float progress)
+    {
         if (_levelProgress is not null)
             _levelProgress.Value = progress;
         if (_nextLevelImage is not null)
@@ -305,7 +329,8 @@ public class GameScreen : GuiController
 
     private void OnTutorEnter()
     {
-        if (!_isTutorialLevel || _tutorialComplete)
+        // the handlers outlive a show: a level loaded behind the lobby must not slow the lobby down
+        if (!_isTutorialLevel || _tutorialComplete || !IsActiveAndEnabled)
             return;
         _tutorialText?.SceneObject.SetActive(true);
         // a second entry restarts the ramp instead of running two at once

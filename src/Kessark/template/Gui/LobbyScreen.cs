@@ -1,3 +1,5 @@
+using System.Numerics;
+using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Kessark.Host.Numerics;
@@ -6,6 +8,7 @@ using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Veltrane.Gui;
+using Veltrane.Gui.Canvases;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.UI.Tutorial;
 
@@ -31,6 +34,14 @@ public sealed class LobbyScreen : GuiController
     internal Button? rateUsButton;
     internal Button? devButton;
 
+    /// <summary>Authored: the count of stars earned so far, and, after a loss, the button that fights
+    /// again with the sword just forged (it takes the place of the hint; play then reads "NEW SWORD").</summary>
+    internal Text? _starsText;
+    internal SpecialButton? _fightAgainBtn;
+    internal SceneObject? _playHint;
+    internal string _playCaption = "PLAY";
+    internal string _newSwordCaption = "NEW SWORD";
+
     /// <summary>Authored: the icons of the sound and vibration buttons, tinted and swapped by state.</summary>
     internal StateIcon soundIcon;
     internal StateIcon vibrationIcon;
@@ -42,6 +53,7 @@ public sealed class LobbyScreen : GuiController
     private CSound? _sound;
     private CVibrationsManager? _vibro;
     private CRateUs? _rateUs;
+    private Vector2 _playTextSizedFor;
 
     protected override async OneShot Init()
     {
@@ -53,15 +65,38 @@ public sealed class LobbyScreen : GuiController
         _rateUs = await App.Common.ResolveAsync<CRateUs>();
         FitForgeTexture();
         int level = _data.CurrentLevelNumber.Value;
-        SetText(_currentLevelText, level + 1);
+        SetText(_currentLevelText, level.SaturatingAdd(1));
         SetText(_nextLevelText, level + 2);
-        _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, ScreenArea.Width);
-        _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, ScreenArea.Height * 0.5f);
+        SizePlayText();
         LifetimeDisposables.Add(_data.Money.Subscribe(money => SetText(_moneyText, money)));
+        if (App.Common.Resolve<CStars>() is { } stars)
+            LifetimeDisposables.Add(stars.Total.Subscribe(total => SetText(_starsText, total)));
+        ShowFightAgain(App.Common.Resolve<CArmory>());
         LifetimeDisposables.Add(_data.SoundEnabled.Subscribe(on => Tint(soundIcon, on)));
         LifetimeDisposables.Add(_vibro.VibrationsEnabled.Subscribe(on => Tint(vibrationIcon, on)));
         BindButtons();
         devButton?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A resized window re-sizes the play caption's rectangle.</summary>
+    protected override void OnFrame()
+    {
+        if (ScreenArea.Size != _playTextSizedFor)
+            SizePlayText();
+    }
+
+    /// <summary>
+    /// The caption spans the width of the laid-out interface (the screen's width on portrait windows,
+    /// the design's column on wider ones) and half the screen's height.
+    /// </summary>
+    private void SizePlayText()
+    {
+        _playTextSizedFor = ScreenArea.Size;
+        if (_playBtnText is null)
+            return;
+        float width = CanvasBase.DesignWidth * CanvasBase.ScaleFor(_playTextSizedFor);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, width);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, _playTextSizedFor.Y * 0.5f);
     }
 
     private void BindButtons()
@@ -72,6 +107,18 @@ public sealed class LobbyScreen : GuiController
         buttons.Bind(soundButton, () => _data!.SoundEnabled.Value = !_data.SoundEnabled.Value);
         buttons.Bind(vibrationButton, () => _vibro!.VibrationsEnabled.Value = !_vibro.VibrationsEnabled.Value);
         buttons.Bind(rateUsButton, _rateUs!.RateUs.Publish);
+    }
+
+    /// <summary>After a loss the lobby offers the last sword again beside a new forging.</summary>
+    private void ShowFightAgain(CArmory? armory)
+    {
+        bool offered = armory?.FightAgainOffered.Value == true;
+        _fightAgainBtn?.SceneObject.SetActive(offered);
+        _playHint?.SetActive(!offered);
+        if (_playBtnText is not null)
+            _playBtnText.Value = offered ? _newSwordCaption : _playCaption;
+        if (offered)
+            new ScreenButtons(ButtonBindings, _vibro!, _sound!).BindOnce(_fightAgainBtn, armory!.FightAgain.Publish);
     }
 
     private void ToggleSettings() => settingsMenu?.SetActive(!settingsMenu.ActiveInHierarchy);
