@@ -4,6 +4,7 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Veltrane.GameGraphics;
+using Veltrane.Kessark.Feel;
 using Veltrane.Kessark.Managers;
 
 namespace Kessark.Content.World;
@@ -31,6 +32,7 @@ public static class WorldStage
         BuildSun(rig.Transform);
         Camera camera = BuildMainCamera(rig.Transform);
         rig.AddComponent(new MCamera { _mainCamera = camera });
+        rig.AddComponent<CutImpact>();
         Engine.Current.Module<Renderers>().Ambient = new AmbientLight(Color.FromHex("#868FA8"), Color.FromHex("#6B625C"));
         rig.SetActive(true);
         new SceneObject("ColorScheme").AddComponent<MColorScheme>();

@@ -46,6 +46,9 @@ public partial class GuiManager : Component, IGuiManager, IDisposable
     /// <summary>The modal layer while it exists.</summary>
     public SceneObject? ModalObject => _modal?.Object;
 
+    /// <summary>The full-screen fade layer, when the static canvas has one.</summary>
+    public CanvasGroup? FadeGroup => _staticCanvas?.FadeCanvasGroup;
+
     /// <summary>Offers the back key to the windows from the top down; when none takes it, <see cref="OnAndroidBackButtonPressedAndNobodyCares"/> runs.</summary>
     public void OnAndroidBackButtonPressed()
     {

@@ -48,6 +48,9 @@ internal sealed class GameRun : IDisposable
 
     public GuiControllerBase? TopScreen => Modules.All.Resolve<CGUI>()?.GuiManager.Value?.GetStackLast();
 
+    /// <summary>What a person would see of the interface now.</summary>
+    public WindowSight Sight => new((GuiManager)(Modules.All.Resolve<CGUI>()?.GuiManager.Value ?? throw new InvalidOperationException("The GUI manager is not up.")), () => Engine.Input.ScreenSize);
+
     /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
     public void RunUntil(Func<bool> done, float seconds, string what)
     {

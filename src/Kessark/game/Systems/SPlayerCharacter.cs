@@ -238,6 +238,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         animator?.SetBool(SCharacterAnimator.IsAttacking, true);
         _attackElapsed = 0f;
         bool heavy = _charge > config.HeavyAttackChargePercent;
+        player.IsHeavyAttacking = heavy;
         float blend = heavy ? SharedRandom.Range(0f, 1f) : SharedRandom.Range(1f, 2f);
         float speed = heavy ? config.AttackAnimationSpeed : config.NormalAttackAnimationSpeed;
         float impulse = heavy ? config.HeavyAttackVelocityMultiplier : config.NormalAttackVelocityMultiplier;
@@ -289,6 +290,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         _isAttacking = false;
         if (Player is not { } player)
             return;
+        player.IsHeavyAttacking = false;
         if (player.Animator is { } animator)
         {
             animator.Speed = 1f;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Kessark.Host;
 using Kessark.Host.Numerics;
@@ -97,7 +98,7 @@ public sealed class DevPanel : GuiController
         Bind(closeButton, Close);
         Bind(previousLevelButton, () => StepLevel(-1));
         Bind(nextLevelButton, () => StepLevel(+1));
-        Bind(addMoneyButton, () => _data!.Money.Value += MoneyStep);
+        Bind(addMoneyButton, () => _data!.Money.Value = _data.Money.Value.SaturatingAdd(MoneyStep));
         Bind(resetButton, ResetAndQuit);
         Bind(qualityButton, CycleQuality);
         Bind(prevSchemeButton, () => _colorScheme!.PreviousScheme.Publish());
@@ -105,7 +106,7 @@ public sealed class DevPanel : GuiController
         Bind(toolsTabButton, () => ShowPage(tools: true));
         Bind(logTabButton, () => ShowPage(tools: false));
         if (levelText is not null)
-            ButtonBindings.Add(_data!.CurrentLevelNumber.Subscribe(number => levelText.Value = $"LEVEL {Math.Max(0, number) + 1}"));
+            ButtonBindings.Add(_data!.CurrentLevelNumber.Subscribe(number => levelText.Value = $"LEVEL {Math.Max(0, number).SaturatingAdd(1)}"));
         if (moneyText is not null)
             ButtonBindings.Add(_data!.Money.Subscribe(money => moneyText.Value = $"{money:N0}"));
     }
@@ -119,7 +120,7 @@ public sealed class DevPanel : GuiController
     /// <summary>The stored number changes directly; the game recomputes the level index from it (a negative number plays the first level).</summary>
     private void StepLevel(int step)
     {
-        _data!.CurrentLevelNumber.Value += step;
+        _data!.CurrentLevelNumber.Value = _data.CurrentLevelNumber.Value.SaturatingAdd(step);
         _game!.RestartLevel.Publish(true);
         if (step > 0)
             _game.ChangeLevelBG.Publish();

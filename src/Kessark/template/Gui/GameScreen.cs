@@ -1,3 +1,4 @@
+using Corvane.Common.Extensions;
 using System.Globalization;
 using System.Numerics;
 using Corvane.Common.Modules;
@@ -118,7 +119,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
         if (!_isInit)
             Subscribe(_input, _level);
         int levelNumber = _data.CurrentLevelNumber.Value;
-        SetText(_currentLevelText, levelNumber + 1);
+        SetText(_currentLevelText, levelNumber.SaturatingAdd(1));
         SetText(_nextLevelText, levelNumber + 2);
         if (_nextLevelImage is not null)
             _nextLevelImage.Color = _nextDisabledLevelColor;
@@ -143,6 +144,14 @@ public partial class GameScreen : GuiController, IBackKeyScreen
         }
         if (_comboTimer > 0f)
             _comboTimer -= Engine.Current.Clock.DeltaTime;
+    }
+
+    /// <summary>The slow motion stops with the screen; the pace it left stays until the next level load.</summary>
+    protected override void OnDisabled()
+    {
+        Tweens.Current.Kill(_tweenId);
+        _isControlling = false;
+        base.OnDisabled();
     }
 
     /// <summary>Every handler goes with the screen, so no event reaches a destroyed screen.</summary>
@@ -329,7 +338,8 @@ public partial class GameScreen : GuiController, IBackKeyScreen
 
     private void OnTutorEnter()
     {
-        if (!_isTutorialLevel || _tutorialComplete)
+        // the handlers outlive a show: a level loaded behind the lobby must not slow the lobby down
+        if (!_isTutorialLevel || _tutorialComplete || !IsActiveAndEnabled)
             return;
         _tutorialText?.SceneObject.SetActive(true);
         // a second entry restarts the ramp instead of running two at once

@@ -1,3 +1,4 @@
+using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Kessark.Host.Reactive;
@@ -56,7 +57,7 @@ public abstract class LevelEndScreen : GuiController, IBackKeyScreen
             _vibrations = await Modules.All.ResolveAsync<CVibrationsManager>();
         }
         if (_levelText is not null)
-            _levelText.Value = $"LEVEL {_data.CurrentLevelNumber.Value + 1}";
+            _levelText.Value = $"LEVEL {_data.CurrentLevelNumber.Value.SaturatingAdd(1)}";
         ShowDetails();
         HideContinue();
         _continueFade = Tweens.Current.Alpha(_continueBtnCanvasGroup!, 1f, ContinueFadeSeconds)

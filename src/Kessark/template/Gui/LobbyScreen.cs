@@ -1,3 +1,4 @@
+using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Kessark.Host.Numerics;
@@ -31,6 +32,14 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
     internal Button? rateUsButton;
     internal Button? devButton;
 
+    /// <summary>Authored: the count of stars earned so far, and, after a loss, the button that fights
+    /// again with the sword just forged (it takes the place of the hint; play then reads "NEW SWORD").</summary>
+    internal Text? _starsText;
+    internal SpecialButton? _fightAgainBtn;
+    internal SceneObject? _playHint;
+    internal string _playCaption = "PLAY";
+    internal string _newSwordCaption = "NEW SWORD";
+
     /// <summary>Authored: the icons of the sound and vibration buttons, tinted and swapped by state.</summary>
     internal StateIcon soundIcon;
     internal StateIcon vibrationIcon;
@@ -53,11 +62,14 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
         _rateUs = await App.Common.ResolveAsync<CRateUs>();
         FitForgeTexture();
         int level = _data.CurrentLevelNumber.Value;
-        SetText(_currentLevelText, level + 1);
+        SetText(_currentLevelText, level.SaturatingAdd(1));
         SetText(_nextLevelText, level + 2);
         _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, ScreenArea.Width);
         _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, ScreenArea.Height * 0.5f);
         LifetimeDisposables.Add(_data.Money.Subscribe(money => SetText(_moneyText, money)));
+        if (App.Common.Resolve<CStars>() is { } stars)
+            LifetimeDisposables.Add(stars.Total.Subscribe(total => SetText(_starsText, total)));
+        ShowFightAgain(App.Common.Resolve<CArmory>());
         LifetimeDisposables.Add(_data.SoundEnabled.Subscribe(on => Tint(soundIcon, on)));
         LifetimeDisposables.Add(_vibro.VibrationsEnabled.Subscribe(on => Tint(vibrationIcon, on)));
         BindButtons();
@@ -81,6 +93,18 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
             settingsMenu.SetActive(false);
         else
             _guiManager?.Show<QuitScreen>(DisplayMode.DialogAddFront);
+    }
+
+    /// <summary>After a loss the lobby offers the last sword again beside a new forging.</summary>
+    private void ShowFightAgain(CArmory? armory)
+    {
+        bool offered = armory?.FightAgainOffered.Value == true;
+        _fightAgainBtn?.SceneObject.SetActive(offered);
+        _playHint?.SetActive(!offered);
+        if (_playBtnText is not null)
+            _playBtnText.Value = offered ? _newSwordCaption : _playCaption;
+        if (offered)
+            new ScreenButtons(ButtonBindings, _vibro!, _sound!).BindOnce(_fightAgainBtn, armory!.FightAgain.Publish);
     }
 
     private void ToggleSettings() => settingsMenu?.SetActive(!settingsMenu.ActiveInHierarchy);
