@@ -50,6 +50,8 @@ public class CraftingScreen : GuiController, IBackKeyScreen
     internal ButtonPreview[] _previews = [];
     internal float _cutsceneTime = 1f;
 
+    private TweenHandle _startAfterCutscene;
+
     /// <summary>Authored: raised when forging starts, as the screen opens.</summary>
     internal readonly EventStream _onCraftStart = new();
 
@@ -175,6 +177,8 @@ public class CraftingScreen : GuiController, IBackKeyScreen
             scalers[i].ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
             scalers[i].ReferenceResolution = new Vector2(1080f, 1920f);
             scalers[i].MatchWidthOrHeight = 0.5f;
+            // The same as the weight on a 9:16 window, and keeps every other shape inside the window.
+            scalers[i].ScreenMatch = CanvasScreenMatch.FitInside;
             scalers[i].ReferencePixelsPerUnit = 100f;
         }
     }
@@ -195,7 +199,29 @@ public class CraftingScreen : GuiController, IBackKeyScreen
         _onCraftComplete.Publish();
         _currentCraftingStage = 0;
         _animationType = AnimationType.CrossFade;
-        Tweens.Current.DelayedCall(_cutsceneTime, StartGameplay);
+        _startAfterCutscene = Tweens.Current.DelayedCall(_cutsceneTime, StartGameplay);
+    }
+
+    /// <summary>A screen closed during the cut-scene (a level restarted from the dev panel) starts no fight.</summary>
+    public override void AnimateClose()
+    {
+        CancelCutscene();
+        base.AnimateClose();
+    }
+
+    protected override void OnDisabled()
+    {
+        CancelCutscene();
+        base.OnDisabled();
+    }
+
+    private void CancelCutscene()
+    {
+        if (!_startAfterCutscene.IsActive)
+            return;
+        _startAfterCutscene.Kill();
+        SetMainCameraEnabled(true);
+        _animationType = AnimationType.None;
     }
 
     private void StartGameplay()

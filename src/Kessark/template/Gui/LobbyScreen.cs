@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
@@ -7,6 +8,7 @@ using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Veltrane.Gui;
+using Veltrane.Gui.Canvases;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.UI.Tutorial;
 
@@ -51,6 +53,7 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
     private CSound? _sound;
     private CVibrationsManager? _vibro;
     private CRateUs? _rateUs;
+    private Vector2 _playTextSizedFor;
 
     protected override async OneShot Init()
     {
@@ -64,8 +67,7 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
         int level = _data.CurrentLevelNumber.Value;
         SetText(_currentLevelText, level.SaturatingAdd(1));
         SetText(_nextLevelText, level + 2);
-        _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, ScreenArea.Width);
-        _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, ScreenArea.Height * 0.5f);
+        SizePlayText();
         LifetimeDisposables.Add(_data.Money.Subscribe(money => SetText(_moneyText, money)));
         if (App.Common.Resolve<CStars>() is { } stars)
             LifetimeDisposables.Add(stars.Total.Subscribe(total => SetText(_starsText, total)));
@@ -74,6 +76,27 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
         LifetimeDisposables.Add(_vibro.VibrationsEnabled.Subscribe(on => Tint(vibrationIcon, on)));
         BindButtons();
         devButton?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A resized window re-sizes the play caption's rectangle.</summary>
+    protected override void OnFrame()
+    {
+        if (ScreenArea.Size != _playTextSizedFor)
+            SizePlayText();
+    }
+
+    /// <summary>
+    /// The caption spans the width of the laid-out interface (the screen's width on portrait windows,
+    /// the design's column on wider ones) and half the screen's height.
+    /// </summary>
+    private void SizePlayText()
+    {
+        _playTextSizedFor = ScreenArea.Size;
+        if (_playBtnText is null)
+            return;
+        float width = CanvasBase.DesignWidth * CanvasBase.ScaleFor(_playTextSizedFor);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, width);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, _playTextSizedFor.Y * 0.5f);
     }
 
     private void BindButtons()

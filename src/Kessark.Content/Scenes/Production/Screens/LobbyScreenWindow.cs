@@ -32,7 +32,7 @@ public static class LobbyScreenWindow
         Text stars = ScreenParts.Counter("Stars", rect, new Vector2(0f, 1f), new Vector2(50f, -235f), new Vector2(250f, 90f), "0", new Vector2(0f, 0.5f), GuiSprites.Star, ScreenParts.Gold);
         SpecialButton settings = UiButtons.Icon("Settings", rect, new Vector2(1f, 1f), new Vector2(-110f, -120f), 120f, GuiSprites.Settings, IconBack, GuiPalette.Panel);
         (Text current, Text next) = BuildLevelTrack(rect);
-        ScreenParts.Title("Title", rect, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1000f, 190f), "KESSARK", 150f, GuiPalette.Accent);
+        ScreenParts.Title("Title", rect, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1000f, 190f), "KESSARK", 140f, GuiPalette.Accent);
         var lobby = new LobbyScreen
         {
             m_CanvasGroup = group,
