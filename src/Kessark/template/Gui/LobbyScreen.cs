@@ -18,7 +18,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// The screen before every level: the current and next level numbers, the play button that leads
 /// to sword crafting, and the settings panel with the sound, vibration and rate-us buttons.
 /// </summary>
-public sealed class LobbyScreen : GuiController
+public sealed class LobbyScreen : GuiController, IBackKeyScreen
 {
     /// <summary>Authored.</summary>
     internal RenderTexture? _forgeTexture;
@@ -107,6 +107,15 @@ public sealed class LobbyScreen : GuiController
         buttons.Bind(soundButton, () => _data!.SoundEnabled.Value = !_data.SoundEnabled.Value);
         buttons.Bind(vibrationButton, () => _vibro!.VibrationsEnabled.Value = !_vibro.VibrationsEnabled.Value);
         buttons.Bind(rateUsButton, _rateUs!.RateUs.Publish);
+    }
+
+    /// <summary>Back closes the settings when they are open; otherwise the game asks whether to quit.</summary>
+    public void OnBackKey()
+    {
+        if (settingsMenu is { ActiveSelf: true })
+            settingsMenu.SetActive(false);
+        else
+            _guiManager?.Show<QuitScreen>(DisplayMode.DialogAddFront);
     }
 
     /// <summary>After a loss the lobby offers the last sword again beside a new forging.</summary>
