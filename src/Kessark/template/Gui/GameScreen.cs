@@ -24,7 +24,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// counter, the first level's tutorial with its slow motion, and celebration effects at the finish.
 /// The window is pooled: its subscriptions live from its first show to its destruction.
 /// </summary>
-public class GameScreen : GuiController
+public partial class GameScreen : GuiController, IBackKeyScreen
 {
     public const string Joy_Stick_Start = "JoyStickStart";
     public const string Joy_Stick_Update = "JoyStickUpdate";
@@ -141,6 +141,7 @@ public class GameScreen : GuiController
 
     protected override void OnFrame()
     {
+        ReadDevices();
         if (_comboTimer <= 0f && _comboText is not null && _comboText.SceneObject.ActiveSelf)
         {
             _comboCounter = 0;
@@ -207,23 +208,18 @@ public class GameScreen : GuiController
 
     private void OnDragStart(Vector2 position)
     {
-        if (_isTutorialLevel)
-        {
-            _tutorialFinger?.SceneObject.SetActive(false);
-            if (_tutorialComplete)
-                EndSlowMotion();
-        }
-        _isControlling = true;
+        if (_deviceSteering)
+            EndSteering();
+        _pointerSteering = true;
         _startInputPos = new Vector3(position, 0f);
         MoveTo(_stickArea, _startInputPos);
         MoveTo(_stick, _startInputPos);
-        ShowJoystick(true);
-        EventManager.TriggerEvent(Joy_Stick_Start, _currentJoyInput);
+        BeginSteering(showJoystick: true);
     }
 
     private void OnDrag(Vector2 position)
     {
-        if (_stickArea is null)
+        if (_stickArea is null || !_pointerSteering)
             return;
         var pointer = new Vector3(position, 0f);
         MoveTo(_stick, pointer);
@@ -249,14 +245,42 @@ public class GameScreen : GuiController
 
     private void OnDragEnd(Vector2 position)
     {
-        if (_isTutorialLevel && !_tutorialComplete)
+        if (!_pointerSteering)
+            return;
+        _pointerSteering = false;
+        CompleteTutorialSlash();
+        EndSteering();
+    }
+
+    /// <summary>Steering begins (a drag, or keys or a stick leaving the centre): the character follows the joystick value.</summary>
+    private void BeginSteering(bool showJoystick)
+    {
+        if (_isTutorialLevel)
         {
-            EndSlowMotion();
-            _tutorialComplete = true;
+            _tutorialFinger?.SceneObject.SetActive(false);
+            if (_tutorialComplete)
+                EndSlowMotion();
         }
+        _isControlling = true;
+        ShowJoystick(showJoystick);
+        EventManager.TriggerEvent(Joy_Stick_Start, _currentJoyInput);
+    }
+
+    private void EndSteering()
+    {
         _isControlling = false;
+        _deviceSteering = false;
         ShowJoystick(false);
         EventManager.TriggerEvent(Joy_Stick_End, _currentJoyInput);
+    }
+
+    /// <summary>The first level's slow motion lasts until the first slash: the finger's lift, or Space or A let go.</summary>
+    private void CompleteTutorialSlash()
+    {
+        if (!_isTutorialLevel || _tutorialComplete)
+            return;
+        EndSlowMotion();
+        _tutorialComplete = true;
     }
 
     private float ScaleFactor => _canvasScaler?.ScaleFactor ?? 1f;

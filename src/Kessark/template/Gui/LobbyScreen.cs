@@ -18,7 +18,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// The screen before every level: the current and next level numbers, the play button that leads
 /// to sword crafting, and the settings panel with the sound, vibration and rate-us buttons.
 /// </summary>
-public sealed class LobbyScreen : GuiController
+public sealed class LobbyScreen : GuiController, IBackKeyScreen
 {
     /// <summary>Authored.</summary>
     internal RenderTexture? _forgeTexture;
@@ -86,17 +86,17 @@ public sealed class LobbyScreen : GuiController
     }
 
     /// <summary>
-    /// The caption spans the width of the laid-out interface (the screen's width on portrait windows,
-    /// the design's column on wider ones) and half the screen's height.
+    /// The caption's rectangle spans the screen's width and half its height, measured in the
+    /// interface's own units: on a landscape window the width is that of the laid-out column.
     /// </summary>
     private void SizePlayText()
     {
         _playTextSizedFor = ScreenArea.Size;
         if (_playBtnText is null)
             return;
-        float width = CanvasBase.DesignWidth * CanvasBase.ScaleFor(_playTextSizedFor);
-        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, width);
-        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, _playTextSizedFor.Y * 0.5f);
+        float scale = CanvasBase.ScaleFor(_playTextSizedFor);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, MathF.Min(_playTextSizedFor.X, CanvasBase.DesignWidth * scale) / scale);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, _playTextSizedFor.Y * 0.5f / scale);
     }
 
     private void BindButtons()
@@ -107,6 +107,15 @@ public sealed class LobbyScreen : GuiController
         buttons.Bind(soundButton, () => _data!.SoundEnabled.Value = !_data.SoundEnabled.Value);
         buttons.Bind(vibrationButton, () => _vibro!.VibrationsEnabled.Value = !_vibro.VibrationsEnabled.Value);
         buttons.Bind(rateUsButton, _rateUs!.RateUs.Publish);
+    }
+
+    /// <summary>Back closes the settings when they are open; otherwise the game asks whether to quit.</summary>
+    public void OnBackKey()
+    {
+        if (settingsMenu is { ActiveSelf: true })
+            settingsMenu.SetActive(false);
+        else
+            _guiManager?.Show<QuitScreen>(DisplayMode.DialogAddFront);
     }
 
     /// <summary>After a loss the lobby offers the last sword again beside a new forging.</summary>
