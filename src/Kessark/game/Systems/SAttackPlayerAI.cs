@@ -90,7 +90,7 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
 
     protected override void OnFixedUpdate(LinkedList<AttackPlayerAIInfo> infos)
     {
-        float step = Engine.Current.Clock.FixedDeltaTime;
+        float step = Engine.Clock.FixedDeltaTime;
         for (LinkedListNode<AttackPlayerAIInfo>? node = infos.First; node is not null; node = node.Next)
         {
             if (node.Value is { SearchTarget: true, GotTarget: false } searching)
