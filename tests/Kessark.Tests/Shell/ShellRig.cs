@@ -44,7 +44,7 @@ internal sealed class ShellRig : IDisposable
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("kessark-shell-").FullName;
         Sound = sound ?? TestSounds.Config();
         Backend = new HeadlessBackend();
-        Engine = GuiTestEngine.Create(Backend);
+        Engine = TestEngine.Create(Backend);
         Store = new PreferenceStore(PreferenceStore.ResolveFilePath(DataDirectory));
         seed?.Invoke(Store);
         Engine.AddModule(new PreferenceStoreModule(Store));
@@ -94,6 +94,9 @@ internal sealed class ShellRig : IDisposable
     public CCollection Collection => GameApp.Common.Resolve<CCollection>()!;
 
     public CSound SoundContract => GameApp.Common.Resolve<CSound>()!;
+
+    /// <summary>A contract of the game's registry, which must be registered.</summary>
+    public T Resolve<T>() where T : Corvane.Common.Contract => GameApp.Common.Resolve<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not registered.");
 
     public CVibrationsManager Vibrations => Modules.All.Resolve<CVibrationsManager>()!;
 
@@ -161,9 +164,12 @@ internal sealed class ShellRig : IDisposable
         new SceneObject("Sound", parent).AddComponent(SoundManager);
         _ = new SceneObject("RateUs", parent).AddComponent<MRateUs>();
         _ = new SceneObject("Game", parent).AddComponent<MGame>();
+        _ = new SceneObject("Stars", parent).AddComponent<MStars>();
+        _ = new SceneObject("Armory", parent).AddComponent<MArmory>();
         var gameplay = new SceneObject("Gameplay", parent);
         GameApp.Common.Register(Contract<CLevel>.Get(gameplay));
         GameApp.Common.Register(Contract<CColorScheme>.Get(gameplay));
+        GameApp.Common.Register(Contract<CCamera>.Get(gameplay));
         root.SetActive(true);
     }
 }
