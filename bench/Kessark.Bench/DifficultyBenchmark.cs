@@ -4,6 +4,9 @@ using Kessark.Content;
 using Kessark.Content.Autoplay;
 using Kessark.Host;
 using Kessark.Host.Platform;
+using Veltrane.Kessark.Infos;
+using Veltrane.Kessark.Managers;
+using GameApp = Veltrane.HyperCasualTemplate.App;
 
 namespace Kessark.Bench;
 
@@ -31,7 +34,8 @@ public sealed class DifficultyBenchmark : IBenchmark
     {
         var wall = Stopwatch.StartNew();
         var fights = new List<Fight>();
-        for (int level = 1; level <= Levels; level++)
+        (int from, int to) = LevelRange();
+        for (int level = from; level <= to; level++)
         {
             foreach (int seed in Seeds)
                 fights.Add(Play(level, seed));
@@ -43,6 +47,17 @@ public sealed class DifficultyBenchmark : IBenchmark
         Band(output, fights, 21, Levels);
         Checks(output, fights);
         output.Measure("difficulty.wall_time", wall.Elapsed.TotalSeconds, "s");
+    }
+
+    /// <summary>All levels, or those named by DIFFICULTY_LEVELS ("12" or "21-40") while tuning a few.</summary>
+    private static (int First, int Last) LevelRange()
+    {
+        string? asked = Environment.GetEnvironmentVariable("DIFFICULTY_LEVELS");
+        if (string.IsNullOrWhiteSpace(asked))
+            return (1, Levels);
+        string[] ends = asked.Split('-', 2);
+        int first = int.Parse(ends[0], CultureInfo.InvariantCulture);
+        return (first, ends.Length > 1 ? int.Parse(ends[1], CultureInfo.InvariantCulture) : first);
     }
 
     private static string LevelLine(int level, List<Fight> fights) =>
@@ -102,7 +117,7 @@ public sealed class DifficultyBenchmark : IBenchmark
             {
                 engine.RunFrames(1);
                 if (engine.Clock.UnscaledTime > StallSeconds)
-                    throw new InvalidOperationException($"Level {level} under seed {seed} stalled for {StallSeconds} s of game time.");
+                    throw new InvalidOperationException($"Level {level} under seed {seed} stalled for {StallSeconds} s of game time. {Field()}");
             }
             engine.Shutdown();
             string[] parts = line.ToString().Trim().Split(' ');
@@ -112,6 +127,20 @@ public sealed class DifficultyBenchmark : IBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>Where the player and the enemies left on the field stand, and what the enemies are doing.</summary>
+    private static string Field()
+    {
+        var text = new System.Text.StringBuilder();
+        if (GameApp.Common.Resolve<CLevel>()?.Player.Value is { } player)
+            text.Append(CultureInfo.InvariantCulture, $"player at {player.Transform.Position}; ");
+        foreach (AttackPlayerAIInfo enemy in AttackPlayerAIInfo.GetAllInfos())
+        {
+            if (enemy.SceneObject.ActiveInHierarchy)
+                text.Append(CultureInfo.InvariantCulture, $"{enemy.SceneObject.Name} at {enemy.Transform.Position} guard {enemy.Config.HasGuard} lunges {enemy.Config.Lunges} target {enemy.GotTarget} attacking {enemy.IsAttacking}; ");
+        }
+        return text.ToString();
     }
 
     private sealed record Fight(int Level, bool Won, float Seconds);
