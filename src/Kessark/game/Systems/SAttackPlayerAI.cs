@@ -12,6 +12,7 @@ using Kessark.Host.Tweening;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.Kessark.Configs;
+using Veltrane.Kessark.Feel;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Managers;
 
@@ -313,7 +314,8 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
         Vector3 centre = ExplosionCentre(info);
         KillAttackTweens(info);
         info.SceneObject.SetActive(false);
-        Element element = _level!.Player.Value?.CurrentWeaponElement ?? Element.None;
+        PlayerCharacterInfo? player = _level!.Player.Value;
+        Element element = player?.CurrentWeaponElement ?? Element.None;
         IReadOnlyList<ElementOnKill> table = info.ElementsOnKill;
         for (int i = 0; i < table.Count; i++)
         {
@@ -326,7 +328,8 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
                     SpawnPart(template, info, centre);
             }
         }
-        App.Common.Resolve<CSound>()?.PlaySound.Publish(SoundType.CollisionSound);
+        App.Common.Resolve<CSound>()?.PlaySound.Publish(CutSounds.For(element));
+        EventManager.TriggerEvent(CutImpact.EnemyCutEvent, player?.IsHeavyAttacking == true ? 1f : 0f);
         _level.BotRemoved.Publish();
     }
 

@@ -243,6 +243,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         animator?.SetBool(SCharacterAnimator.IsAttacking, true);
         _attackElapsed = 0f;
         bool heavy = _charge > config.HeavyAttackChargePercent;
+        player.IsHeavyAttacking = heavy;
         float blend = heavy ? SharedRandom.Range(0f, 1f) : SharedRandom.Range(1f, 2f);
         float speed = heavy ? config.AttackAnimationSpeed : config.NormalAttackAnimationSpeed;
         float impulse = heavy ? config.HeavyAttackVelocityMultiplier : config.NormalAttackVelocityMultiplier;
@@ -257,7 +258,6 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         }
         _attackLength = AttackLength(animator, heavy ? HeavyAttackClip : NormalAttackClip);
         _tweenId = Tweens.Current.DelayedCall(_attackLength, _onAttackComplete, _onAttackUpdate).Id;
-        player.IsHeavyAttacking = heavy;
         if (heavy)
             _recoveryLeft = _attackLength + config.HeavyAttackRecovery;
         if (player.Rigidbody is { } body)

@@ -1,4 +1,5 @@
 using Corvane.Common.Extensions;
+using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
 using Veltrane.HyperCasualTemplate.Configs;
@@ -79,14 +80,25 @@ public sealed class MCollection : Component
     {
         ReactiveList<CollectionItem> items = _contract!.Items[page];
         _lockedScratch.Clear();
+        long lockedWeight = 0;
         for (int i = 0; i < items.Count; i++)
         {
             if (!items[i].IsUnlocked)
+            {
                 _lockedScratch.Add(items[i]);
+                lockedWeight += items[i].Weight;
+            }
         }
         int price = GetPrice(page);
         if (_lockedScratch.Count == 0 || _data!.Money.Value < price)
             return;
+        if (lockedWeight <= 0)
+        {
+            // Nothing left could be drawn: refuse before any money is taken.
+            _lockedScratch.Clear();
+            HostLog.Warning($"[MCollection] Page {page}: every skin still locked has weight 0, so none can be bought; no money was taken.");
+            return;
+        }
         _data.Money.Value -= price;
         CollectionItem chosen = _lockedScratch.GetRandomWeight();
         _lockedScratch.Clear();
