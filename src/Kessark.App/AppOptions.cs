@@ -23,6 +23,9 @@ public sealed record AppOptions
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>True when --window was given: a headless run then uses that virtual screen instead of 1080 x 1920.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public string? Demo { get; init; }
 
     /// <summary>Print the start-up milestones as they pass.</summary>

@@ -9,7 +9,7 @@ public static class CommandLine
     /// <summary>The longest run, and the latest screenshot, the options accept: eleven and a half days.</summary>
     public const double MaxSeconds = 1_000_000;
 
-    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (deterministic 1/60 s frames, 1080 x 1920 virtual screen)." };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (deterministic 1/60 s frames, 1080 x 1920 virtual screen unless --window is given)." };
     private static readonly Option<string?> Frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
     private static readonly Option<string?> Seconds = new("--seconds") { Description = "Quit after S seconds of game-loop time.", HelpName = "S" };
     private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE (repeatable; pair each with --at)." };
@@ -90,6 +90,7 @@ public static class CommandLine
             DataDirectory = result.GetValue(DataDir) ?? AppOptions.DefaultDataDirectory(),
             WindowWidth = width,
             WindowHeight = height,
+            WindowSizeGiven = window is not null,
             Demo = result.GetValue(Demo),
             Seed = result.GetValue(Seed),
             Dev = result.GetValue(Dev),

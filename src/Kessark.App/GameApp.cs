@@ -89,7 +89,7 @@ public static class GameApp
     private static IBackend? CreateBackend(AppOptions options)
     {
         if (options.Headless)
-            return new HeadlessBackend();
+            return options.WindowSizeGiven ? new HeadlessBackend(options.WindowWidth, options.WindowHeight) : new HeadlessBackend();
         if (!DisplayProbe.IsAvailable(out string reason))
         {
             Console.Error.WriteLine(NoWindowMessage(reason));

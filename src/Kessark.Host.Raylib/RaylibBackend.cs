@@ -41,7 +41,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         _scene = new SceneRenderer(_shaders, _meshes, Textures, RenderTargets);
         _context = new RaylibFrameContext(Fonts, Textures, RenderTargets);
         _audio = new AudioOutput(options.Audio);
-        _input = new InputPoller(x11Display);
+        _input = new InputPoller(options.ReadWindowEvents ? x11Display : CloseDisplay(x11Display));
         TargetFrameRate = options.PaceToDisplay ? DisplayRefreshRate() : options.TargetFrameRate;
     }
 
@@ -184,6 +184,13 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetWindowMinSize(180, 320);
         return x11Display;
+    }
+
+    private static nint CloseDisplay(nint x11Display)
+    {
+        if (x11Display != 0)
+            Xlib.CloseDisplay(x11Display);
+        return 0;
     }
 
     private static int DisplayRefreshRate()

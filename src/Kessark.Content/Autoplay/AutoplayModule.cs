@@ -50,7 +50,7 @@ public sealed class AutoplayModule : EngineModule
     private readonly HashSet<string> _seenScreens = [];
 
     /// <summary>False makes a player that goes through the screens but never fights (every level is lost).</summary>
-    public bool Fights { get; init; } = true;
+    public bool Fights { get; set; } = true;
 
     /// <summary>Options chosen on crafting screens so far.</summary>
     public int CraftingClicks { get; private set; }

@@ -4,6 +4,7 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Veltrane.GameGraphics;
+using Veltrane.Kessark.Cameras;
 using Veltrane.Kessark.Feel;
 using Veltrane.Kessark.Managers;
 
@@ -58,6 +59,7 @@ public static class WorldStage
         Camera camera = holder.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.BackgroundColor = Sky;
+        holder.AddComponent(new CameraFraming { _designFieldOfView = FieldOfView });
         new SceneObject("Quality Camera", holder.Transform).AddComponent(new ImageEffects { MainCamera = camera });
         return camera;
     }

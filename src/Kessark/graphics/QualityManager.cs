@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Kessark.Host;
@@ -38,7 +39,13 @@ public sealed class QualityManager : Component, IQualityManager
     private CQM? _contract;
 
     /// <summary>Whether the high-density rule applies; true on Android.</summary>
-    internal static bool IsAndroid { get; set; } = OperatingSystem.IsAndroid();
+    internal static bool IsAndroid
+    {
+        get => AndroidRule.Value.Value;
+        set => AndroidRule.Value.Value = value;
+    }
+
+    private static readonly RunLocal<StrongBox<bool>> AndroidRule = new(static () => new StrongBox<bool>(OperatingSystem.IsAndroid()));
 
     public Quality Quality { get; private set; } = Quality.Low;
 

@@ -18,6 +18,7 @@ public class CommandLineTests
         Assert.True(options.Headless);
         Assert.Equal(300, options.Frames);
         Assert.Equal((1080, 1920), (options.WindowWidth, options.WindowHeight));
+        Assert.True(options.WindowSizeGiven);
         Assert.Equal("/tmp/k", options.DataDirectory);
         Assert.Equal(new[] { new ScreenshotRequest("early.png", 1.5f), new ScreenshotRequest("late.png", 5f) }, options.Screenshots);
     }
@@ -39,6 +40,7 @@ public class CommandLineTests
         AppOptions options = Read("", out _)!;
         Assert.False(options.Headless);
         Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+        Assert.False(options.WindowSizeGiven);
         Assert.EndsWith("kessark", options.DataDirectory);
     }
 

@@ -19,11 +19,11 @@ namespace Kessark.Tests.EndToEnd;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string dataDirectory, int levels, bool fights = true)
+    public GameRun(string dataDirectory, int levels, bool fights = true, HeadlessBackend? backend = null)
     {
         // made once per process; waiting here keeps the start-up frames the same on every run
         _ = SoundBank.Clips;
-        Engine = GuiTestEngine.Create();
+        Engine = GuiTestEngine.Create(backend);
         Assert.True(GameBoot.TryStart(Engine, new BootSettings(dataDirectory), out string? problem), problem);
         Autoplay = new AutoplayModule(levels, Output) { Fights = fights, ScreenSeen = Screens.Add };
         Engine.AddModule(Autoplay);

@@ -72,6 +72,20 @@ public sealed class LevelManagerTests
         Assert.Empty(_outcomes);
     }
 
+    [Fact]
+    public void A_new_fight_starts_the_enemies_left_from_its_total_so_its_first_cut_is_told()
+    {
+        var left = new List<int>();
+        Cut(1);
+        _level.TotalWaveBots.Value = 0;
+        _level.CurrentLevelBots.Subscribe(left.Add);
+
+        _level.TotalWaveBots.Value = 3;
+        Cut(1);
+
+        Assert.Equal([2, 3, 2], left);
+    }
+
     private void Cut(int count)
     {
         for (int i = 0; i < count; i++)

@@ -28,6 +28,23 @@ public sealed class CanvasTests
         Assert.Equal(1080f, StaticCanvas.Instance.CanvasRect.Width, 1);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(2560, 1080, 0.5625f)]
+    [InlineData(1280, 800, 0.41666666f)]
+    public void OnWindowsWiderThanTheDesignTheCanvasesScaleByTheHeightAndGrowWider(int width, int height, float expected)
+    {
+        var gui = new GuiFixture();
+        gui.Backend.Width = width;
+        gui.Backend.Height = height;
+        gui.Frames(2);
+
+        Assert.Equal(expected, StaticCanvas.Instance!.CanvasObject!.ScaleFactor, 4);
+        Assert.Equal(expected, DynamicCanvas.Instance!.CanvasObject!.ScaleFactor, 4);
+        Assert.Equal(1920f, StaticCanvas.Instance.CanvasRect.Height, 1);
+        Assert.Equal(width / expected, StaticCanvas.Instance.CanvasRect.Width, 1);
+    }
+
     [Fact]
     public void ResizingTheWindowKeepsTheLayoutAtTheDesignWidth()
     {

@@ -18,6 +18,8 @@ public static class GuiWindowCatalog
         LevelEndWindows.Win,
         LevelEndWindows.Fail,
         RateUsWindow.Window,
+        ChoiceDialogWindows.Pause,
+        ChoiceDialogWindows.Quit,
         Screens.DevPanelWindow.Window,
     ];
 }

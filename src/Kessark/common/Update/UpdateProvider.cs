@@ -14,7 +14,7 @@ public sealed class UpdateProvider : Component
 {
     private const string ObjectName = "UpdateProvider";
 
-    private static RunScopedReference<UpdateProvider> _curMgr;
+    private static readonly RunScopedReference<UpdateProvider> _curMgr = new();
 
     private readonly HandlerSnapshot _updateHandlers = new();
     private readonly HandlerSnapshot _fixedUpdateHandlers = new();

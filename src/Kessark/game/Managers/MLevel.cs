@@ -32,8 +32,16 @@ public sealed class MLevel : Component
 
     protected override void OnEnabled() => _ = EnableAsync();
 
-    /// <summary>The enemies of a new fight replace the count.</summary>
-    public void OnTotalBotsUpdate(int bots) => _currentLevelBots = bots;
+    /// <summary>
+    /// The enemies of a new fight replace the count, and the enemies left start from it again: a retry
+    /// after a loss that had cuts would otherwise repeat the old "left" value and notify nobody of its first cut.
+    /// </summary>
+    public void OnTotalBotsUpdate(int bots)
+    {
+        _currentLevelBots = bots;
+        if (bots > 0 && _contract is not null)
+            _contract.CurrentLevelBots.Value = bots;
+    }
 
     private async OneShot EnableAsync()
     {

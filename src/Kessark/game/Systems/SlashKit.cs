@@ -101,7 +101,7 @@ public sealed class SlashKit : Component
             recording = input.IsButtonHeld(0) && input.TouchCount == 0;
         else
             recording = TryFindTouch(input, touchID, ref position);
-        if (MathF.Abs(Engine.Current.Clock.TimeScale) < 1e-4f)
+        if (MathF.Abs(Engine.Current.Clock.EffectiveTimeScale) < 1e-4f)
             recording = false;
         return recording;
     }

@@ -72,7 +72,7 @@ public sealed class DevPanel : GuiController
         if (logPage is { ActiveSelf: true })
             ShowArrivedMessages();
         if (logTabText is not null)
-            logTabText.Value = LogTabCaption(VeltraneLog.s_CurrentMessages.Count);
+            logTabText.Value = LogTabCaption(VeltraneLog.CapturedMessages.Count);
     }
 
     private async OneShot InitPanel()
@@ -168,9 +168,9 @@ public sealed class DevPanel : GuiController
         if (logScroller is null || logEntryTemplate is null)
             return;
         _history.Clear();
-        foreach (VeltraneLog.Message message in VeltraneLog.s_CurrentMessages)
+        foreach (VeltraneLog.Message message in VeltraneLog.CapturedMessages)
             _history.Add(message);
-        _newestShown = VeltraneLog.s_CurrentMessages.Peek();
+        _newestShown = VeltraneLog.CapturedMessages.Peek();
         _log ??= new ChatCarousel<VeltraneLog.Message>(logScroller, new TemplateCarouselFactory<VeltraneLog.Message>(logEntryTemplate));
         _log.Clear();
         _log.ResetScroller();
@@ -181,7 +181,7 @@ public sealed class DevPanel : GuiController
     /// <summary>Messages captured while the page is open join the list at the top, oldest of them first.</summary>
     private void ShowArrivedMessages()
     {
-        ExtendedStack<VeltraneLog.Message> captured = VeltraneLog.s_CurrentMessages;
+        ExtendedStack<VeltraneLog.Message> captured = VeltraneLog.CapturedMessages;
         VeltraneLog.Message? newest = captured.Peek();
         if (_log is null || newest is null || ReferenceEquals(newest, _newestShown))
             return;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
@@ -7,6 +8,7 @@ using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Veltrane.Gui;
+using Veltrane.Gui.Canvases;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.UI.Tutorial;
 
@@ -16,7 +18,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// The screen before every level: the current and next level numbers, the play button that leads
 /// to sword crafting, and the settings panel with the sound, vibration and rate-us buttons.
 /// </summary>
-public sealed class LobbyScreen : GuiController
+public sealed class LobbyScreen : GuiController, IBackKeyScreen
 {
     /// <summary>Authored.</summary>
     internal RenderTexture? _forgeTexture;
@@ -51,6 +53,7 @@ public sealed class LobbyScreen : GuiController
     private CSound? _sound;
     private CVibrationsManager? _vibro;
     private CRateUs? _rateUs;
+    private Vector2 _playTextSizedFor;
 
     protected override async OneShot Init()
     {
@@ -64,8 +67,7 @@ public sealed class LobbyScreen : GuiController
         int level = _data.CurrentLevelNumber.Value;
         SetText(_currentLevelText, level.SaturatingAdd(1));
         SetText(_nextLevelText, level + 2);
-        _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, ScreenArea.Width);
-        _playBtnText?.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, ScreenArea.Height * 0.5f);
+        SizePlayText();
         LifetimeDisposables.Add(_data.Money.Subscribe(money => SetText(_moneyText, money)));
         if (App.Common.Resolve<CStars>() is { } stars)
             LifetimeDisposables.Add(stars.Total.Subscribe(total => SetText(_starsText, total)));
@@ -76,6 +78,27 @@ public sealed class LobbyScreen : GuiController
         devButton?.SceneObject.SetActive(false);
     }
 
+    /// <summary>A resized window re-sizes the play caption's rectangle.</summary>
+    protected override void OnFrame()
+    {
+        if (ScreenArea.Size != _playTextSizedFor)
+            SizePlayText();
+    }
+
+    /// <summary>
+    /// The caption's rectangle spans the screen's width and half its height, measured in the
+    /// interface's own units: on a landscape window the width is that of the laid-out column.
+    /// </summary>
+    private void SizePlayText()
+    {
+        _playTextSizedFor = ScreenArea.Size;
+        if (_playBtnText is null)
+            return;
+        float scale = CanvasBase.ScaleFor(_playTextSizedFor);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, MathF.Min(_playTextSizedFor.X, CanvasBase.DesignWidth * scale) / scale);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, _playTextSizedFor.Y * 0.5f / scale);
+    }
+
     private void BindButtons()
     {
         var buttons = new ScreenButtons(ButtonBindings, _vibro!, _sound!);
@@ -84,6 +107,15 @@ public sealed class LobbyScreen : GuiController
         buttons.Bind(soundButton, () => _data!.SoundEnabled.Value = !_data.SoundEnabled.Value);
         buttons.Bind(vibrationButton, () => _vibro!.VibrationsEnabled.Value = !_vibro.VibrationsEnabled.Value);
         buttons.Bind(rateUsButton, _rateUs!.RateUs.Publish);
+    }
+
+    /// <summary>Back closes the settings when they are open; otherwise the game asks whether to quit.</summary>
+    public void OnBackKey()
+    {
+        if (settingsMenu is { ActiveSelf: true })
+            settingsMenu.SetActive(false);
+        else
+            _guiManager?.Show<QuitScreen>(DisplayMode.DialogAddFront);
     }
 
     /// <summary>After a loss the lobby offers the last sword again beside a new forging.</summary>

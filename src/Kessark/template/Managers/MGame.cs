@@ -111,14 +111,21 @@ public sealed class MGame : Component
 
     private IEnumerator LoadLevel(bool changeLvlNum)
     {
+        CGame contract = _contract!;
+        // a fight left from the pause menu: it stays paused under the fade, then its pooled objects are taken back
+        bool abandoning = contract.IsActiveGamePlay.Value;
         if (_loadingQueueFinished)
         {
             Gui.CloseAll();
             _guiManager!.DoFadeIn.Publish((FadeSeconds, null));
-            yield return Wait.Seconds(FadeSeconds);
+            yield return Wait.RealSeconds(FadeSeconds);
+        }
+        if (abandoning)
+        {
+            contract.IsActiveGamePlay.Value = false;
+            RecallPool();
         }
         GC.Collect();
-        CGame contract = _contract!;
         if (contract.CurrentLevel.Value is { } current)
         {
             contract.OnLevelDestroy.Publish();
@@ -136,6 +143,7 @@ public sealed class MGame : Component
         contract.CurrentLevel.Value = level.GetComponent<LevelInfo>()
             ?? throw new InvalidOperationException($"[MGame]: the level template '{_config.Core.levels[lvlNum].Name}' has no LevelInfo on its root.");
         _colorScheme!.UpdateMaterials.Publish(contract.CurrentLevel.Value);
+        GamePause.Release();
         if (_loadingQueueFinished)
         {
             _guiManager!.DoFadeOut.Publish((FadeSeconds, null));

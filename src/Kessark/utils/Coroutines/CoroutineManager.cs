@@ -12,7 +12,7 @@ namespace Veltrane.Utils;
 /// </summary>
 public sealed class CoroutineManager : Component, ICoroutineManager
 {
-    private static RunScopedReference<CoroutineManager> _instance;
+    private static readonly RunScopedReference<CoroutineManager> _instance = new();
 
     private CoroutineManager()
     {

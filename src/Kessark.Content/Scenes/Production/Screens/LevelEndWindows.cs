@@ -40,7 +40,7 @@ public static class LevelEndWindows
         RectTransform badge = ScreenParts.Shadowed("Badge", rect, UiFactory.Center, new Vector2(0f, 80f), new Vector2(340f, 340f), GuiSprites.Circle, ScreenParts.Berry);
         UiFactory.Image(UiFactory.Rect("Rim", badge, UiFactory.Center, Vector2.Zero, new Vector2(340f, 340f)), GuiPalette.White.WithAlpha(0.8f), GuiSprites.Ring);
         UiFactory.Image(UiFactory.Rect("Cross", badge, UiFactory.Center, Vector2.Zero, new Vector2(170f, 170f)), GuiPalette.White, GuiSprites.Close);
-        Text tip = UiFactory.Text(UiFactory.Rect("Tip", rect, UiFactory.Center, new Vector2(0f, -420f), new Vector2(900f, 130f)), "Keep moving and strike first:\nrelease to slash, hold for a heavy blow.", 44f, GuiPalette.Panel);
+        Text tip = UiFactory.Text(UiFactory.Rect("Tip", rect, UiFactory.Center, new Vector2(0f, -420f), new Vector2(1000f, 130f)), "Keep moving and strike first:\nrelease to slash, hold for a heavy blow.", 44f, GuiPalette.Panel);
         tip.Wrap = true;
         Finish(rect, screen, "TRY AGAIN", GuiPalette.Accent, [badge, tip.Transform]);
         return rect.SceneObject;

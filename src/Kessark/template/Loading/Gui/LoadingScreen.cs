@@ -39,6 +39,7 @@ public sealed class LoadingScreen : Component
     private LoadingQueue? _queue;
     private int _maxTaskWeight;
     private float _startAt;
+    private System.Numerics.Vector2 _backgroundFittedFor;
     private float _queueProgress;
     private float _queueProgressNormalized;
     private float _progressCurrent = -1f;
@@ -97,6 +98,8 @@ public sealed class LoadingScreen : Component
 
     protected override void OnFrame()
     {
+        if (ScreenArea.Size != _backgroundFittedFor)
+            FitBackground();
         if (Fill == 1f)
         {
             if (!_isLoadingComplete)
@@ -166,6 +169,7 @@ public sealed class LoadingScreen : Component
     /// <summary>Keeps the background's aspect while its height fills the screen.</summary>
     private void FitBackground()
     {
+        _backgroundFittedFor = ScreenArea.Size;
         if (_background?.SceneObject.GetComponent<Image>()?.Sprite?.Texture is not { Height: > 0 } texture)
             return;
         float unitsPerPixel = 1f / (_background.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f);
