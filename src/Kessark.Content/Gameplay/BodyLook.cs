@@ -60,7 +60,7 @@ internal sealed class BodyLook
     {
         var placed = new List<SceneObject>(parts.Count);
         foreach (BodyPart part in parts)
-            placed.Add(Place(part, character.FindDeep(part.Bone)!));
+            placed.Add(Place(part, character.FindDeep(part.Bone) ?? throw new InvalidOperationException($"[BodyLook]: the part '{part.Name}' of {character.Name} names the bone '{part.Bone}', which the skeleton does not have.")));
         return placed;
     }
 

@@ -23,11 +23,11 @@ internal enum Headgear
 /// One skin of the hero: the colours of its clothes, trim, legs and skin, and its headgear, built
 /// onto the shared humanoid figure. The collection's portrait is painted from the same colours.
 /// </summary>
-internal sealed record SkinLook(string Name, string Clothes, string Trim, string Legs, string SkinTone, string Head, Headgear Headgear, bool Cape = false)
+internal sealed record SkinLook(string Name, string Clothes, string Trim, string Legs, string SkinTone, string HeadHex, Headgear Headgear, bool Cape = false)
 {
     public Color ClothesColor => Color.FromHex(Clothes);
 
-    public Color HeadColor => Color.FromHex(Head);
+    public Color HeadColor => Color.FromHex(HeadHex);
 
     public Color SkinColor => Color.FromHex(SkinTone);
 
@@ -36,7 +36,7 @@ internal sealed record SkinLook(string Name, string Clothes, string Trim, string
     {
         Material clothes = Paint("Clothes", Clothes);
         Material trim = Paint("Trim", Trim);
-        Material head = Paint("Head", Head);
+        Material head = Paint("Head", HeadHex);
         List<BodyPart> parts = CharacterLooks.Frame(clothes, Paint("Skin", SkinTone), Paint("Legs", Legs), Paint("Boots", Legs == Trim ? "#2F3648" : Trim));
         parts.Add(new("Belt", Spine, GameplayLook.Cube, trim, new(0f, 0.06f, 0f), new(0.5f, 0.08f, 0.32f)));
         parts.Add(new("Collar", Spine, GameplayLook.Cube, trim, new(0f, 0.5f, 0f), new(0.36f, 0.07f, 0.26f)));
