@@ -31,7 +31,6 @@ public sealed class GameConfigurationTests
 
     public GameConfigurationTests()
     {
-        App.Common.Dispose();
         SwordModel.Register(_registry);
         foreach (string name in LevelNames)
             _registry.Register(name, new Template(name, () => new SceneObject("")));
