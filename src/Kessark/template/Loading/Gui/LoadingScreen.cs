@@ -88,7 +88,7 @@ public sealed class LoadingScreen : Component
         _queue.TaskDone += QueueOnTaskDone;
         _queue.Complete += OnQueueComplete;
         _queue.Error += OnQueueError;
-        _queue.Add(new SceneLoadingTask(_prodSceneName));
+        _queue.Add(new SceneLoadingTask(Engine, _prodSceneName));
         _queue.Add(new RegisterManagersTask(_expectedContracts));
         _startAt = 0f;
         _maxTaskWeight = _queue.WeightRunning + _queue.WeightQueued;
@@ -207,9 +207,9 @@ public sealed class LoadingScreen : Component
         gui.DoFadeIn.Publish((HandOverFadeSeconds, HandOver));
     }
 
-    private static void HandOver()
+    private void HandOver()
     {
         Broadcaster.Instance.Invoke(BroadcasterEventCodes.LoadingQueueFinished, default);
-        Engine.Current.Scenes.UnloadAsync(LoadingSceneIndex);
+        Engine.Scenes.UnloadAsync(LoadingSceneIndex);
     }
 }
