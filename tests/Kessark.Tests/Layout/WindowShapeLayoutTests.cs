@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Common.Modules;
 using Kessark.Content.Crafting;
 using Kessark.Host;
+using Kessark.Host.Platform;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
@@ -37,6 +38,9 @@ public sealed class WindowShapeLayoutTests : IDisposable
         ["win"] = ["Level", "Verdict", "Stars", "Reward", "Continue"],
         ["fail"] = ["Level", "Verdict", "Badge", "Tip", "Continue"],
         ["rate-us"] = ["Header", "Stars", "Body", "Later", "Rate"],
+        ["dev panel log"] = ["Title", "Close", "ToolsTab", "LogTab", "Messages", "Footer"],
+        ["pause"] = ["Header", "Body", "LEAVE", "RESUME"],
+        ["quit"] = ["Header", "Body", "QUIT", "STAY"],
         ["dev panel"] =
         [
             "Title", "Close", "ToolsTab", "LogTab", "LEVEL", "PreviousLevel", "LevelNumber", "NextLevel", "MONEY", "Money", "AddMoney",
@@ -83,8 +87,19 @@ public sealed class WindowShapeLayoutTests : IDisposable
             if (screen == "lobby")
                 CheckWithSettingsOpen(run.TopScreen as LobbyScreen, Check);
         };
+        float pausedAt = -1f;
         run.RunUntil(() =>
         {
+            if (run.TopScreen is GameScreen && checkedScreens.Contains("gameplay") && pausedAt < 0f)
+            {
+                pausedAt = run.Engine.Clock.UnscaledTime;
+                Gui().Show<PauseScreen>(DisplayMode.DialogAddFront);
+            }
+            if (run.TopScreen is PauseScreen pause && run.Engine.Clock.UnscaledTime - pausedAt >= OpeningSeconds && !checkedScreens.Contains("pause"))
+            {
+                Check("pause", pause.Transform);
+                pause.OnAndroidBackButton();
+            }
             if (run.TopScreen is LevelEndScreen end && ContinueShown(end) && !checkedScreens.Contains(EndName(end)))
             {
                 Check(EndName(end), end.Transform);
@@ -95,9 +110,16 @@ public sealed class WindowShapeLayoutTests : IDisposable
         run.Engine.Seconds(OpeningSeconds);
         Check("lobby after a loss", run.TopScreen!.Transform);
         CheckDialog<RateUsScreen>(run, "rate-us", Check, () => GameApp.Common.Resolve<CRateUs>()!.RateUs.Publish());
-        CheckDialog<DevPanel>(run, "dev panel", Check, () => Gui().Show<DevPanel>(DisplayMode.DialogAddFront));
+        HostLog.Error("A long message of the kind the log page lists, long enough to need the second and the third line of its card");
+        CheckDialog<DevPanel>(run, "dev panel", Check, () => Gui().Show<DevPanel>(DisplayMode.DialogAddFront), panel =>
+        {
+            panel.logTabButton!.Click();
+            run.Engine.Frames(3);
+            Check("dev panel log", panel.Transform);
+        });
+        CheckDialog<QuitScreen>(run, "quit", Check, () => Gui().Show<QuitScreen>(DisplayMode.DialogAddFront));
 
-        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "win", "fail", "lobby after a loss", "rate-us", "dev panel"], checkedScreens.Distinct());
+        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "pause", "win", "fail", "lobby after a loss", "rate-us", "dev panel", "dev panel log", "quit"], checkedScreens.Distinct());
         Assert.True(problems.Count == 0, $"At {width} x {height}:\n" + string.Join("\n", problems.Distinct()));
     }
 
@@ -213,12 +235,13 @@ public sealed class WindowShapeLayoutTests : IDisposable
     }
 
     /// <summary>Opens a dialog over the lobby, checks it once it has fully appeared, and closes it again.</summary>
-    private static void CheckDialog<T>(GameRun run, string name, Action<string, Transform> check, Action open) where T : GuiController
+    private static void CheckDialog<T>(GameRun run, string name, Action<string, Transform> check, Action open, Action<T>? more = null) where T : GuiController
     {
         open();
         run.RunUntil(() => run.TopScreen is T top && CanvasGroup.Evaluate(top.SceneObject).Alpha >= 0.99f, 5f, name);
         run.Engine.Seconds(OpeningSeconds);
         check(name, run.TopScreen!.Transform);
+        more?.Invoke((T)run.TopScreen!);
         run.TopScreen!.Close();
         run.RunUntil(() => run.TopScreen is LobbyScreen, 5f, $"the lobby after the {name}");
     }
