@@ -44,6 +44,7 @@ public static class ForgeScene
         AddFire(ForgeProps.Furnace(set.Transform));
         ForgeProps.Props(set.Transform);
         ForgeProps.Trophy(set.Transform);
+        ForgeHero.Build(set.Transform);
         stage._cutscene = BuildAnvil(set.Transform, camera.Transform);
         SetLayer(set.Transform, ForgeLayer);
         stage._previews = PreviewHolders.Build(set.Transform, stage);

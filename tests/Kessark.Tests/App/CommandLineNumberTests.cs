@@ -1,10 +1,12 @@
 using System.CommandLine;
 using System.Globalization;
 using Kessark.App;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.App;
 
 /// <summary>Numbers on the command line mean the same in every locale, and unusable ones are refused in one line.</summary>
+[Collection(SerialCollection.Name)]
 public class CommandLineNumberTests
 {
     private static AppOptions? Read(string line, out string? error) =>

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Kessark.App;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.EndToEnd;
 
 /// <summary>The built app, killed outright right after a level is won, keeps what the win earned.</summary>
+[Collection(SerialCollection.Name)]
 public sealed class CrashSafetyTests : IDisposable
 {
     private readonly DataFolder _folder = new();

@@ -24,7 +24,7 @@ internal sealed class GameRun : IDisposable
     {
         // made once per process; waiting here keeps the start-up frames the same on every run
         _ = SoundBank.Clips;
-        Engine = GuiTestEngine.Create(backend);
+        Engine = TestEngine.Create(backend);
         Assert.True(GameBoot.TryStart(Engine, new BootSettings(dataDirectory), out string? problem), problem);
         Autoplay = new AutoplayModule(levels, Output, device) { Fights = fights, ScreenSeen = Screens.Add };
         Engine.AddModule(Autoplay);

@@ -15,7 +15,7 @@ public sealed class NetworkManagerTests : IDisposable
 {
     private const int FrameLimit = 4000;
 
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly LoopbackHttpServer _server = new();
     private readonly List<string> _logLines = [];
     private readonly bool _gateWas = VeltraneLog.GateOpen;

@@ -18,7 +18,7 @@ namespace Kessark.Tests.Loading;
 
 public sealed class LoadingScreenTests : IDisposable
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly TestContracts _contracts = new(Modules.All);
     private readonly List<string> _journal = [];
     private EventParams _finishedArgs = EventParams.Empty;

@@ -12,13 +12,7 @@ public sealed class BroadcasterTests : IDisposable
     private readonly LogCapture _capture = new(openGate: true);
     private readonly List<string> _calls = [];
 
-    public BroadcasterTests() => _broadcaster.ClearAndRemoveAllListeners();
-
-    public void Dispose()
-    {
-        _broadcaster.ClearAndRemoveAllListeners();
-        _capture.Dispose();
-    }
+    public void Dispose() => _capture.Dispose();
 
     [Fact]
     public void Raising_a_code_without_listeners_does_nothing_and_logs_nothing()

@@ -15,13 +15,11 @@ public sealed class VeltraneLogTests : IDisposable
     {
         VeltraneLog.SetLogFilter(LogKind.Error);
         VeltraneLog.SetHandlingEnabled(true);
-        VeltraneLog.Clear();
     }
 
     public void Dispose()
     {
         VeltraneLog.SetHandlingEnabled(false);
-        VeltraneLog.Clear();
         _capture.Dispose();
     }
 

@@ -234,8 +234,8 @@ public sealed class DevPanel : GuiController
         public static readonly Color OtherColor = Color.FromHex("#8A90A8");
 
         /// <summary>Authored: longer texts are cut so a message keeps to its card.</summary>
-        internal int _maxConditionLength = 120;
-        internal int _maxTraceLength = 70;
+        internal int _maxConditionLength = 96;
+        internal int _maxTraceLength = 36;
 
         internal Image? _badge;
         internal Text? _kind;

@@ -86,17 +86,17 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
     }
 
     /// <summary>
-    /// The caption spans the width of the laid-out interface (the screen's width on portrait windows,
-    /// the design's column on wider ones) and half the screen's height.
+    /// The caption's rectangle spans the screen's width and half its height, measured in the
+    /// interface's own units: on a landscape window the width is that of the laid-out column.
     /// </summary>
     private void SizePlayText()
     {
         _playTextSizedFor = ScreenArea.Size;
         if (_playBtnText is null)
             return;
-        float width = CanvasBase.DesignWidth * CanvasBase.ScaleFor(_playTextSizedFor);
-        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, width);
-        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, _playTextSizedFor.Y * 0.5f);
+        float scale = CanvasBase.ScaleFor(_playTextSizedFor);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, MathF.Min(_playTextSizedFor.X, CanvasBase.DesignWidth * scale) / scale);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, _playTextSizedFor.Y * 0.5f / scale);
     }
 
     private void BindButtons()
