@@ -5,7 +5,6 @@ using Kessark.Content.Audio;
 using Kessark.Host;
 using Kessark.Host.Input;
 using Kessark.Tests.EndToEnd;
-using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Veltrane.Gui;
 using Veltrane.Gui.Focus;
@@ -32,7 +31,7 @@ internal sealed class DeviceGameRig : IDisposable
     {
         _ = SoundBank.Clips;
         var backend = new HeadlessBackend(width, height) { InputScript = Write };
-        Engine = GuiTestEngine.Create(backend);
+        Engine = TestEngine.Create(backend);
         Assert.True(GameBoot.TryStart(Engine, new BootSettings(_folder.Path), out string? problem), problem);
         RunUntil(() => Top is LobbyScreen && Seen, 20f, "the lobby");
     }
