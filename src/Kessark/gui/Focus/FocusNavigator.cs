@@ -41,7 +41,7 @@ public sealed class FocusNavigator : Component
 
     protected override void OnFrame()
     {
-        Engine engine = Engine.Current;
+        Engine engine = Engine;
         if (StaticCanvas.Instance?.FadeCanvasGroup is { Alpha: > 0.01f })
             _candidates.Clear();
         else
