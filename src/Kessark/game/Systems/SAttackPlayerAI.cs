@@ -84,7 +84,7 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
 
     protected override void OnFixedUpdate(LinkedList<AttackPlayerAIInfo> infos)
     {
-        float step = Engine.Current.Clock.FixedDeltaTime;
+        float step = Engine.Clock.FixedDeltaTime;
         for (LinkedListNode<AttackPlayerAIInfo>? node = infos.First; node is not null; node = node.Next)
         {
             if (node.Value is { SearchTarget: true, GotTarget: false } searching)

@@ -153,7 +153,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
             _recoveryLeft -= Engine.Current.Clock.FixedDeltaTime;
         if (!_isControllable || !_isHolding || Player is not { } player)
             return;
-        _chargeTimer += Engine.Current.Clock.FixedDeltaTime;
+        _chargeTimer += Engine.Clock.FixedDeltaTime;
         _charge = Remap(_chargeTimer, 0f, player.Config.TimeToFullCharge, 0f, 1f);
         if (_charge >= player.Config.HeavyAttackChargePercent && player.ChargeFX is { IsPlaying: false } chargeFx)
             chargeFx.Play(withChildren: true);
@@ -280,7 +280,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
     {
         if (Player?.RadiusBlade is not { } blade || blade.SceneObject.IsDestroyed)
             return;
-        _attackElapsed += Engine.Current.Clock.FixedDeltaTime;
+        _attackElapsed += Engine.Clock.FixedDeltaTime;
         float t = Remap(_attackElapsed, 0f, _attackLength, 0f, 1f);
         blade.SceneObject.SetActive(t > _bladeWindow.X && !(t > _bladeWindow.Y));
     }
