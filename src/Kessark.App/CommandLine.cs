@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Kessark.Host.Input;
 
 namespace Kessark.App;
 
@@ -20,6 +21,8 @@ public static class CommandLine
     private static readonly Option<string?> Seed = new("--seed") { Description = "The run's random seed (headless runs use a fixed one), so a run repeats exactly.", HelpName = "N" };
     private static readonly Option<string?> Autoplay = new("--autoplay") { Description = "A built-in player plays N levels unattended, prints one line per level and quits.", HelpName = "N" };
     private static readonly Option<string?> AutoplayShots = new("--autoplay-shots") { Description = "With --autoplay: save a PNG of each kind of screen into DIR the first time it is reached." };
+    private static readonly Option<string?> AutoplayDevice = new("--autoplay-device") { Description = "With --autoplay: what the built-in player plays with: mouse (default), keyboard or pad.", HelpName = "DEVICE" };
+    private static readonly Option<bool> NoWindowEvents = new("--no-window-events") { Description = "Read input only through raylib's per-frame state, as on Windows and macOS, instead of the X window's own events." };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
     private static readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print each start-up milestone (seconds since the process started) on the standard output." };
 
@@ -31,6 +34,8 @@ public static class CommandLine
         root.Options.Add(Seed);
         root.Options.Add(Autoplay);
         root.Options.Add(AutoplayShots);
+        root.Options.Add(AutoplayDevice);
+        root.Options.Add(NoWindowEvents);
         return root;
     }
 
@@ -73,7 +78,8 @@ public static class CommandLine
             return null;
         if (!TryReadWhole(result.GetValue(Seed), "--seed", int.MinValue, out int? seed, out error)
             || !TryReadWhole(result.GetValue(Autoplay), "--autoplay", 1, out int? autoplay, out error)
-            || !CheckAutoplay(result, autoplay, out error))
+            || !CheckAutoplay(result, autoplay, out error)
+            || !TryReadDevice(result, autoplay, out InputDevice device, out error))
             return null;
         int width = AppOptions.DefaultWidth;
         int height = AppOptions.DefaultHeight;
@@ -98,6 +104,8 @@ public static class CommandLine
             Dev = result.GetValue(Dev),
             Autoplay = autoplay,
             AutoplayShots = result.GetValue(AutoplayShots),
+            AutoplayDevice = device,
+            ReadWindowEvents = !result.GetValue(NoWindowEvents),
             ReportStartup = result.GetValue(StartupReport),
         };
     }
@@ -142,6 +150,22 @@ public static class CommandLine
             null when result.GetValue(AutoplayShots) is not null => "--autoplay-shots needs --autoplay.",
             _ => null,
         };
+        return error is null;
+    }
+
+    private static bool TryReadDevice(ParseResult result, int? autoplay, out InputDevice device, out string? error)
+    {
+        string? text = result.GetValue(AutoplayDevice);
+        device = InputDevice.Pointer;
+        error = null;
+        if (text is null)
+            return true;
+        if (autoplay is null)
+            error = "--autoplay-device needs --autoplay.";
+        else if (text.ToLowerInvariant() switch { "mouse" => InputDevice.Pointer, "keyboard" => InputDevice.Keyboard, "pad" => InputDevice.Gamepad, _ => (InputDevice?)null } is { } chosen)
+            device = chosen;
+        else
+            error = $"--autoplay-device takes mouse, keyboard or pad, got '{text}'.";
         return error is null;
     }
 

@@ -88,7 +88,7 @@ public static class GameApp
     {
         if (options.Autoplay is not { } levels)
             return null;
-        var autoplay = new AutoplayModule(levels, Console.Out);
+        var autoplay = new AutoplayModule(levels, Console.Out, options.AutoplayDevice);
         if (options.AutoplayShots is { } folder)
             autoplay.ScreenSeen = screen => screenshots.Add([new ScreenshotRequest(Path.Combine(folder, screen + ".png"), 0f)]);
         engine.AddModule(autoplay);
@@ -111,6 +111,7 @@ public static class GameApp
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 PaceToDisplay = true,
+                ReadWindowEvents = options.ReadWindowEvents,
                 WindowCreationFailed = WindowCreationFailed,
             });
             backend.AddOverlay(new RaylibCanvasRenderer());
