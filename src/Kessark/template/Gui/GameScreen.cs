@@ -365,6 +365,9 @@ public partial class GameScreen : GuiController, IBackKeyScreen
     /// <summary>Lowers the time scale toward the tutorial's slow motion, keeping the physics steps per real second.</summary>
     private void StepSlowMotion()
     {
+        // a closing screen (a fight left from the pause menu) no longer sets the pace: the level swap restores it
+        if (IsClosing)
+            return;
         Clock clock = Engine.Clock;
         CoreConfig core = _config!.Core;
         _slowMoTimer += clock.FixedDeltaTime;
