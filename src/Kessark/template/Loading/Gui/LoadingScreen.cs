@@ -215,12 +215,12 @@ public sealed class LoadingScreen : Component
         HostLog.Error(message);
         if (_loadingText is not null)
             _loadingText.Value = message;
-        Engine.Current.Routines.Start(QuitAfterShowing(), this);
+        Engine.Routines.Start(QuitAfterShowing(), this);
     }
 
-    private static IEnumerator QuitAfterShowing()
+    private IEnumerator QuitAfterShowing()
     {
-        Engine engine = Engine.Current;
+        Engine engine = Engine;
         float until = engine.Clock.UnscaledTime + BadContentShownSeconds;
         while (!engine.Backend.IsHeadless && engine.Clock.UnscaledTime < until && !PressedAnything(engine.Input))
             yield return null;
