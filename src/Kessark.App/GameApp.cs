@@ -12,12 +12,21 @@ namespace Kessark.App;
 public static class GameApp
 {
     public const int ExitNoDisplay = 3;
+    public const int ExitDataFolderInUse = 4;
 
     /// <summary>Runs the app; every warning and error of the run is shown on standard error and kept in the data folder's log file.</summary>
     public static int Run(AppOptions options)
     {
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out string? lockProblem, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return ExitDataFolderInUse;
+        }
         using var problems = new ProblemLog(Path.Combine(options.DataDirectory, ProblemLog.FileName));
         HostLog.ProblemSink = problems;
+        if (lockProblem is not null)
+            HostLog.Warning($"{lockProblem} The game goes on without the lock.");
         try
         {
             return RunWithBackend(options);
@@ -79,7 +88,7 @@ public static class GameApp
     {
         if (options.Autoplay is not { } levels)
             return null;
-        var autoplay = new AutoplayModule(levels, Console.Out);
+        var autoplay = new AutoplayModule(levels, Console.Out, options.AutoplayDevice);
         if (options.AutoplayShots is { } folder)
             autoplay.ScreenSeen = screen => screenshots.Add([new ScreenshotRequest(Path.Combine(folder, screen + ".png"), 0f)]);
         engine.AddModule(autoplay);
@@ -102,6 +111,7 @@ public static class GameApp
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 PaceToDisplay = true,
+                ReadWindowEvents = options.ReadWindowEvents,
                 WindowCreationFailed = WindowCreationFailed,
             });
             backend.AddOverlay(new RaylibCanvasRenderer());

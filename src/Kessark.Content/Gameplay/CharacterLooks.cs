@@ -59,7 +59,7 @@ internal static class CharacterLooks
     ];
 
     /// <summary>Grip along +y from the hand, guard, then the blade.</summary>
-    private static List<BodyPart> Sword(Material blade, Material guard) =>
+    internal static List<BodyPart> Sword(Material blade, Material guard) =>
     [
         new("Grip", "", GameplayLook.Barrel, GameplayLook.Dark, new(0f, -0.04f, 0f), new(0.07f, 0.26f, 0.07f)),
         new("Pommel", "", GameplayLook.Ball, guard, new(0f, -0.19f, 0f), new(0.1f, 0.1f, 0.1f)),
@@ -68,7 +68,7 @@ internal static class CharacterLooks
     ];
 
     /// <summary>The enemy's armour and legs follow the level's colour scheme.</summary>
-    private static BodyPart WithSchemeId(BodyPart part)
+    internal static BodyPart WithSchemeId(BodyPart part)
     {
         string? id = part.Material == SchemeTags.Default(SchemeTags.Enemy) ? SchemeTags.Enemy
             : part.Material == SchemeTags.Default(SchemeTags.EnemyTrim) ? SchemeTags.EnemyTrim
@@ -76,5 +76,5 @@ internal static class CharacterLooks
         return id is null ? part : part with { SchemeId = id };
     }
 
-    private static Material Tinted(Material source, string hex) => new(source) { Name = source.Name + " " + hex, Color = Color.FromHex(hex) };
+    internal static Material Tinted(Material source, string hex) => new(source) { Name = source.Name + " " + hex, Color = Color.FromHex(hex) };
 }

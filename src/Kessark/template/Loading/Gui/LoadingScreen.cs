@@ -150,7 +150,7 @@ public sealed class LoadingScreen : Component
     private void FakeProgressAnimate(float from, float to, float time)
     {
         StopFakeProgressAnimate();
-        _fakeProgressAnimation = Engine.Current.Routines.Start(AnimateFill(from, to, time), this);
+        _fakeProgressAnimation = Engine.Routines.Start(AnimateFill(from, to, time), this);
     }
 
     private IEnumerator AnimateFill(float from, float to, float duration)
@@ -160,7 +160,7 @@ public sealed class LoadingScreen : Component
         {
             SetFill(from + (to - from) * elapsed / duration);
             yield return null;
-            elapsed += Engine.Current.Clock.DeltaTime;
+            elapsed += Engine.Clock.DeltaTime;
         }
         SetFill(to);
         _fakeProgressAnimation = null;
