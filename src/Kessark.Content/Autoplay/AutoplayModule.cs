@@ -4,6 +4,7 @@ using Kessark.Host;
 using Kessark.Host.Input;
 using Kessark.Host.UI;
 using Veltrane.Gui;
+using Veltrane.Gui.Focus;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -14,8 +15,8 @@ namespace Kessark.Content.Autoplay;
 /// <summary>
 /// A built-in player: it goes through the lobby, the crafting screen and the end screens, plays each
 /// level as its pilot does, prints one line per level and stops after the last. It acts only on what
-/// a person would see (<see cref="WindowSight"/>); its finger is written over the backend's input
-/// before the interface reads it. It stops early, with one line and an exit code, when a window it
+/// a person would see (<see cref="WindowSight"/>); its hand (a finger, the keyboard or a gamepad) is
+/// written over the backend's input before the interface reads it. It stops early, with one line and an exit code, when a window it
 /// waits for is not seen in time (<see cref="ExitStuck"/>) or when the game breaks a rule of a
 /// level's outcome (<see cref="ExitInvariantBroken"/>).
 /// </summary>
@@ -30,6 +31,9 @@ public sealed class AutoplayModule : EngineModule
     /// <summary>Seconds of a fight in view before it is pictured.</summary>
     private const float FightSeenSeconds = 2f;
 
+    /// <summary>Seconds a dialog in the way (the pause menu, say) is looked at before the pilot answers it.</summary>
+    private const float DialogReadSeconds = 2f;
+
     /// <summary>Seconds between two presses of Escape on a window the pilot has no use for.</summary>
     private const float BackKeyPause = 1f;
 
@@ -38,7 +42,7 @@ public sealed class AutoplayModule : EngineModule
     private readonly int _levels;
     private readonly LevelResultLog _results;
     private readonly TextWriter _output;
-    private readonly VirtualFinger _finger = new();
+    private readonly IVirtualHand _finger;
     private readonly FightPilot _fight = new();
     private readonly ScreenWait _wait = new();
     private readonly Dictionary<string, int> _reaches = [];
@@ -57,17 +61,28 @@ public sealed class AutoplayModule : EngineModule
     private bool _pictured = true;
     private int _reach;
     private int _craftingClicksHere;
+    private Button? _choice;
 
-    public AutoplayModule(int levels, TextWriter output)
+    public AutoplayModule(int levels, TextWriter output, InputDevice device = InputDevice.Pointer)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(levels, 1);
         ArgumentNullException.ThrowIfNull(output);
+        Device = device;
+        _finger = device switch
+        {
+            InputDevice.Keyboard => new VirtualKeyboard(),
+            InputDevice.Gamepad => new VirtualGamepad(),
+            _ => new VirtualFinger(),
+        };
         _levels = levels;
         _output = output;
         _results = new LevelResultLog(output);
     }
 
     public override int Order => EventSystem.ModuleOrder - 10;
+
+    /// <summary>What it plays with: the mouse as a finger, the keyboard alone or a gamepad alone.</summary>
+    public InputDevice Device { get; }
 
     /// <summary>How the levels are played; it may change between two frames.</summary>
     public AutoplayPilot Pilot { get; set; } = AutoplayPilot.Fight;
@@ -114,7 +129,7 @@ public sealed class AutoplayModule : EngineModule
         if (_game is null || _data is null || _level is null || config is null || gui is null)
             return false;
         _sight = new WindowSight(gui, () => Engine.Input.ScreenSize);
-        _presser = new ButtonPresser(_sight);
+        _presser = new ButtonPresser(_sight) { Focus = Engine.Scenes.FindObjectOfType<FocusNavigator>() };
         _ledger = new OutcomeLedger(_game, _data, config.Core, _results);
         _randomPilot = new RandomPilot(unchecked(Engine.Seeds.Seed * 31 + 17));
         _game.StartGameplay.Subscribe(() => _ledger.OnFightStarted(Engine.Clock.FrameTime));
@@ -177,7 +192,7 @@ public sealed class AutoplayModule : EngineModule
                 break;
             case RateUsScreen rateUs:
                 if (Settled)
-                    Click(ActiveRandom?.ChooseButton(rateUs, _presser!) ?? rateUs.backButton, restartsWait: true);
+                    Click(Choose(rateUs, rateUs.backButton), restartsWait: true);
                 break;
             case LobbyScreen lobby when _wait.Expected is null:
                 if (!Settled || !Picture("lobby"))
@@ -197,8 +212,12 @@ public sealed class AutoplayModule : EngineModule
                 break;
             case LobbyScreen or CraftingScreen or LevelEndScreen:
                 break;
+            case PauseScreen pause:
+                if (Settled && _seenFor >= DialogReadSeconds)
+                    Click(Choose(pause, pause.resumeButton), restartsWait: true);
+                break;
             default:
-                if (Settled)
+                if (Settled && _seenFor >= DialogReadSeconds)
                     ActOnOtherWindow(top);
                 break;
         }
@@ -225,6 +244,7 @@ public sealed class AutoplayModule : EngineModule
         _top = top;
         _seenFor = 0f;
         _craftingClicksHere = 0;
+        _choice = null;
         _fight.Reset(_finger);
         // a window shown anew is a new reach; one that comes back from under a dialog is not
         if (top is not null && _shownSinceTop.Remove(top))
@@ -233,10 +253,13 @@ public sealed class AutoplayModule : EngineModule
 
     private void ActInLobby(LobbyScreen lobby)
     {
-        Selectable? button = ActiveRandom?.ChooseButton(lobby, _presser!) ?? lobby._playBtn;
         if (ActiveRandom?.WantsEscape() == true)
+        {
             TapBack();
-        else if (Click(button))
+            return;
+        }
+        Button? button = Choose(lobby, lobby._playBtn);
+        if (Click(button))
         {
             if (ReferenceEquals(button, lobby._playBtn))
                 _wait.Expect(typeof(CraftingScreen));
@@ -250,8 +273,9 @@ public sealed class AutoplayModule : EngineModule
         IReadOnlyList<Veltrane.UI.Tutorial.SpecialButton> options = crafting.Buttons;
         if (options.Count == 0)
             return;
-        int index = ActiveRandom is null ? SharedRandom.Range(0, options.Count) : 0;
-        Selectable? option = ActiveRandom?.ChooseButton(crafting, _presser!) ?? options[index];
+        if (_choice is null || !_presser!.CanClick(_choice))
+            _choice = ActiveRandom?.ChooseButton(crafting, _presser!) ?? options[SharedRandom.Range(0, options.Count)];
+        Button? option = _choice;
         if (!Click(option) || option is not Veltrane.UI.Tutorial.SpecialButton chosen || !options.Contains(chosen))
             return;
         CraftingClicks++;
@@ -261,7 +285,7 @@ public sealed class AutoplayModule : EngineModule
 
     private void Continue(LevelEndScreen end)
     {
-        Selectable? button = ActiveRandom?.ChooseButton(end, _presser!) ?? end._continueBtn;
+        Button? button = Choose(end, end._continueBtn);
         if (Click(button) && ReferenceEquals(button, end._continueBtn))
             _wait.Expect(typeof(LobbyScreen));
     }
@@ -269,23 +293,37 @@ public sealed class AutoplayModule : EngineModule
     /// <summary>A window the pilot has no plan for (a pause menu, say): a random pilot picks one of its buttons, the others go back.</summary>
     private void ActOnOtherWindow(GuiControllerBase window)
     {
-        if (ActiveRandom is not null && !ActiveRandom.WantsEscape() && Click(ActiveRandom.ChooseButton(window, _presser!), restartsWait: true))
+        if (ActiveRandom is not null && !ActiveRandom.WantsEscape() && Click(Choose(window, null), restartsWait: true))
             return;
         TapBack();
+    }
+
+    /// <summary>
+    /// The button to press on <paramref name="window"/>: <paramref name="planned"/>, or for the random pilot one
+    /// of the seen buttons, kept until it is pressed (keys and the pad may need a few focus steps to reach it).
+    /// </summary>
+    private Button? Choose(GuiControllerBase window, Button? planned)
+    {
+        if (ActiveRandom is not { } random)
+            return planned;
+        if (_choice is null || !_presser!.CanClick(_choice))
+            _choice = random.ChooseButton(window, _presser!) ?? planned;
+        return _choice;
     }
 
     private void TapBack()
     {
         _finger.Release();
-        _finger.Tap(Key.Escape);
+        _finger.TapBack();
         _presser!.Wait(BackKeyPause);
         _wait.Restart();
     }
 
-    private bool Click(Selectable? button, bool restartsWait = false)
+    private bool Click(Button? button, bool restartsWait = false)
     {
         if (!_presser!.TryClick(_finger, button))
             return false;
+        _choice = null;
         if (restartsWait)
             _wait.Restart();
         return true;

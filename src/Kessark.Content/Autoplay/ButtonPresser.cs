@@ -1,18 +1,26 @@
 using Kessark.Host.UI;
 using Veltrane.Gui;
+using Veltrane.Gui.Focus;
 
 namespace Kessark.Content.Autoplay;
 
 /// <summary>
-/// Clicks interface buttons the way a person does: only a button that is seen, a press on its
-/// centre, the release one frame later, then a pause before the next click so the screen can answer.
+/// Clicks interface buttons the way a person does: only a button that is seen, a press on its centre
+/// (or, with keys or a pad, the confirm button once the focus is on it), the release one frame later,
+/// then a pause before the next click so the screen can answer. A step of the focus toward the button
+/// waits less.
 /// </summary>
 internal sealed class ButtonPresser(WindowSight sight)
 {
     private const float PauseSeconds = 0.5f;
+    private const float FocusStepSeconds = 0.1f;
 
     private float _pause;
     private bool _releaseNext;
+    private float _pauseAfterRelease;
+
+    /// <summary>The menu focus the keys and the pad move; none for a finger.</summary>
+    public FocusNavigator? Focus { get; set; }
 
     /// <summary>Seconds to wait before the next click, for a screen that just appeared.</summary>
     public void Wait(float seconds) => _pause = MathF.Max(_pause, seconds);
@@ -20,28 +28,29 @@ internal sealed class ButtonPresser(WindowSight sight)
     /// <summary>True once the finger is free and the pause is over.</summary>
     public bool Ready => !_releaseNext && _pause <= 0f;
 
-    public void Tick(VirtualFinger finger, float unscaledDelta)
+    public void Tick(IVirtualHand finger, float unscaledDelta)
     {
         _pause -= unscaledDelta;
         if (!_releaseNext)
             return;
         finger.Release();
         _releaseNext = false;
-        _pause = PauseSeconds;
+        _pause = _pauseAfterRelease;
     }
 
     /// <summary>The button is seen and answers clicks.</summary>
     public bool CanClick(Selectable? button) =>
         button is not null && button.IsActiveAndEnabled && button.IsInteractable() && sight.IsSeen(button);
 
-    /// <summary>Presses <paramref name="button"/> when it can be clicked; false when it cannot yet.</summary>
-    public bool TryClick(VirtualFinger finger, Selectable? button)
+    /// <summary>Presses <paramref name="button"/> when it can be clicked; false when it cannot yet (or only the focus moved).</summary>
+    public bool TryClick(IVirtualHand finger, Button? button)
     {
         if (!Ready || !CanClick(button))
             return false;
         Rect bounds = ((RectTransform)button!.Transform).GetScreenBounds();
-        finger.Press(bounds.Center);
+        bool pressed = finger.PressButton(button, bounds, Focus);
         _releaseNext = true;
-        return true;
+        _pauseAfterRelease = pressed ? PauseSeconds : FocusStepSeconds;
+        return pressed;
     }
 }

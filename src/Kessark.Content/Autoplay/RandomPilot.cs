@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kessark.Host.Input;
 using Kessark.Host.UI;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
@@ -23,15 +22,15 @@ internal sealed class RandomPilot(int seed)
     private const float DragReach = 0.22f;
 
     private readonly Random _random = new(seed);
-    private readonly List<Selectable> _found = [];
-    private readonly List<Selectable> _choices = [];
+    private readonly List<Button> _found = [];
+    private readonly List<Button> _choices = [];
     private float _nextDecision;
     private Vector2 _dragTarget;
 
     /// <summary>True about once in <see cref="EscapeChance"/> decisions: the moment to press Escape instead.</summary>
     public bool WantsEscape() => _random.NextDouble() < EscapeChance;
 
-    public void Fight(VirtualFinger finger, Vector2 screen, float unscaledDelta)
+    public void Fight(IVirtualHand finger, Vector2 screen, float unscaledDelta)
     {
         if (finger.IsDown)
             finger.MoveTo(Vector2.Lerp(finger.Position, _dragTarget, MathF.Min(1f, unscaledDelta * 8f)));
@@ -42,7 +41,7 @@ internal sealed class RandomPilot(int seed)
         if (WantsEscape())
         {
             finger.Release();
-            finger.Tap(Key.Escape);
+            finger.TapBack();
         }
         else if (!finger.IsDown)
         {
@@ -57,7 +56,7 @@ internal sealed class RandomPilot(int seed)
     }
 
     /// <summary>One of the window's seen, clickable buttons at random, or null when there is none.</summary>
-    public Selectable? ChooseButton(GuiControllerBase window, ButtonPresser presser)
+    public Button? ChooseButton(GuiControllerBase window, ButtonPresser presser)
     {
         _found.Clear();
         _choices.Clear();
@@ -72,11 +71,11 @@ internal sealed class RandomPilot(int seed)
     }
 
     /// <summary>The rate button would open a browser; a quit would end the run.</summary>
-    private static bool IsForbidden(GuiControllerBase window, Selectable button) =>
+    private static bool IsForbidden(GuiControllerBase window, Button button) =>
         (window is RateUsScreen rateUs && ReferenceEquals(button, rateUs.rateUsButton))
         || Names(button, "quit") || Names(button, "exit");
 
-    private static bool Names(Selectable button, string word) =>
+    private static bool Names(Button button, string word) =>
         button.SceneObject.Name.Contains(word, StringComparison.OrdinalIgnoreCase)
         || (button.Transform.Parent?.SceneObject.Name.Contains(word, StringComparison.OrdinalIgnoreCase) ?? false);
 

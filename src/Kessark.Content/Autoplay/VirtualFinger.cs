@@ -1,24 +1,23 @@
 using System.Numerics;
 using Kessark.Host.Input;
+using Kessark.Host.UI;
+using Veltrane.Gui.Focus;
+using UiRect = Kessark.Host.UI.Rect;
 
 namespace Kessark.Content.Autoplay;
 
 /// <summary>
-/// The autoplayer's hand: a pointer position and the left button, and now and then a key tapped,
-/// written over the backend's input each frame, so presses, drags, releases and keys take the same
-/// path as a person's.
+/// The autoplayer's finger: a pointer position and the left button, and Escape for back, written over
+/// the backend's input each frame, so presses, drags, releases and keys take the same path as a person's.
 /// </summary>
-internal sealed class VirtualFinger
+internal sealed class VirtualFinger : IVirtualHand
 {
-    private Key? _tap;
-    private Key? _release;
+    private BackTap _back;
 
-    /// <summary>Screen pixels, y up.</summary>
     public Vector2 Position { get; private set; }
 
     public bool IsDown { get; private set; }
 
-    /// <summary>Seconds of unscaled time since the finger went down.</summary>
     public float HeldFor { get; private set; }
 
     public void Press(Vector2 at)
@@ -32,8 +31,13 @@ internal sealed class VirtualFinger
 
     public void Release() => IsDown = false;
 
-    /// <summary>Presses <paramref name="key"/> in the next frame and lets it go in the one after.</summary>
-    public void Tap(Key key) => _tap = key;
+    public void TapBack() => _back.Ask();
+
+    public bool PressButton(Button button, UiRect bounds, FocusNavigator? focus)
+    {
+        Press(bounds.Center);
+        return true;
+    }
 
     public void Apply(InputState input, float unscaledDelta)
     {
@@ -41,16 +45,6 @@ internal sealed class VirtualFinger
             HeldFor += unscaledDelta;
         input.SetPointer(Position);
         input.SetButton(0, IsDown);
-        if (_release is { } up)
-        {
-            input.SetKey(up, false);
-            _release = null;
-        }
-        if (_tap is { } down)
-        {
-            input.SetKey(down, true);
-            _release = down;
-            _tap = null;
-        }
+        input.SetKey(Key.Escape, _back.Step());
     }
 }

@@ -1,7 +1,9 @@
 using Kessark.App;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.App;
 
+[Collection(SerialCollection.Name)]
 public class CommandLineTests
 {
     private static AppOptions? Read(string line, out string? error)

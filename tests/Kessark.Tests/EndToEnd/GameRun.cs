@@ -3,8 +3,8 @@ using Kessark.Content;
 using Kessark.Content.Audio;
 using Kessark.Content.Autoplay;
 using Kessark.Host;
+using Kessark.Host.Input;
 using Kessark.Host.Platform;
-using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
@@ -19,18 +19,18 @@ namespace Kessark.Tests.EndToEnd;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string dataDirectory, int levels, bool fights = true, HeadlessBackend? backend = null)
-        : this(dataDirectory, levels, fights ? AutoplayPilot.Fight : AutoplayPilot.Idle, backend)
+    public GameRun(string dataDirectory, int levels, bool fights = true, HeadlessBackend? backend = null, InputDevice device = InputDevice.Pointer)
+        : this(dataDirectory, levels, fights ? AutoplayPilot.Fight : AutoplayPilot.Idle, backend, device)
     {
     }
 
-    public GameRun(string dataDirectory, int levels, AutoplayPilot pilot, HeadlessBackend? backend = null, int? seed = null)
+    public GameRun(string dataDirectory, int levels, AutoplayPilot pilot, HeadlessBackend? backend = null, InputDevice device = InputDevice.Pointer, int? seed = null)
     {
         // made once per process; waiting here keeps the start-up frames the same on every run
         _ = SoundBank.Clips;
-        Engine = GuiTestEngine.Create(backend, seed);
+        Engine = new Engine(backend ?? new HeadlessBackend(), seed ?? RunSeeds.DefaultSeed);
         Assert.True(GameBoot.TryStart(Engine, new BootSettings(dataDirectory), out string? problem), problem);
-        Autoplay = new AutoplayModule(levels, Output)
+        Autoplay = new AutoplayModule(levels, Output, device)
         {
             Pilot = pilot,
             ScreenSeen = (screen, reach) =>

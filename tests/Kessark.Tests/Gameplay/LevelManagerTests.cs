@@ -1,7 +1,6 @@
 using Corvane.Common;
 using Kessark.Host;
 using Kessark.Host.Scene;
-using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -13,7 +12,7 @@ namespace Kessark.Tests.Gameplay;
 /// <summary>The level manager's count of the fight's enemies and the win it raises when they are all gone.</summary>
 public sealed class LevelManagerTests
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly CLevel _level;
     private readonly CGame _game;
     private readonly List<bool> _outcomes = [];

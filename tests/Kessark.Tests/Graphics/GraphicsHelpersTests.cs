@@ -14,7 +14,7 @@ namespace Kessark.Tests.Graphics;
 
 public sealed class GraphicsHelpersTests : IDisposable
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly List<string> _log = new();
     private readonly RecordingCompiler _compiler = new();
 
@@ -53,7 +53,7 @@ public sealed class GraphicsHelpersTests : IDisposable
     [Fact]
     public void AnUnknownShaderIsNamedInTheLog()
     {
-        new ShaderVariantCollection("Odd").Add("Toon").WarmUp();
+        new ShaderVariantCollection("Odd").Add("Toon").WarmUp(_engine);
 
         Assert.Contains(_log, line => line.Contains("'Toon'") && line.Contains("'Odd'"));
     }

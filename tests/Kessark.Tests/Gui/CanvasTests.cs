@@ -76,7 +76,7 @@ public sealed class CanvasTests
     [Fact]
     public void ACanvasWithoutAScalerReportsIt()
     {
-        GuiTestEngine.Create();
+        TestEngine.Create();
         using var log = new Utils.LogCapture(openGate: true);
         var holder = new SceneObject("Bare", null, new RectTransform());
         holder.AddComponent<Canvas>();
@@ -114,7 +114,7 @@ public sealed class CanvasTests
     public void ASafeAreaFitterFollowsTheSafeAreaOnTheChosenAxes(bool horizontal, bool vertical, float minX, float minY, float maxX, float maxY)
     {
         var backend = new HeadlessBackend(1000, 2000);
-        Engine engine = GuiTestEngine.Create(backend);
+        Engine engine = TestEngine.Create(backend);
         backend.InputScript = input => input.SetScreen(1000, 2000, new ScreenRect(50, 200, 900, 1400));
         RectTransform panel = UiFactory.Fill("Panel", UiFactory.RootCanvas("Canvas", 0).RectTransform);
         panel.SceneObject.AddComponent(new SafeAreaFitter { fitHorizontaly = horizontal, fitVerticaly = vertical });

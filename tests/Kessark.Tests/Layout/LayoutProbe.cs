@@ -13,18 +13,39 @@ internal static class LayoutProbe
 {
     private const float Visible = 0.01f;
 
-    /// <summary>The drawn box of <paramref name="element"/> and everything visible below it; null when nothing of it shows.</summary>
-    public static Rect? DrawnBox(Transform element)
+    /// <summary>The drawn boxes of <paramref name="element"/> and everything visible below it; empty when nothing of it shows.</summary>
+    public static List<Rect> DrawnParts(Transform element)
     {
-        Rect? box = null;
+        var parts = new List<Rect>();
         foreach (Graphic graphic in VisibleGraphics(element))
         {
-            if (graphic is Text { Value.Length: 0 })
-                continue;
-            Rect part = graphic is Text text ? GlyphBox(text) : ((RectTransform)graphic.Transform).GetScreenBounds();
-            box = box is { } sum ? Union(sum, part) : part;
+            if (graphic is not Text { Value.Length: 0 })
+                parts.Add(graphic is Text text ? GlyphBox(text) : ((RectTransform)graphic.Transform).GetScreenBounds());
         }
+        return parts;
+    }
+
+    /// <summary>The box around all of <paramref name="parts"/>.</summary>
+    public static Rect Bounds(List<Rect> parts)
+    {
+        Rect box = parts[0];
+        for (int i = 1; i < parts.Count; i++)
+            box = Rect.FromMinMax(Vector2.Min(box.Min, parts[i].Min), Vector2.Max(box.Max, parts[i].Max));
         return box;
+    }
+
+    /// <summary>The first pair of boxes, one from each list, that overlap; null when none do.</summary>
+    public static (Rect, Rect)? FirstOverlap(List<Rect> a, List<Rect> b)
+    {
+        foreach (Rect x in a)
+        {
+            foreach (Rect y in b)
+            {
+                if (Overlap(x, y))
+                    return (x, y);
+            }
+        }
+        return null;
     }
 
     /// <summary>The texts under <paramref name="root"/> that can be seen.</summary>
@@ -64,7 +85,10 @@ internal static class LayoutProbe
         a.X < b.XMax - tolerance && b.X < a.XMax - tolerance && a.Y < b.YMax - tolerance && b.Y < a.YMax - tolerance;
 
     public static bool Inside(Rect inner, Vector2 window, float tolerance = 0.5f) =>
-        inner.X >= -tolerance && inner.Y >= -tolerance && inner.XMax <= window.X + tolerance && inner.YMax <= window.Y + tolerance;
+        Within(inner, new Rect(0f, 0f, window.X, window.Y), tolerance);
+
+    public static bool Within(Rect inner, Rect outer, float tolerance = 0.5f) =>
+        inner.X >= outer.X - tolerance && inner.Y >= outer.Y - tolerance && inner.XMax <= outer.XMax + tolerance && inner.YMax <= outer.YMax + tolerance;
 
     private static IEnumerable<Graphic> VisibleGraphics(Transform root)
     {
@@ -77,7 +101,4 @@ internal static class LayoutProbe
                 yield return graphic;
         }
     }
-
-    private static Rect Union(Rect a, Rect b) =>
-        Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 }

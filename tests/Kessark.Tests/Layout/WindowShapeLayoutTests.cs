@@ -3,6 +3,7 @@ using Corvane.Common.Modules;
 using Kessark.Content.Autoplay;
 using Kessark.Content.Crafting;
 using Kessark.Host;
+using Kessark.Host.Platform;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
@@ -30,13 +31,17 @@ public sealed class WindowShapeLayoutTests : IDisposable
     private static readonly Dictionary<string, string[]> KeyElements = new()
     {
         ["loading"] = ["Title", "Motto", "Sword", "ProgressFrame", "Label"],
-        ["lobby"] = ["Coins", "Settings", "LevelTrack", "Title", "Hint", "Play"],
-        ["lobby with settings"] = ["Coins", "Settings", "SettingsMenu", "LevelTrack", "Title", "Hint", "Play"],
+        ["lobby"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play"],
+        ["lobby with settings"] = ["Coins", "Stars", "Settings", "SettingsMenu", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play"],
+        ["lobby after a loss"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "FightAgain", "Play"],
         ["crafting"] = ["Prompt", "Options/0", "Options/1", "Options/2"],
         ["gameplay"] = ["Progress", "?Combo", "?TutorialFinger", "?TutorialText"],
         ["win"] = ["Level", "Verdict", "Stars", "Reward", "Continue"],
         ["fail"] = ["Level", "Verdict", "Badge", "Tip", "Continue"],
         ["rate-us"] = ["Header", "Stars", "Body", "Later", "Rate"],
+        ["dev panel log"] = ["Title", "Close", "ToolsTab", "LogTab", "Messages", "Footer"],
+        ["pause"] = ["Header", "Body", "LEAVE", "RESUME"],
+        ["quit"] = ["Header", "Body", "QUIT", "STAY"],
         ["dev panel"] =
         [
             "Title", "Close", "ToolsTab", "LogTab", "LEVEL", "PreviousLevel", "LevelNumber", "NextLevel", "MONEY", "Money", "AddMoney",
@@ -44,7 +49,7 @@ public sealed class WindowShapeLayoutTests : IDisposable
         ],
     };
 
-    /// <summary>Long enough for a dialog's pop-in to end.</summary>
+    /// <summary>Long enough for a screen's fade or a dialog's pop-in to end.</summary>
     private const float OpeningSeconds = 1.5f;
 
     private readonly DataFolder _folder = new();
@@ -73,7 +78,7 @@ public sealed class WindowShapeLayoutTests : IDisposable
         }
 
         run.Engine.Frames(2);
-        run.RunUntil(() => LoadingRoot() is { } root && LayoutProbe.DrawnBox(root) is not null, 5f, "the loading screen");
+        run.RunUntil(() => LoadingRoot() is { } root && LayoutProbe.DrawnParts(root).Count > 0, 5f, "the loading screen");
         Check("loading", LoadingRoot()!);
         run.Autoplay.ScreenSeen = (screen, reach) =>
         {
@@ -83,8 +88,19 @@ public sealed class WindowShapeLayoutTests : IDisposable
             if (screen == "lobby")
                 CheckWithSettingsOpen(run.TopScreen as LobbyScreen, Check);
         };
+        float pausedAt = -1f;
         run.RunUntil(() =>
         {
+            if (run.TopScreen is GameScreen && checkedScreens.Contains("gameplay") && pausedAt < 0f)
+            {
+                pausedAt = run.Engine.Clock.UnscaledTime;
+                Gui().Show<PauseScreen>(DisplayMode.DialogAddFront);
+            }
+            if (run.TopScreen is PauseScreen pause && run.Engine.Clock.UnscaledTime - pausedAt >= OpeningSeconds && !checkedScreens.Contains("pause"))
+            {
+                Check("pause", pause.Transform);
+                pause.OnAndroidBackButton();
+            }
             if (run.TopScreen is LevelEndScreen end && ContinueShown(end) && !checkedScreens.Contains(EndName(end)))
             {
                 Check(EndName(end), end.Transform);
@@ -92,10 +108,19 @@ public sealed class WindowShapeLayoutTests : IDisposable
             }
             return run.Autoplay.Finished;
         }, 240f, "a won and a lost level");
+        run.Engine.Seconds(OpeningSeconds);
+        Check("lobby after a loss", run.TopScreen!.Transform);
         CheckDialog<RateUsScreen>(run, "rate-us", Check, () => GameApp.Common.Resolve<CRateUs>()!.RateUs.Publish());
-        CheckDialog<DevPanel>(run, "dev panel", Check, () => Gui().Show<DevPanel>(DisplayMode.DialogAddFront));
+        HostLog.Error("A long message of the kind the log page lists, long enough to need the second and the third line of its card");
+        CheckDialog<DevPanel>(run, "dev panel", Check, () => Gui().Show<DevPanel>(DisplayMode.DialogAddFront), panel =>
+        {
+            panel.logTabButton!.Click();
+            run.Engine.Frames(3);
+            Check("dev panel log", panel.Transform);
+        });
+        CheckDialog<QuitScreen>(run, "quit", Check, () => Gui().Show<QuitScreen>(DisplayMode.DialogAddFront));
 
-        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "win", "fail", "rate-us", "dev panel"], checkedScreens.Distinct());
+        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "pause", "win", "fail", "lobby after a loss", "rate-us", "dev panel", "dev panel log", "quit"], checkedScreens.Distinct());
         Assert.True(problems.Count == 0, $"At {width} x {height}:\n" + string.Join("\n", problems.Distinct()));
     }
 
@@ -147,29 +172,30 @@ public sealed class WindowShapeLayoutTests : IDisposable
 
     private static IEnumerable<string> Problems(string screen, Transform root, Vector2 window)
     {
-        var boxes = new List<(string Name, Rect Box)>();
+        var elements = new List<(string Name, List<Rect> Parts)>();
         foreach (string key in KeyElements[screen])
         {
             bool optional = key.StartsWith('?');
             string name = key.TrimStart('?');
             Transform element = (name.Contains('/') ? root.Find(name) : root.FindDeep(name))
                 ?? throw new InvalidOperationException($"The {screen} has no element '{name}'.");
-            if (LayoutProbe.DrawnBox(element) is { } box)
-                boxes.Add((name, box));
+            List<Rect> parts = LayoutProbe.DrawnParts(element);
+            if (parts.Count > 0)
+                elements.Add((name, parts));
             else if (!optional)
                 yield return $"{screen}: {name} is not shown";
         }
-        foreach ((string name, Rect box) in boxes)
+        foreach ((string name, List<Rect> parts) in elements)
         {
-            if (!LayoutProbe.Inside(box, window))
-                yield return $"{screen}: {name} {box} leaves the window";
+            if (!LayoutProbe.Inside(LayoutProbe.Bounds(parts), window))
+                yield return $"{screen}: {name} {LayoutProbe.Bounds(parts)} leaves the window";
         }
-        for (int i = 0; i < boxes.Count; i++)
+        for (int i = 0; i < elements.Count; i++)
         {
-            for (int j = i + 1; j < boxes.Count; j++)
+            for (int j = i + 1; j < elements.Count; j++)
             {
-                if (LayoutProbe.Overlap(boxes[i].Box, boxes[j].Box))
-                    yield return $"{screen}: {boxes[i].Name} {boxes[i].Box} overlaps {boxes[j].Name} {boxes[j].Box}";
+                if (LayoutProbe.FirstOverlap(elements[i].Parts, elements[j].Parts) is ({ } a, { } b))
+                    yield return $"{screen}: {elements[i].Name} {a} overlaps {elements[j].Name} {b}";
             }
         }
         foreach (Text text in LayoutProbe.VisibleTexts(root))
@@ -186,8 +212,11 @@ public sealed class WindowShapeLayoutTests : IDisposable
         TextLayout layout = text.Layout;
         if (layout.Width > rect.Width + 0.5f || layout.Height > rect.Height + 0.5f)
             yield return $"{what} needs {layout.Width:0} x {layout.Height:0} at font {layout.FontSize:0} in a {rect.Width:0} x {rect.Height:0} rectangle";
-        if (!LayoutProbe.Inside(LayoutProbe.GlyphBox(text), window))
+        Rect glyphs = LayoutProbe.GlyphBox(text);
+        if (!LayoutProbe.Inside(glyphs, window))
             yield return $"{what} leaves the window";
+        if (text.SceneObject.GetComponentInParent<Selectable>() is { } button && !LayoutProbe.Within(glyphs, ((RectTransform)button.Transform).GetScreenBounds()))
+            yield return $"{what} spills out of its button {button.Name}";
         if (window == new Vector2(1280f, 800f) && LayoutProbe.FontPixels(text) < LegibleFontPixels - 0.01f)
             yield return $"{what} is drawn {LayoutProbe.FontPixels(text):0.0} px high";
     }
@@ -207,12 +236,13 @@ public sealed class WindowShapeLayoutTests : IDisposable
     }
 
     /// <summary>Opens a dialog over the lobby, checks it once it has fully appeared, and closes it again.</summary>
-    private static void CheckDialog<T>(GameRun run, string name, Action<string, Transform> check, Action open) where T : GuiController
+    private static void CheckDialog<T>(GameRun run, string name, Action<string, Transform> check, Action open, Action<T>? more = null) where T : GuiController
     {
         open();
         run.RunUntil(() => run.TopScreen is T top && CanvasGroup.Evaluate(top.SceneObject).Alpha >= 0.99f, 5f, name);
         run.Engine.Seconds(OpeningSeconds);
         check(name, run.TopScreen!.Transform);
+        more?.Invoke((T)run.TopScreen!);
         run.TopScreen!.Close();
         run.RunUntil(() => run.TopScreen is LobbyScreen, 5f, $"the lobby after the {name}");
     }

@@ -13,10 +13,10 @@ public sealed class SceneLoadingTaskTests
     [Fact]
     public void LoadsTheSceneHeldAtNinetyPercentThenActivatesItAndCompletes()
     {
-        Engine engine = GuiTestEngine.Create();
+        Engine engine = TestEngine.Create();
         SceneObject? built = null;
         engine.Scenes.Register(1, "Production", _ => built = new SceneObject("manager"));
-        SceneLoadingTask task = Track(new SceneLoadingTask("Production"));
+        SceneLoadingTask task = Track(new SceneLoadingTask(engine, "Production"));
 
         Assert.Equal(0f, task.Progress);
         task.Start();
@@ -42,9 +42,9 @@ public sealed class SceneLoadingTaskTests
     [MemberData(nameof(FailingScenes))]
     public void ASceneThatCannotLoadReportsAnErrorNamingIt(string sceneName, Action<SceneSet> register)
     {
-        Engine engine = GuiTestEngine.Create();
+        Engine engine = TestEngine.Create();
         register(engine.Scenes);
-        SceneLoadingTask task = Track(new SceneLoadingTask(sceneName));
+        SceneLoadingTask task = Track(new SceneLoadingTask(engine, sceneName));
 
         task.Start();
         engine.Frames(3);
@@ -58,9 +58,9 @@ public sealed class SceneLoadingTaskTests
     [Fact]
     public void StoppingEndsTheRoutineAndReportsNothingLater()
     {
-        Engine engine = GuiTestEngine.Create();
+        Engine engine = TestEngine.Create();
         engine.Scenes.Register(1, "Production", _ => new SceneObject("manager"));
-        SceneLoadingTask task = Track(new SceneLoadingTask("Production"));
+        SceneLoadingTask task = Track(new SceneLoadingTask(engine, "Production"));
 
         task.Start();
         task.Stop();

@@ -44,7 +44,7 @@ internal sealed class ShellRig : IDisposable
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("kessark-shell-").FullName;
         Sound = sound ?? TestSounds.Config();
         Backend = new HeadlessBackend();
-        Engine = GuiTestEngine.Create(Backend);
+        Engine = TestEngine.Create(Backend);
         Store = new PreferenceStore(PreferenceStore.ResolveFilePath(DataDirectory));
         seed?.Invoke(Store);
         Engine.AddModule(new PreferenceStoreModule(Store));
@@ -122,7 +122,7 @@ internal sealed class ShellRig : IDisposable
     public ShellRig Restart()
     {
         Engine.Shutdown();
-        return new ShellRig(DataDirectory, Sound);
+        return new ShellRig(DataDirectory, Sound, pages: _pages);
     }
 
     public string[] AnalyticsLines() =>

@@ -9,6 +9,7 @@ using Kessark.Host.UI;
 using Veltrane.GameGraphics;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate;
+using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.Kessark.Managers;
 using Veltrane.UI.Tutorial;
@@ -20,7 +21,7 @@ using Veltrane.Utils;
 /// announced on <see cref="EventManager"/>; after the last one the forging cut-scene plays and
 /// gameplay starts.
 /// </summary>
-public class CraftingScreen : GuiController
+public class CraftingScreen : GuiController, IBackKeyScreen
 {
     public const string On_Hilt_Selected = "OnHiltSelected";
     public const string On_Guard_Selected = "OnGuardSelected";
@@ -57,6 +58,9 @@ public class CraftingScreen : GuiController
     /// <summary>Authored: raised when the fourth choice is made.</summary>
     internal readonly EventStream _onCraftComplete = new();
 
+    /// <summary>Authored: invoked when the player backs out to the lobby before the fourth choice.</summary>
+    internal readonly EventStream _onCraftCancel = new();
+
     private readonly List<Vector2> _positions = [];
     private CGame? _game;
     private CCamera? _camera;
@@ -78,6 +82,21 @@ public class CraftingScreen : GuiController
         MixButtons(_currentCraftingStage);
         if (_currentCraftingStage > EffectStage)
             FinishForging();
+    }
+
+    /// <summary>
+    /// Back to the lobby, unless the sword is already being forged: the stage starts over and the forge
+    /// lays out a fresh sword, so the next visit begins from the hilt again.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (!ButtonsShown())
+            return;
+        _currentCraftingStage = 0;
+        SetPrompt(ChooseHilt);
+        _onCraftCancel.Publish();
+        SetMainCameraEnabled(true);
+        _guiManager?.Show<LobbyScreen>(DisplayMode.Screen);
     }
 
     /// <summary>The button's own index, kept in its name whatever place it has.</summary>
@@ -149,7 +168,7 @@ public class CraftingScreen : GuiController
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
-        GuiManager? manager = _guiManager ?? Engine.Current.Scenes.FindObjectOfType<GuiManager>();
+        GuiManager? manager = _guiManager ?? Engine.Scenes.FindObjectOfType<GuiManager>();
         if (manager is null)
             return;
         List<CanvasScaler> scalers = manager.SceneObject.GetComponentsInChildren<CanvasScaler>(includeInactive: true);
@@ -233,8 +252,8 @@ public class CraftingScreen : GuiController
         if (_forgeTexture is null)
             return;
         _forgeTexture.Release();
-        _forgeTexture.Width = Engine.Current.Input.ScreenWidth;
-        _forgeTexture.Height = Engine.Current.Input.ScreenHeight;
+        _forgeTexture.Width = Engine.Input.ScreenWidth;
+        _forgeTexture.Height = Engine.Input.ScreenHeight;
         _forgeTexture.Create();
     }
 
@@ -249,6 +268,8 @@ public class CraftingScreen : GuiController
         if (_stageTxt is not null)
             _stageTxt.Value = prompt;
     }
+
+    private bool ButtonsShown() => _buttons.Length > 0 && _buttons[0].SceneObject.ActiveSelf;
 
     private void SetButtonsActive(bool active)
     {

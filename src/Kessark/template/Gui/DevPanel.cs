@@ -72,7 +72,7 @@ public sealed class DevPanel : GuiController
         if (logPage is { ActiveSelf: true })
             ShowArrivedMessages();
         if (logTabText is not null)
-            logTabText.Value = LogTabCaption(VeltraneLog.s_CurrentMessages.Count);
+            logTabText.Value = LogTabCaption(VeltraneLog.CapturedMessages.Count);
     }
 
     private async OneShot InitPanel()
@@ -129,7 +129,7 @@ public sealed class DevPanel : GuiController
     private void ResetAndQuit()
     {
         _data!.ResetData.Publish();
-        Engine.Current.RequestQuit();
+        Engine.RequestQuit();
     }
 
     private void CycleQuality()
@@ -168,9 +168,9 @@ public sealed class DevPanel : GuiController
         if (logScroller is null || logEntryTemplate is null)
             return;
         _history.Clear();
-        foreach (VeltraneLog.Message message in VeltraneLog.s_CurrentMessages)
+        foreach (VeltraneLog.Message message in VeltraneLog.CapturedMessages)
             _history.Add(message);
-        _newestShown = VeltraneLog.s_CurrentMessages.Peek();
+        _newestShown = VeltraneLog.CapturedMessages.Peek();
         _log ??= new ChatCarousel<VeltraneLog.Message>(logScroller, new TemplateCarouselFactory<VeltraneLog.Message>(logEntryTemplate));
         _log.Clear();
         _log.ResetScroller();
@@ -181,7 +181,7 @@ public sealed class DevPanel : GuiController
     /// <summary>Messages captured while the page is open join the list at the top, oldest of them first.</summary>
     private void ShowArrivedMessages()
     {
-        ExtendedStack<VeltraneLog.Message> captured = VeltraneLog.s_CurrentMessages;
+        ExtendedStack<VeltraneLog.Message> captured = VeltraneLog.CapturedMessages;
         VeltraneLog.Message? newest = captured.Peek();
         if (_log is null || newest is null || ReferenceEquals(newest, _newestShown))
             return;
@@ -216,7 +216,7 @@ public sealed class DevPanel : GuiController
 
     private OneShot NextFrame() => OneShot.Deferred(run =>
     {
-        Engine.Current.Routines.Start(CompleteNextFrame(run), this);
+        Engine.Routines.Start(CompleteNextFrame(run), this);
         return null;
     });
 
@@ -234,8 +234,8 @@ public sealed class DevPanel : GuiController
         public static readonly Color OtherColor = Color.FromHex("#8A90A8");
 
         /// <summary>Authored: longer texts are cut so a message keeps to its card.</summary>
-        internal int _maxConditionLength = 120;
-        internal int _maxTraceLength = 70;
+        internal int _maxConditionLength = 96;
+        internal int _maxTraceLength = 36;
 
         internal Image? _badge;
         internal Text? _kind;

@@ -24,7 +24,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// counter, the first level's tutorial with its slow motion, and celebration effects at the finish.
 /// The window is pooled: its subscriptions live from its first show to its destruction.
 /// </summary>
-public class GameScreen : GuiController
+public partial class GameScreen : GuiController, IBackKeyScreen
 {
     public const string Joy_Stick_Start = "JoyStickStart";
     public const string Joy_Stick_Update = "JoyStickUpdate";
@@ -128,7 +128,7 @@ public class GameScreen : GuiController
         SetText(_nextLevelText, levelNumber + 2);
         _emptyBar.Kill();
         ShowProgress(0f);
-        fixedDeltaTime = Engine.Current.Clock.FixedDeltaTime;
+        fixedDeltaTime = Engine.Clock.FixedDeltaTime;
         CheckShowTutorial(levelNumber);
         ShowJoystick(false);
     }
@@ -141,13 +141,14 @@ public class GameScreen : GuiController
 
     protected override void OnFrame()
     {
+        ReadDevices();
         if (_comboTimer <= 0f && _comboText is not null && _comboText.SceneObject.ActiveSelf)
         {
             _comboCounter = 0;
             _comboText.SceneObject.SetActive(false);
         }
         if (_comboTimer > 0f)
-            _comboTimer -= Engine.Current.Clock.DeltaTime;
+            _comboTimer -= Engine.Clock.DeltaTime;
     }
 
     /// <summary>The slow motion stops with the screen; the pace it left stays until the next level load.</summary>
@@ -207,23 +208,18 @@ public class GameScreen : GuiController
 
     private void OnDragStart(Vector2 position)
     {
-        if (_isTutorialLevel)
-        {
-            _tutorialFinger?.SceneObject.SetActive(false);
-            if (_tutorialComplete)
-                EndSlowMotion();
-        }
-        _isControlling = true;
+        if (_deviceSteering)
+            EndSteering();
+        _pointerSteering = true;
         _startInputPos = new Vector3(position, 0f);
         MoveTo(_stickArea, _startInputPos);
         MoveTo(_stick, _startInputPos);
-        ShowJoystick(true);
-        EventManager.TriggerEvent(Joy_Stick_Start, _currentJoyInput);
+        BeginSteering(showJoystick: true);
     }
 
     private void OnDrag(Vector2 position)
     {
-        if (_stickArea is null)
+        if (_stickArea is null || !_pointerSteering)
             return;
         var pointer = new Vector3(position, 0f);
         MoveTo(_stick, pointer);
@@ -249,14 +245,42 @@ public class GameScreen : GuiController
 
     private void OnDragEnd(Vector2 position)
     {
-        if (_isTutorialLevel && !_tutorialComplete)
+        if (!_pointerSteering)
+            return;
+        _pointerSteering = false;
+        CompleteTutorialSlash();
+        EndSteering();
+    }
+
+    /// <summary>Steering begins (a drag, or keys or a stick leaving the centre): the character follows the joystick value.</summary>
+    private void BeginSteering(bool showJoystick)
+    {
+        if (_isTutorialLevel)
         {
-            EndSlowMotion();
-            _tutorialComplete = true;
+            _tutorialFinger?.SceneObject.SetActive(false);
+            if (_tutorialComplete)
+                EndSlowMotion();
         }
+        _isControlling = true;
+        ShowJoystick(showJoystick);
+        EventManager.TriggerEvent(Joy_Stick_Start, _currentJoyInput);
+    }
+
+    private void EndSteering()
+    {
         _isControlling = false;
+        _deviceSteering = false;
         ShowJoystick(false);
         EventManager.TriggerEvent(Joy_Stick_End, _currentJoyInput);
+    }
+
+    /// <summary>The first level's slow motion lasts until the first slash: the finger's lift, or Space or A let go.</summary>
+    private void CompleteTutorialSlash()
+    {
+        if (!_isTutorialLevel || _tutorialComplete)
+            return;
+        EndSlowMotion();
+        _tutorialComplete = true;
     }
 
     private float ScaleFactor => _canvasScaler?.ScaleFactor ?? 1f;
@@ -341,7 +365,10 @@ public class GameScreen : GuiController
     /// <summary>Lowers the time scale toward the tutorial's slow motion, keeping the physics steps per real second.</summary>
     private void StepSlowMotion()
     {
-        Clock clock = Engine.Current.Clock;
+        // a closing screen (a fight left from the pause menu) no longer sets the pace: the level swap restores it
+        if (IsClosing)
+            return;
+        Clock clock = Engine.Clock;
         CoreConfig core = _config!.Core;
         _slowMoTimer += clock.FixedDeltaTime;
         float ramp = Math.Min(_slowMoTimer / core.TutorialSlowMoTime, 1f);
@@ -351,7 +378,7 @@ public class GameScreen : GuiController
 
     private void EndSlowMotion()
     {
-        Clock clock = Engine.Current.Clock;
+        Clock clock = Engine.Clock;
         Tweens.Current.Kill(_tweenId);
         clock.TimeScale = 1f;
         clock.FixedDeltaTime = fixedDeltaTime * clock.TimeScale;

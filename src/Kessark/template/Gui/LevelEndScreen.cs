@@ -14,7 +14,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// The screen at the end of a level: its sound plays at once, and after the configured delay (real
 /// time, so slow motion does not stretch it) the continue button fades in and acts on its first click.
 /// </summary>
-public abstract class LevelEndScreen : GuiController
+public abstract class LevelEndScreen : GuiController, IBackKeyScreen
 {
     public const float ContinueFadeSeconds = 0.3f;
 
@@ -65,6 +65,13 @@ public abstract class LevelEndScreen : GuiController
             .SetRealTime()
             .OnComplete(ShowContinue);
         _sound.PlaySound.Publish(OpeningSound);
+    }
+
+    /// <summary>Back does what the continue button does, once the button is shown.</summary>
+    public void OnBackKey()
+    {
+        if (_continueBtn is { IsActiveAndEnabled: true })
+            _continueBtn.Click();
     }
 
     /// <summary>Fills the screen's own texts when it opens.</summary>

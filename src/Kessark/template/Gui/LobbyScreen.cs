@@ -18,7 +18,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// The screen before every level: the current and next level numbers, the play button that leads
 /// to sword crafting, and the settings panel with the sound, vibration and rate-us buttons.
 /// </summary>
-public sealed class LobbyScreen : GuiController
+public sealed class LobbyScreen : GuiController, IBackKeyScreen
 {
     /// <summary>Authored.</summary>
     internal RenderTexture? _forgeTexture;
@@ -41,6 +41,10 @@ public sealed class LobbyScreen : GuiController
     internal SceneObject? _playHint;
     internal string _playCaption = "PLAY";
     internal string _newSwordCaption = "NEW SWORD";
+
+    /// <summary>Authored: opens the hero collection; shows the portrait of the skin worn now.</summary>
+    internal SpecialButton? _heroesBtn;
+    internal Image? _heroPortrait;
 
     /// <summary>Authored: the icons of the sound and vibration buttons, tinted and swapped by state.</summary>
     internal StateIcon soundIcon;
@@ -72,6 +76,8 @@ public sealed class LobbyScreen : GuiController
         if (App.Common.Resolve<CStars>() is { } stars)
             LifetimeDisposables.Add(stars.Total.Subscribe(total => SetText(_starsText, total)));
         ShowFightAgain(App.Common.Resolve<CArmory>());
+        if (App.Common.Resolve<CCollection>() is { } collection)
+            LifetimeDisposables.Add(collection.SelectedItem.Subscribe(ShowHero));
         LifetimeDisposables.Add(_data.SoundEnabled.Subscribe(on => Tint(soundIcon, on)));
         LifetimeDisposables.Add(_vibro.VibrationsEnabled.Subscribe(on => Tint(vibrationIcon, on)));
         BindButtons();
@@ -86,17 +92,17 @@ public sealed class LobbyScreen : GuiController
     }
 
     /// <summary>
-    /// The caption spans the width of the laid-out interface (the screen's width on portrait windows,
-    /// the design's column on wider ones) and half the screen's height.
+    /// The caption's rectangle spans the screen's width and half its height, measured in the
+    /// interface's own units: on a landscape window the width is that of the laid-out column.
     /// </summary>
     private void SizePlayText()
     {
         _playTextSizedFor = ScreenArea.Size;
         if (_playBtnText is null)
             return;
-        float width = CanvasBase.DesignWidth * CanvasBase.ScaleFor(_playTextSizedFor);
-        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, width);
-        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, _playTextSizedFor.Y * 0.5f);
+        float scale = CanvasBase.ScaleFor(_playTextSizedFor);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, MathF.Min(_playTextSizedFor.X, CanvasBase.DesignWidth * scale) / scale);
+        _playBtnText.RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, _playTextSizedFor.Y * 0.5f / scale);
     }
 
     private void BindButtons()
@@ -107,6 +113,16 @@ public sealed class LobbyScreen : GuiController
         buttons.Bind(soundButton, () => _data!.SoundEnabled.Value = !_data.SoundEnabled.Value);
         buttons.Bind(vibrationButton, () => _vibro!.VibrationsEnabled.Value = !_vibro.VibrationsEnabled.Value);
         buttons.Bind(rateUsButton, _rateUs!.RateUs.Publish);
+        buttons.Bind(_heroesBtn, OpenCollection);
+    }
+
+    /// <summary>Back closes the settings when they are open; otherwise the game asks whether to quit.</summary>
+    public void OnBackKey()
+    {
+        if (settingsMenu is { ActiveSelf: true })
+            settingsMenu.SetActive(false);
+        else
+            _guiManager?.Show<QuitScreen>(DisplayMode.DialogAddFront);
     }
 
     /// <summary>After a loss the lobby offers the last sword again beside a new forging.</summary>
@@ -120,6 +136,14 @@ public sealed class LobbyScreen : GuiController
         if (offered)
             new ScreenButtons(ButtonBindings, _vibro!, _sound!).BindOnce(_fightAgainBtn, armory!.FightAgain.Publish);
     }
+
+    private void ShowHero(CollectionItem? skin)
+    {
+        if (_heroPortrait is not null)
+            _heroPortrait.Sprite = skin?.Preview;
+    }
+
+    private void OpenCollection() => Modules.All.Resolve<CGUI>()?.GuiManager.Value?.Show<CollectionScreen>(DisplayMode.DialogHideScreen);
 
     private void ToggleSettings() => settingsMenu?.SetActive(!settingsMenu.ActiveInHierarchy);
 

@@ -41,7 +41,7 @@ public sealed class MData : Component
         PreferenceStore store = Preferences;
         CData contract = _contract!;
         contract.CurrentLevelNumber.Value = store.GetInt(PrefsNames.CURRENT_LEVEL);
-        contract.Money.Value = store.GetInt(PrefsNames.MONEY);
+        contract.Money.Value = store.GetIntAtLeast(PrefsNames.MONEY, 0);
         contract.SelectedSkinId.Value = store.GetInt(PrefsNames.SELECTED_SKIN);
         contract.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
         contract.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);
@@ -78,9 +78,8 @@ public sealed class MData : Component
     internal static void SetBoolToPrefs(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);
 
     private static PreferenceStore Preferences =>
-        Engine.Current.TryGetModule(out PreferenceStoreModule module)
-            ? module.Store
-            : throw new InvalidOperationException("[MData]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
+        PreferenceStoreModule.CurrentStore
+            ?? throw new InvalidOperationException("[MData]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
 
     private async OneShot EnableAsync()
     {

@@ -72,7 +72,7 @@ public sealed class MGame : Component
     private async OneShot EnableAsync()
     {
         _contract = this.Get<CGame>();
-        _normalFixedStep = Engine.Current.Clock.FixedDeltaTime;
+        _normalFixedStep = Engine.Clock.FixedDeltaTime;
         _config = await App.Common.ResolveAsync<CConfig>();
         _data = await App.Common.ResolveAsync<CData>();
         _guiManager = await Modules.All.ResolveAsync<CGUI>();
@@ -107,18 +107,25 @@ public sealed class MGame : Component
         _listening = false;
     }
 
-    private void StartLoadLevel(bool changeLvlNum) => Engine.Current.Routines.Start(LoadLevel(changeLvlNum), this);
+    private void StartLoadLevel(bool changeLvlNum) => Engine.Routines.Start(LoadLevel(changeLvlNum), this);
 
     private IEnumerator LoadLevel(bool changeLvlNum)
     {
+        CGame contract = _contract!;
+        // a fight left from the pause menu: it stays paused under the fade, then its pooled objects are taken back
+        bool abandoning = contract.IsActiveGamePlay.Value;
         if (_loadingQueueFinished)
         {
             Gui.CloseAll();
             _guiManager!.DoFadeIn.Publish((FadeSeconds, null));
-            yield return Wait.Seconds(FadeSeconds);
+            yield return Wait.RealSeconds(FadeSeconds);
+        }
+        if (abandoning)
+        {
+            contract.IsActiveGamePlay.Value = false;
+            RecallPool();
         }
         GC.Collect();
-        CGame contract = _contract!;
         if (contract.CurrentLevel.Value is { } current)
         {
             contract.OnLevelDestroy.Publish();
@@ -136,6 +143,7 @@ public sealed class MGame : Component
         contract.CurrentLevel.Value = level.GetComponent<LevelInfo>()
             ?? throw new InvalidOperationException($"[MGame]: the level template '{_config.Core.levels[lvlNum].Name}' has no LevelInfo on its root.");
         _colorScheme!.UpdateMaterials.Publish(contract.CurrentLevel.Value);
+        GamePause.Release();
         if (_loadingQueueFinished)
         {
             _guiManager!.DoFadeOut.Publish((FadeSeconds, null));
@@ -147,7 +155,7 @@ public sealed class MGame : Component
     /// <summary>A change of pace (the tutorial's slow motion) ends with its level: the next one starts at normal speed.</summary>
     private void RestoreNormalTime()
     {
-        Clock clock = Engine.Current.Clock;
+        Clock clock = Engine.Clock;
         clock.TimeScale = 1f;
         clock.FixedDeltaTime = _normalFixedStep;
     }

@@ -18,7 +18,7 @@ public static class DevPanelWindow
 {
     public static readonly Vector2 PanelSize = new(980f, 1600f);
     public static readonly Vector2 LogViewSize = new(900f, 1100f);
-    public static readonly Vector2 LogEntrySize = new(900f, 190f);
+    public static readonly Vector2 LogEntrySize = new(900f, 300f);
 
     /// <summary>From one row of the tools page to the next.</summary>
     private const float RowStep = 165f;
@@ -117,11 +117,12 @@ public static class DevPanelWindow
     {
         RectTransform rect = UiFactory.Rect("LogEntry", null, new Vector2(0f, 1f), Vector2.Zero, new Vector2(LogViewSize.X - 24f, LogEntrySize.Y), new Vector2(0.5f, 0.5f));
         UiFactory.Image(rect, Entry, GuiSprites.Panel);
-        RectTransform badge = UiFactory.Rect("Badge", rect, new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(210f, 54f), new Vector2(0f, 1f));
+        RectTransform badge = UiFactory.Rect("Badge", rect, new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(290f, 56f), new Vector2(0f, 1f));
         Image badgeImage = UiFactory.Image(badge, DevPanel.LogEntry.ErrorColor, GuiSprites.Pill);
         Text kind = UiFactory.Text(UiFactory.Fill("Kind", badge), "ERROR", 40f, Color.White);
         kind.Wrap = false;
-        Text condition = UiFactory.Text(UiFactory.Rect("Condition", rect, new Vector2(0f, 1f), new Vector2(250f, -14f), new Vector2(610f, 100f), new Vector2(0f, 1f)), "", 40f, Color.White, TextAnchor.UpperLeft);
+        // the message below the badge over the card's width, the trace's first line at the foot
+        Text condition = UiFactory.Text(UiFactory.Rect("Condition", rect, new Vector2(0f, 1f), new Vector2(24f, -84f), new Vector2(830f, 140f), new Vector2(0f, 1f)), "", 40f, Color.White, TextAnchor.UpperLeft);
         Text trace = UiFactory.Text(UiFactory.Rect("Trace", rect, new Vector2(0f, 0f), new Vector2(24f, 14f), new Vector2(830f, 48f), Vector2.Zero), "", 40f, Label, TextAnchor.LowerLeft);
         trace.Bold = false;
         trace.Wrap = false;

@@ -56,9 +56,9 @@ internal static class ScreenParts
     }
 
     /// <summary>Makes <paramref name="window"/> pop <paramref name="elements"/> in, one after another, when it opens, and adds it to its object.</summary>
-    public static void PopIn(RectTransform rect, Veltrane.Gui.GuiController window, List<Kessark.Host.Scene.Transform> elements, float seconds, float stagger, float startScale)
+    public static void PopIn(RectTransform rect, Veltrane.Gui.GuiController window, List<Kessark.Host.Scene.Transform> elements, float seconds, float stagger, float startScale, bool realTime = false)
     {
-        var tweener = new Veltrane.Gui.GuiPopupTweener { elements = elements, animationTime = seconds, delayBetweenElements = stagger, startScale = startScale };
+        var tweener = new Veltrane.Gui.GuiPopupTweener { elements = elements, animationTime = seconds, delayBetweenElements = stagger, startScale = startScale, realTime = realTime };
         rect.SceneObject.AddComponent(tweener);
         window._animationType = Veltrane.Gui.GuiController.AnimationType.PopupTweener;
         window._popupTweener = tweener;

@@ -16,7 +16,7 @@ namespace Veltrane.Utils.GuiEffect;
 /// </summary>
 public sealed class GuiEffect : Component
 {
-    private static RunScopedReference<GuiEffect> _instance;
+    private static readonly RunScopedReference<GuiEffect> _instance = new();
 
     /// <summary>Authored: renders a graphic in grey levels.</summary>
     internal Material? desaturateMaterial;
@@ -87,7 +87,7 @@ public sealed class GuiEffect : Component
         float elapsed = 0f;
         while (elapsed <= animationTime)
         {
-            elapsed += Engine.Current.Clock.DeltaTime;
+            elapsed += panel.SceneObject.Engine.Clock.DeltaTime;
             float t = animationTime > 0f ? MathF.Min(1f, elapsed / animationTime) : 1f;
             panel.AnchoredPosition = Vector2.Lerp(panel.AnchoredPosition, target, t);
             yield return null;
