@@ -80,7 +80,7 @@ public static class GameApp
             }
             screenshots.ReportUntaken();
             engine.Shutdown();
-            return screenshots.Failures > 0 ? 1 : 0;
+            return engine.ExitCode != 0 ? engine.ExitCode : screenshots.Failures > 0 ? 1 : 0;
         }
     }
 

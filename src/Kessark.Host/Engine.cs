@@ -102,8 +102,18 @@ public sealed class Engine
         _modules.Insert(index, module);
     }
 
+    /// <summary>The process's exit code asked for by <see cref="RequestQuit(int)"/>; 0 unless something failed.</summary>
+    public int ExitCode { get; private set; }
+
     /// <summary>Asks the loop to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Asks the loop to stop after this frame, the process to end with <paramref name="exitCode"/>.</summary>
+    public void RequestQuit(int exitCode)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
 
     /// <summary>
     /// Makes this engine current until the returned scope is disposed (entry points that act on an
