@@ -7,7 +7,7 @@ namespace Kessark.Content.Gameplay;
 
 /// <summary>
 /// Dresses a humanoid in the skin the player selected, and dresses it anew whenever the selection
-/// changes. Without player data (a bare fight) it wears the first skin.
+/// changes. Until there is player data (or in a bare fight, without any) it wears the first skin.
 /// </summary>
 internal sealed class SkinWearer : Component
 {
@@ -25,7 +25,16 @@ internal sealed class SkinWearer : Component
         if (App.Common.Resolve<CData>() is { } data)
             _lifetimeDisposables.Add(data.SelectedSkinId.Subscribe(Wear));
         else
-            Wear(0);
+            _ = WearWhenDataLoads();
+    }
+
+    /// <summary>A figure made before the player data (the smithy, at start-up) wears the first skin until it loads.</summary>
+    private async OneShot WearWhenDataLoads()
+    {
+        Wear(0);
+        CData data = await App.Common.ResolveAsync<CData>();
+        if (IsActiveAndEnabled && _lifetimeDisposables.Count == 0)
+            _lifetimeDisposables.Add(data.SelectedSkinId.Subscribe(Wear));
     }
 
     protected override void OnDisabled() => _lifetimeDisposables.Clear();

@@ -17,7 +17,11 @@ public sealed class MenuFocusTests
         rig.Frames(1);
         Assert.Equal(0f, rig.Focus._frameGroup!.Alpha);
 
+        // down reaches the heroes button under play, up comes back
         rig.Tap(Key.Down);
+        rig.Frames(1);
+        Assert.Same(lobby._heroesBtn, rig.Focus.Focused);
+        rig.Tap(Key.Up);
         rig.Frames(1);
 
         Assert.Same(lobby._playBtn, rig.Focus.Focused);

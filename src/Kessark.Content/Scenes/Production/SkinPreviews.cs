@@ -32,8 +32,8 @@ public static class SkinPreviews
 
     private static Sprite Paint(SkinLook skin)
     {
-        var painter = new SdfPainter(Size, Size);
-        Vector2 c = painter.Center;
+        var painter = new UprightPainter(new SdfPainter(Size, Size));
+        Vector2 c = new(Size * 0.5f, Size * 0.5f);
         Color head = skin.HeadColor;
         Color trim = Color.FromHex(skin.Trim);
         painter.Fill(p => Sdf.Circle(p, c, 62f), Color.Lerp(skin.ClothesColor, Color.Black, 0.55f));
@@ -46,11 +46,11 @@ public static class SkinPreviews
         painter.Fill(p => Sdf.Circle(p, c + new Vector2(-9f, -4f), 3.2f), Eyes);
         painter.Fill(p => Sdf.Circle(p, c + new Vector2(9f, -4f), 3.2f), Eyes);
         PaintHeadgear(painter, skin.Headgear, c + new Vector2(0f, -6f), head, trim);
-        return new Sprite(Prefix + skin.Name, painter.ToTexture("ui/" + Prefix + skin.Name));
+        return new Sprite(Prefix + skin.Name, painter.Image.ToTexture("ui/" + Prefix + skin.Name));
     }
 
-    /// <summary>Image rows grow downwards: "up" on the portrait is a smaller y.</summary>
-    private static void PaintHeadgear(SdfPainter painter, Headgear headgear, Vector2 face, Color head, Color trim)
+    /// <summary>"Up" on the portrait is a smaller y, as the shapes are drawn; the painter turns them upright.</summary>
+    private static void PaintHeadgear(UprightPainter painter, Headgear headgear, Vector2 face, Color head, Color trim)
     {
         float Cap(Vector2 p, float lift) => Sdf.Intersect(Sdf.Circle(p, face + new Vector2(0f, -2f), 28f), -Sdf.HalfPlane(p, face + new Vector2(-40f, -lift), face + new Vector2(40f, -lift)));
         switch (headgear)
@@ -95,5 +95,13 @@ public static class SkinPreviews
                 painter.Fill(p => Sdf.RoundedBox(p, face + new Vector2(0f, -16f), new Vector2(27f, 8f), 6f), head);
                 break;
         }
+    }
+
+    /// <summary>Paints shapes given with y growing downwards onto a texture whose rows grow upwards.</summary>
+    private readonly struct UprightPainter(SdfPainter image)
+    {
+        public SdfPainter Image => image;
+
+        public void Fill(Func<Vector2, float> distance, Color color) => image.Fill(p => distance(new Vector2(p.X, Size - p.Y)), color);
     }
 }
