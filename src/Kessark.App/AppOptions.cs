@@ -1,4 +1,5 @@
 using Kessark.Host;
+using Kessark.Host.Input;
 using Kessark.Host.Platform;
 
 namespace Kessark.App;
@@ -36,6 +37,12 @@ public sealed record AppOptions
 
     /// <summary>Folder for the built-in player's screenshot of each kind of screen; null for none.</summary>
     public string? AutoplayShots { get; init; }
+
+    /// <summary>What the built-in player plays with.</summary>
+    public InputDevice AutoplayDevice { get; init; } = InputDevice.Pointer;
+
+    /// <summary>On X, read the window's own input events (false: raylib's per-frame state only).</summary>
+    public bool ReadWindowEvents { get; init; } = true;
 
     /// <summary>Developer mode: F1 opens and closes the dev panel.</summary>
     public bool Dev { get; init; }

@@ -84,6 +84,9 @@ public sealed class Engine
         return module;
     }
 
+    /// <summary>The current run's module of type <typeparamref name="T"/>: what the static names of the modules (the main camera, the tweens, the physics world) read.</summary>
+    public static T CurrentModule<T>() where T : EngineModule, new() => Current.Module<T>();
+
     public bool TryGetModule<T>(out T module) where T : EngineModule
     {
         bool found = _modulesByType.TryGetValue(typeof(T), out EngineModule? existing);
@@ -102,8 +105,18 @@ public sealed class Engine
         _modules.Insert(index, module);
     }
 
+    /// <summary>The process's exit code asked for by <see cref="RequestQuit(int)"/>; 0 unless something failed.</summary>
+    public int ExitCode { get; private set; }
+
     /// <summary>Asks the loop to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Asks the loop to stop after this frame, the process to end with <paramref name="exitCode"/>.</summary>
+    public void RequestQuit(int exitCode)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
 
     /// <summary>
     /// Makes this engine current until the returned scope is disposed (entry points that act on an
@@ -127,6 +140,14 @@ public sealed class Engine
 
     /// <summary>Sets the current engine for the calling flow; <see cref="RunScope"/> puts the previous one back.</summary>
     internal static void SetCurrent(Engine? engine) => CurrentEngine.Value = engine;
+
+    /// <summary>Makes <paramref name="engine"/> current and returns the engine that was.</summary>
+    internal static Engine? ExchangeCurrent(Engine engine)
+    {
+        Engine? previous = CurrentEngine.Value;
+        CurrentEngine.Value = engine;
+        return previous;
+    }
 
     private void TickFrame(float realDeltaSeconds)
     {

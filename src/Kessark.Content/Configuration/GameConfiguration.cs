@@ -22,7 +22,7 @@ public static class GameConfiguration
     public const string VibrationsConfigName = "VibrationsConfig";
 
     /// <summary>The pages of the skin collection, in page order.</summary>
-    public static IReadOnlyList<string> CollectionPageNames { get; } = ["CollectionPage_Heroes"];
+    public static IReadOnlyList<string> CollectionPageNames { get; } = ["CollectionPage_Heroes", "CollectionPage_Legends"];
 
     /// <summary>The assets folder next to the running program.</summary>
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");

@@ -6,6 +6,7 @@ using Kessark.Host.Effects;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
+using Kessark.Host.UI;
 using Veltrane.Kessark.Cameras;
 using Veltrane.Kessark.Systems;
 
@@ -44,6 +45,7 @@ public static class ForgeScene
         AddFire(ForgeProps.Furnace(set.Transform));
         ForgeProps.Props(set.Transform);
         ForgeProps.Trophy(set.Transform);
+        ForgeHero.Build(set.Transform);
         stage._cutscene = BuildAnvil(set.Transform, camera.Transform);
         SetLayer(set.Transform, ForgeLayer);
         stage._previews = PreviewHolders.Build(set.Transform, stage);
@@ -61,7 +63,7 @@ public static class ForgeScene
 
     private const float FieldOfView = 40f;
 
-    private static (int X, int Y) Screen => (Math.Max(1, Engine.Current.Input.ScreenWidth), Math.Max(1, Engine.Current.Input.ScreenHeight));
+    private static (int X, int Y) Screen => (Math.Max(1, ScreenArea.Width), Math.Max(1, ScreenArea.Height));
 
     private static Light BuildLight(Transform set)
     {

@@ -52,8 +52,8 @@ public sealed class ForgeStage : Component
     /// <summary>A resized window gets a view of its new shape at once, whichever screen stands over the forge.</summary>
     protected override void OnFrame()
     {
-        int width = Math.Max(1, Engine.Current.Input.ScreenWidth);
-        int height = Math.Max(1, Engine.Current.Input.ScreenHeight);
+        int width = Math.Max(1, Engine.Input.ScreenWidth);
+        int height = Math.Max(1, Engine.Input.ScreenHeight);
         if (_forgeTexture is null || (_forgeTexture.Width == width && _forgeTexture.Height == height))
             return;
         _forgeTexture.Release();

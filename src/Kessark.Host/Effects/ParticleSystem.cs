@@ -19,7 +19,7 @@ public sealed class ParticleSystem : Component, ILiveListItem
 
     private Particle[] _particles = [];
     private int _count;
-    private FastRandom _random = FastRandom.Seeded();
+    private FastRandom _random;
     private bool _playing;
     private bool _emitting;
     private float _time;
@@ -146,6 +146,9 @@ public sealed class ParticleSystem : Component, ILiveListItem
         _hasLastEmitterPosition = true;
     }
 
+    // Seeded when it joins its object, so the n-th particle system of a run always draws the same numbers.
+    private protected override void OnAttached() => _random = FastRandom.Seeded(Engine);
+
     protected override void OnEnabled()
     {
         _count = 0;
@@ -153,7 +156,7 @@ public sealed class ParticleSystem : Component, ILiveListItem
         _emitting = false;
         if (PlayOnEnable)
             PlaySelf();
-        Engine.Current.Module<EffectSystems>().Add(this);
+        Engine.Module<EffectSystems>().Add(this);
     }
 
     protected override void OnDisabled()
@@ -162,7 +165,7 @@ public sealed class ParticleSystem : Component, ILiveListItem
         _playing = false;
         _emitting = false;
         if (Engine.HasCurrent)
-            Engine.Current.Module<EffectSystems>().Remove(this);
+            Engine.Module<EffectSystems>().Remove(this);
     }
 
     private bool IsAliveSelf => _playing || _count > 0;

@@ -18,7 +18,7 @@ public sealed class Camera : Component, ILiveListItem
     int ILiveListItem.LiveIndex { get; set; } = -1;
 
     /// <summary>The host's main camera: the first enabled camera tagged <see cref="MainCameraTag"/>.</summary>
-    public static Camera? Main => Engine.Current.Module<Renderers>().MainCamera;
+    public static Camera? Main => Engine.CurrentModule<Renderers>().MainCamera;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -74,7 +74,7 @@ public sealed class Camera : Component, ILiveListItem
 
     internal void StampEnable(int stamp) => EnableStamp = stamp;
 
-    protected override void OnEnabled() => Engine.Current.Module<Renderers>().Add(this);
+    protected override void OnEnabled() => Engine.Module<Renderers>().Add(this);
 
-    protected override void OnDisabled() => Engine.Current.Module<Renderers>().Remove(this);
+    protected override void OnDisabled() => Engine.Module<Renderers>().Remove(this);
 }

@@ -17,6 +17,9 @@ public abstract class Component
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
+    /// <summary>The run the component's object was made in.</summary>
+    public Engine Engine => SceneObject.Engine;
+
     public Transform Transform => SceneObject.Transform;
 
     public string Name => SceneObject.Name;
@@ -61,7 +64,11 @@ public abstract class Component
     {
         if (component is null || component.IsDestroyed)
             return;
-        SceneObject.CurrentEngineScenes.QueueDestroy(component);
+        // A component that was never attached has nothing to take part in: it ends now.
+        if (component._sceneObject is null)
+            component.RemoveNow();
+        else
+            component._sceneObject.Engine.Scenes.QueueDestroy(component);
     }
 
     protected virtual void OnCreated()
@@ -101,6 +108,12 @@ public abstract class Component
         if (_sceneObject is not null)
             throw new InvalidOperationException($"{GetType().Name} is already attached to '{_sceneObject.Name}'.");
         _sceneObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>Right after the component joined its object, before any lifecycle hook.</summary>
+    private protected virtual void OnAttached()
+    {
     }
 
     /// <summary>The owner became active in the hierarchy.</summary>
@@ -147,7 +160,7 @@ public abstract class Component
         OnFirstFrame();
     }
 
-    internal void LeaveStartList() => Engine.Current.Scenes.Hooks.Start.Remove(this);
+    internal void LeaveStartList() => SceneObject.Engine.Scenes.Hooks.Start.Remove(this);
 
     internal void InvokeFrame() => OnFrame();
 
@@ -158,14 +171,14 @@ public abstract class Component
     private void Enable()
     {
         IsActiveAndEnabled = true;
-        Engine.Current.Scenes.Hooks.Register(this);
+        SceneObject.Engine.Scenes.Hooks.Register(this);
         OnEnabled();
     }
 
     private void Disable()
     {
         IsActiveAndEnabled = false;
-        Engine.Current.Scenes.Hooks.Unregister(this);
+        SceneObject.Engine.Scenes.Hooks.Unregister(this);
         Guarded(CallDisabled);
     }
 

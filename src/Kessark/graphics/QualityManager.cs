@@ -82,9 +82,8 @@ public sealed class QualityManager : Component, IQualityManager
     protected override void OnDisabled() => _lifetimeDisposables.Clear();
 
     private static PreferenceStore Preferences =>
-        Engine.Current.TryGetModule(out PreferenceStoreModule module)
-            ? module.Store
-            : throw new InvalidOperationException("[QualityManager]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
+        PreferenceStoreModule.CurrentStore
+            ?? throw new InvalidOperationException("[QualityManager]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
 
     private GraphicsSettings ReadSettingsResource()
     {
@@ -133,7 +132,7 @@ public sealed class QualityManager : Component, IQualityManager
 
     private Quality GetRecommendedQuality()
     {
-        float score = Engine.Current.Module<DeviceRating>().AverageScore();
+        float score = Engine.Module<DeviceRating>().AverageScore();
         if (score == 0f)
         {
             VeltraneLog.Log("Can't calculate Device Rating");
@@ -149,7 +148,7 @@ public sealed class QualityManager : Component, IQualityManager
 
     private void SetEngineConfigurationByName(string name)
     {
-        QualitySettings host = Engine.Current.Module<QualitySettings>();
+        QualitySettings host = Engine.Module<QualitySettings>();
         int index = host.IndexOf(name);
         if (index < 0)
         {
@@ -164,10 +163,10 @@ public sealed class QualityManager : Component, IQualityManager
     {
         GraphicsSettings.Data current = Settings.CurrentSettings ?? new GraphicsSettings.Data();
         VeltraneLog.LogFormat("Target frame rate: {0}", current.GeneralTargetFps);
-        QualitySettings host = Engine.Current.Module<QualitySettings>();
+        QualitySettings host = Engine.Module<QualitySettings>();
         host.TargetFrameRate = (int)current.GeneralTargetFps;
         host.VSyncCount = 0;
-        if (IsAndroid && Engine.Current.Input.Dpi > HighDensityDpi && current.GeneralDownsample == GeneralDownsample.Native)
+        if (IsAndroid && Engine.Input.Dpi > HighDensityDpi && current.GeneralDownsample == GeneralDownsample.Native)
             current.GeneralDownsample = GeneralDownsample.Downsample2x2;
         PreferenceStore preferences = Preferences;
         preferences.SetString(SettingsFileName, Settings.ToJson());

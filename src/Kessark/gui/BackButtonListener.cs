@@ -13,7 +13,7 @@ public sealed class BackButtonListener : Component
 
     protected override void OnFrame()
     {
-        InputState input = Engine.Current.Input;
+        InputState input = Engine.Input;
         if (!DisableProcessing && (input.WasKeyPressed(Key.Escape) || input.WasPadButtonPressed(PadButton.B)))
             OnBackButton?.Invoke();
     }

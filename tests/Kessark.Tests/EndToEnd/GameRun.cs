@@ -3,6 +3,7 @@ using Kessark.Content;
 using Kessark.Content.Audio;
 using Kessark.Content.Autoplay;
 using Kessark.Host;
+using Kessark.Host.Input;
 using Kessark.Host.Platform;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
@@ -19,13 +20,13 @@ namespace Kessark.Tests.EndToEnd;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string dataDirectory, int levels, bool fights = true, HeadlessBackend? backend = null)
+    public GameRun(string dataDirectory, int levels, bool fights = true, HeadlessBackend? backend = null, InputDevice device = InputDevice.Pointer)
     {
         // made once per process; waiting here keeps the start-up frames the same on every run
         _ = SoundBank.Clips;
         Engine = TestEngine.Create(backend);
         Assert.True(GameBoot.TryStart(Engine, new BootSettings(dataDirectory), out string? problem), problem);
-        Autoplay = new AutoplayModule(levels, Output) { Fights = fights, ScreenSeen = Screens.Add };
+        Autoplay = new AutoplayModule(levels, Output, device) { Fights = fights, ScreenSeen = Screens.Add };
         Engine.AddModule(Autoplay);
     }
 

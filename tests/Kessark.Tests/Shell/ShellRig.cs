@@ -122,7 +122,7 @@ internal sealed class ShellRig : IDisposable
     public ShellRig Restart()
     {
         Engine.Shutdown();
-        return new ShellRig(DataDirectory, Sound);
+        return new ShellRig(DataDirectory, Sound, pages: _pages);
     }
 
     public string[] AnalyticsLines() =>

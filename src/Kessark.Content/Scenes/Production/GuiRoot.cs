@@ -82,7 +82,7 @@ public static class GuiRoot
     {
         var rect = new RectTransform();
         var holder = new SceneObject("FocusCanvas", parent, rect);
-        CanvasScaler scaler = holder.AddComponent<CanvasScaler>();
+        holder.AddComponent<CanvasScaler>();
         holder.AddComponent<Canvas>().SortingOrder = FocusSortingOrder;
         CanvasGroup group = holder.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -90,7 +90,7 @@ public static class GuiRoot
         group.Interactable = false;
         RectTransform frame = UiFactory.Rect("FocusFrame", rect, Vector2.Zero, Vector2.Zero, new Vector2(200f, 200f), UiFactory.Center);
         UiFactory.Image(frame, FocusColor, GuiSprites.Set[UiSprites.PanelOutline]);
-        holder.AddComponent(new FocusNavigator { _frame = frame, _frameGroup = group, _scaler = scaler });
+        holder.AddComponent(new FocusNavigator { _frame = frame, _frameGroup = group });
     }
 
     private static void BuildDynamicCanvas(Transform parent)

@@ -66,7 +66,7 @@ public abstract class BaseGameObject : Component
     private Routine? RunOrInvoke(Action? a, IEnumerator routine)
     {
         if (SceneObject.ActiveInHierarchy)
-            return Engine.Current.Routines.Start(routine, this);
+            return Engine.Routines.Start(routine, this);
         a?.Invoke();
         return null;
     }

@@ -72,7 +72,7 @@ public sealed class UpdateProvider : Component
     {
         if (OnUpdate is not { } update)
             return;
-        float dt = Engine.Current.Clock.DeltaTime;
+        float dt = Engine.Clock.DeltaTime;
         Delegate[] handlers = _updateHandlers.Of(update);
         for (int i = 0; i < handlers.Length; i++)
         {
@@ -111,7 +111,7 @@ public sealed class UpdateProvider : Component
         _curMgr.Set(provider);
         provider.SceneObject.MarkPersistent();
         provider._alive = true;
-        Engine.Current.Quitting += provider.OnQuitting;
+        provider.Engine.Quitting += provider.OnQuitting;
         return provider;
     }
 

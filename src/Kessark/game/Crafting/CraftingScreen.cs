@@ -168,7 +168,7 @@ public class CraftingScreen : GuiController, IBackKeyScreen
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
-        GuiManager? manager = _guiManager ?? Engine.Current.Scenes.FindObjectOfType<GuiManager>();
+        GuiManager? manager = _guiManager ?? Engine.Scenes.FindObjectOfType<GuiManager>();
         if (manager is null)
             return;
         List<CanvasScaler> scalers = manager.SceneObject.GetComponentsInChildren<CanvasScaler>(includeInactive: true);
@@ -252,8 +252,8 @@ public class CraftingScreen : GuiController, IBackKeyScreen
         if (_forgeTexture is null)
             return;
         _forgeTexture.Release();
-        _forgeTexture.Width = Engine.Current.Input.ScreenWidth;
-        _forgeTexture.Height = Engine.Current.Input.ScreenHeight;
+        _forgeTexture.Width = Engine.Input.ScreenWidth;
+        _forgeTexture.Height = Engine.Input.ScreenHeight;
         _forgeTexture.Create();
     }
 

@@ -27,7 +27,7 @@ public sealed class CutImpact : Component
 
     protected override void OnEnabled()
     {
-        _hitStop ??= new HitStop(Engine.Current.Clock);
+        _hitStop ??= new HitStop(Engine.Clock);
         EventManager.StartListening(EnemyCutEvent, _onCut);
     }
 
@@ -37,7 +37,7 @@ public sealed class CutImpact : Component
         _hitStop?.End();
     }
 
-    protected override void OnFrame() => _hitStop?.Step(Engine.Current.Clock.UnscaledDeltaTime);
+    protected override void OnFrame() => _hitStop?.Step(Engine.Clock.UnscaledDeltaTime);
 
     private void OnCut(float heavy) => _hitStop?.Begin(heavy >= 1f ? _heavyStopSeconds : _slashStopSeconds);
 }

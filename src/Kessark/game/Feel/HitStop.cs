@@ -60,7 +60,7 @@ public sealed class HitStop
             _startedThisFrame = false;
             return;
         }
-        if (_clock.TimeScale == 0f)
+        if (_clock.EffectiveTimeScale == 0f)
             return;
         if (!HoldsClock())
         {

@@ -31,7 +31,6 @@ public sealed class FocusNavigator : Component
     /// <summary>Authored: the frame drawn around the focused button, on a canvas above every window.</summary>
     internal RectTransform? _frame;
     internal CanvasGroup? _frameGroup;
-    internal CanvasScaler? _scaler;
 
     private readonly FocusCandidates _candidates = new();
     private readonly FocusInput _input = new();
@@ -42,7 +41,7 @@ public sealed class FocusNavigator : Component
 
     protected override void OnFrame()
     {
-        Engine engine = Engine.Current;
+        Engine engine = Engine;
         if (StaticCanvas.Instance?.FadeCanvasGroup is { Alpha: > 0.01f })
             _candidates.Clear();
         else
@@ -156,7 +155,7 @@ public sealed class FocusNavigator : Component
         if (!shown)
             return;
         UiRect bounds = _candidates.BoundsOf(current);
-        float scale = _scaler is { ScaleFactor: > 0f } scaler ? scaler.ScaleFactor : 1f;
+        float scale = _frame.Parent is { LossyScale.X: > 0f } canvas ? canvas.LossyScale.X : 1f;
         _frame.Position = new Vector3(bounds.Center, _frame.Position.Z);
         _frame.SizeDelta = bounds.Size / scale + new Vector2(FrameMargin * 2f);
     }

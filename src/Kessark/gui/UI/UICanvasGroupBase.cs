@@ -66,7 +66,7 @@ public class UICanvasGroupBase : BaseGameObject
     protected Routine StartRoutine(IEnumerator body)
     {
         _routines.RemoveAll(static r => !r.IsRunning);
-        Routine routine = Engine.Current.Routines.Start(body, this);
+        Routine routine = Engine.Routines.Start(body, this);
         if (routine.IsRunning)
             _routines.Add(routine);
         return routine;
@@ -94,9 +94,9 @@ public class UICanvasGroupBase : BaseGameObject
         finished?.Invoke();
     }
 
-    private static float NextAlpha(float current, float to, float speed, TransitionType transitionType)
+    private float NextAlpha(float current, float to, float speed, TransitionType transitionType)
     {
-        float step = Engine.Current.Clock.DeltaTime * speed;
+        float step = Engine.Clock.DeltaTime * speed;
         switch (transitionType)
         {
             case TransitionType.MoveTowards:

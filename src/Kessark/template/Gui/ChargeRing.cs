@@ -77,7 +77,7 @@ public sealed class ChargeRing : Component
             return;
         }
         _ring.Position = new Vector3(point, _ring.Position.Z);
-        _flashAge += Engine.Current.Clock.UnscaledDeltaTime;
+        _flashAge += Engine.Clock.UnscaledDeltaTime;
         float flash = _flashAge < FlashSeconds ? 1f - _flashAge / FlashSeconds : 0f;
         _ring.LocalScale = new Vector3(1f + 0.3f * flash);
         if (_fill is not null)

@@ -129,7 +129,7 @@ public sealed class DevPanel : GuiController
     private void ResetAndQuit()
     {
         _data!.ResetData.Publish();
-        Engine.Current.RequestQuit();
+        Engine.RequestQuit();
     }
 
     private void CycleQuality()
@@ -216,7 +216,7 @@ public sealed class DevPanel : GuiController
 
     private OneShot NextFrame() => OneShot.Deferred(run =>
     {
-        Engine.Current.Routines.Start(CompleteNextFrame(run), this);
+        Engine.Routines.Start(CompleteNextFrame(run), this);
         return null;
     });
 

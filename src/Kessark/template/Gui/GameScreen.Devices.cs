@@ -25,7 +25,7 @@ public partial class GameScreen
 
     private void ReadDevices()
     {
-        InputState input = Engine.Current.Input;
+        InputState input = Engine.Input;
         bool listening = IsUncovered();
         if (listening && (input.WasPadButtonPressed(PadButton.Start) || !input.WindowActive))
         {
@@ -76,14 +76,14 @@ public partial class GameScreen
         if (listening && !_deviceHolding && DeviceControls.WasActionPressed(input))
         {
             _deviceHolding = true;
-            _deviceHoldStart = Engine.Current.Clock.Time;
+            _deviceHoldStart = Engine.Clock.Time;
             _input.OnHoldStarted.Publish();
             _input.IsPressed.Value = true;
         }
         if (_deviceHolding && (listening || !GamePause.IsPaused) && !DeviceControls.IsActionHeld(input))
         {
             _deviceHolding = false;
-            _input.OnHoldReleased.Publish(Engine.Current.Clock.Time - _deviceHoldStart);
+            _input.OnHoldReleased.Publish(Engine.Clock.Time - _deviceHoldStart);
             _input.IsPressed.Value = false;
             CompleteTutorialSlash();
         }

@@ -128,7 +128,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
         SetText(_nextLevelText, levelNumber + 2);
         _emptyBar.Kill();
         ShowProgress(0f);
-        fixedDeltaTime = Engine.Current.Clock.FixedDeltaTime;
+        fixedDeltaTime = Engine.Clock.FixedDeltaTime;
         CheckShowTutorial(levelNumber);
         ShowJoystick(false);
     }
@@ -148,7 +148,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
             _comboText.SceneObject.SetActive(false);
         }
         if (_comboTimer > 0f)
-            _comboTimer -= Engine.Current.Clock.DeltaTime;
+            _comboTimer -= Engine.Clock.DeltaTime;
     }
 
     /// <summary>The slow motion stops with the screen; the pace it left stays until the next level load.</summary>
@@ -365,7 +365,10 @@ public partial class GameScreen : GuiController, IBackKeyScreen
     /// <summary>Lowers the time scale toward the tutorial's slow motion, keeping the physics steps per real second.</summary>
     private void StepSlowMotion()
     {
-        Clock clock = Engine.Current.Clock;
+        // a closing screen (a fight left from the pause menu) no longer sets the pace: the level swap restores it
+        if (IsClosing)
+            return;
+        Clock clock = Engine.Clock;
         CoreConfig core = _config!.Core;
         _slowMoTimer += clock.FixedDeltaTime;
         float ramp = Math.Min(_slowMoTimer / core.TutorialSlowMoTime, 1f);
@@ -375,7 +378,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
 
     private void EndSlowMotion()
     {
-        Clock clock = Engine.Current.Clock;
+        Clock clock = Engine.Clock;
         Tweens.Current.Kill(_tweenId);
         clock.TimeScale = 1f;
         clock.FixedDeltaTime = fixedDeltaTime * clock.TimeScale;

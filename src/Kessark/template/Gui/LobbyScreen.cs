@@ -42,6 +42,10 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
     internal string _playCaption = "PLAY";
     internal string _newSwordCaption = "NEW SWORD";
 
+    /// <summary>Authored: opens the hero collection; shows the portrait of the skin worn now.</summary>
+    internal SpecialButton? _heroesBtn;
+    internal Image? _heroPortrait;
+
     /// <summary>Authored: the icons of the sound and vibration buttons, tinted and swapped by state.</summary>
     internal StateIcon soundIcon;
     internal StateIcon vibrationIcon;
@@ -72,6 +76,8 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
         if (App.Common.Resolve<CStars>() is { } stars)
             LifetimeDisposables.Add(stars.Total.Subscribe(total => SetText(_starsText, total)));
         ShowFightAgain(App.Common.Resolve<CArmory>());
+        if (App.Common.Resolve<CCollection>() is { } collection)
+            LifetimeDisposables.Add(collection.SelectedItem.Subscribe(ShowHero));
         LifetimeDisposables.Add(_data.SoundEnabled.Subscribe(on => Tint(soundIcon, on)));
         LifetimeDisposables.Add(_vibro.VibrationsEnabled.Subscribe(on => Tint(vibrationIcon, on)));
         BindButtons();
@@ -107,6 +113,7 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
         buttons.Bind(soundButton, () => _data!.SoundEnabled.Value = !_data.SoundEnabled.Value);
         buttons.Bind(vibrationButton, () => _vibro!.VibrationsEnabled.Value = !_vibro.VibrationsEnabled.Value);
         buttons.Bind(rateUsButton, _rateUs!.RateUs.Publish);
+        buttons.Bind(_heroesBtn, OpenCollection);
     }
 
     /// <summary>Back closes the settings when they are open; otherwise the game asks whether to quit.</summary>
@@ -129,6 +136,14 @@ public sealed class LobbyScreen : GuiController, IBackKeyScreen
         if (offered)
             new ScreenButtons(ButtonBindings, _vibro!, _sound!).BindOnce(_fightAgainBtn, armory!.FightAgain.Publish);
     }
+
+    private void ShowHero(CollectionItem? skin)
+    {
+        if (_heroPortrait is not null)
+            _heroPortrait.Sprite = skin?.Preview;
+    }
+
+    private void OpenCollection() => Modules.All.Resolve<CGUI>()?.GuiManager.Value?.Show<CollectionScreen>(DisplayMode.DialogHideScreen);
 
     private void ToggleSettings() => settingsMenu?.SetActive(!settingsMenu.ActiveInHierarchy);
 

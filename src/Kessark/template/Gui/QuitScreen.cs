@@ -22,6 +22,6 @@ public sealed class QuitScreen : GuiController
         CVibrationsManager vibrations = await Modules.All.ResolveAsync<CVibrationsManager>();
         var buttons = new ScreenButtons(ButtonBindings, vibrations, sound);
         buttons.BindOnce(stayButton, Close);
-        buttons.BindOnce(quitButton, Engine.Current.RequestQuit);
+        buttons.BindOnce(quitButton, Engine.RequestQuit);
     }
 }

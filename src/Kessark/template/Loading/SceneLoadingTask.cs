@@ -1,8 +1,10 @@
 using System.Collections;
 using Kessark.Host;
 using Kessark.Host.Loop;
+using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
+using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Veltrane.HyperCasualTemplate.Initialization;
 
@@ -15,13 +17,16 @@ public sealed class SceneLoadingTask : ILoadingTask
     /// <summary>Load progress at which a held-back load waits for permission to activate.</summary>
     private const float HeldActivationProgress = 0.9f;
 
+    private readonly Engine _engine;
     private readonly string _loadingSceneName;
     private readonly SubscriptionBag _lifetimeDisposables = new();
     private SceneLoadOperation? _asyncLoader;
 
-    public SceneLoadingTask(string loadingSceneName)
+    public SceneLoadingTask(Engine engine, string loadingSceneName)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(loadingSceneName);
+        _engine = engine;
         _loadingSceneName = loadingSceneName;
     }
 
@@ -39,11 +44,17 @@ public sealed class SceneLoadingTask : ILoadingTask
 
     public string ErrorMsg { get; private set; } = "";
 
+    /// <summary>What was thrown while the scene was built, when that is why it could not be loaded.</summary>
+    public Exception? Failure { get; private set; }
+
+    /// <summary>The scene could not be built because a content file it reads is broken.</summary>
+    public bool FailedOnBadContent => Failure is not null && ConfigurationException.IsBadContent(Failure);
+
     public bool SendLoadingEvent { get; set; }
 
     public void Start()
     {
-        Routine routine = Engine.Current.Routines.Start(Load());
+        Routine routine = _engine.Routines.Start(Load());
         _lifetimeDisposables.Add(Subscription.Create(routine.Stop));
     }
 
@@ -56,8 +67,9 @@ public sealed class SceneLoadingTask : ILoadingTask
 
     private IEnumerator Load()
     {
-        _asyncLoader = Engine.Current.Scenes.LoadAsync(_loadingSceneName);
+        _asyncLoader = _engine.Scenes.LoadAsync(_loadingSceneName);
         _asyncLoader.AllowSceneActivation = false;
+        _asyncLoader.LogsFailure = false;
         _asyncLoader.Completed += OnSceneLoaded;
         while (!_asyncLoader.IsDone)
         {
@@ -74,7 +86,10 @@ public sealed class SceneLoadingTask : ILoadingTask
             Complete?.Invoke(this);
         else
         {
+            Failure = operation.Failure;
             ErrorMsg = $"Can't load scene: {_loadingSceneName}";
+            if (Failure is not null && !FailedOnBadContent)
+                HostLog.Exception(Failure);
             Error?.Invoke(this);
         }
         _lifetimeDisposables.Clear();

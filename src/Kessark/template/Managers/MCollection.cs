@@ -23,17 +23,7 @@ public sealed class MCollection : Component
     protected override void OnDisabled() => _lifetimeDisposables.Clear();
 
     /// <summary>The price of the next skin on <paramref name="page"/>.</summary>
-    internal int GetPrice(int page)
-    {
-        ReactiveList<CollectionItem> items = _contract!.Items[page];
-        int unlocked = 0;
-        for (int i = 0; i < items.Count; i++)
-        {
-            if (items[i].IsUnlocked)
-                unlocked++;
-        }
-        return _config!.CollectionPages[page].GetSkinItemPrice(unlocked);
-    }
+    internal int GetPrice(int page) => SkinPrices.Next(_config!.CollectionPages[page], _contract!.Items[page]);
 
     /// <summary>The first page whose next skin the player can afford, or -1.</summary>
     internal int OpenIfEnoughMoney()

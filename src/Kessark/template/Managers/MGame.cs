@@ -72,7 +72,7 @@ public sealed class MGame : Component
     private async OneShot EnableAsync()
     {
         _contract = this.Get<CGame>();
-        _normalFixedStep = Engine.Current.Clock.FixedDeltaTime;
+        _normalFixedStep = Engine.Clock.FixedDeltaTime;
         _config = await App.Common.ResolveAsync<CConfig>();
         _data = await App.Common.ResolveAsync<CData>();
         _guiManager = await Modules.All.ResolveAsync<CGUI>();
@@ -107,7 +107,7 @@ public sealed class MGame : Component
         _listening = false;
     }
 
-    private void StartLoadLevel(bool changeLvlNum) => Engine.Current.Routines.Start(LoadLevel(changeLvlNum), this);
+    private void StartLoadLevel(bool changeLvlNum) => Engine.Routines.Start(LoadLevel(changeLvlNum), this);
 
     private IEnumerator LoadLevel(bool changeLvlNum)
     {
@@ -155,7 +155,7 @@ public sealed class MGame : Component
     /// <summary>A change of pace (the tutorial's slow motion) ends with its level: the next one starts at normal speed.</summary>
     private void RestoreNormalTime()
     {
-        Clock clock = Engine.Current.Clock;
+        Clock clock = Engine.Clock;
         clock.TimeScale = 1f;
         clock.FixedDeltaTime = _normalFixedStep;
     }

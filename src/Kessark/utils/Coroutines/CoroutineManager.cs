@@ -32,7 +32,7 @@ public sealed class CoroutineManager : Component, ICoroutineManager
         _instance.Set(manager);
     }
 
-    public Routine Run(IEnumerator routine) => Engine.Current.Routines.Start(routine, this);
+    public Routine Run(IEnumerator routine) => Engine.Routines.Start(routine, this);
 
     public void Stop(Routine handle)
     {

@@ -44,6 +44,7 @@ public static class LobbyScreenWindow
             settingsButton = settings,
         };
         BuildPlay(rect, lobby);
+        BuildHeroes(rect, lobby);
         BuildSettingsMenu(rect, lobby);
         lobby.devButton = UiButtons.Caption("Dev", rect, new Vector2(0f, 0f), new Vector2(120f, 120f), new Vector2(180f, 90f), "DEV", GuiPalette.Steel, 40f);
         rect.SceneObject.AddComponent(lobby);
@@ -96,6 +97,18 @@ public static class LobbyScreenWindow
         SpecialButton play = UiButtons.Caption("Play", screen, new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(640f, 200f), "PLAY", GuiPalette.Accent, 96f);
         lobby._playBtn = play;
         lobby._playBtnText = play.Transform.GetChild(0).SceneObject.GetComponent<Text>();
+    }
+
+    /// <summary>Under the play button: the way to the hero collection, with the portrait of the hero worn now.</summary>
+    private static void BuildHeroes(RectTransform screen, LobbyScreen lobby)
+    {
+        RectTransform rect = UiFactory.Rect("Heroes", screen, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(440f, 130f), UiFactory.Center);
+        UiFactory.Image(rect, GuiPalette.Dusk, GuiSprites.Button, raycastTarget: true);
+        RectTransform portrait = UiFactory.Rect("Portrait", rect, new Vector2(0f, 0.5f), new Vector2(75f, 4f), new Vector2(112f, 112f), UiFactory.Center);
+        lobby._heroPortrait = UiFactory.Image(portrait, Color.White, null);
+        Text caption = UiFactory.Text(UiFactory.Rect("Caption", rect, UiFactory.Center, new Vector2(50f, 6f), new Vector2(300f, 130f)), "HEROES", 62f, Color.White);
+        caption.Wrap = false;
+        lobby._heroesBtn = rect.With<SpecialButton>();
     }
 
     /// <summary>A column under the settings button: sound, vibration and rate-us, each a round icon button.</summary>

@@ -41,7 +41,7 @@ public sealed class VibrationsManager : Component
 
     protected override void OnDisabled() => _lifetimeDisposables.Clear();
 
-    private static Haptics Haptics => Engine.Current.Module<Haptics>();
+    private Haptics Haptics => Engine.Module<Haptics>();
 
     private void PlayVibration(int id)
     {
@@ -53,7 +53,7 @@ public sealed class VibrationsManager : Component
             VeltraneLog.LogWarningFormat("There is no config data for #id = {0}# vibration.", id);
             return;
         }
-        float now = Engine.Current.Clock.Time;
+        float now = Engine.Clock.Time;
         if (now - _lastVibrationStartTime > MinInterval)
             Haptics.Vibrate(VibrationMilliseconds, VibrationAmplitude);
         _lastVibrationStartTime = now;

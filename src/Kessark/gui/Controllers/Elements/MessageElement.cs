@@ -36,11 +36,11 @@ public sealed class MessageElement : Component
         }
         if (IsLowestQuality)
         {
-            Engine.Current.Routines.Start(KillAfter(time), this);
+            Engine.Routines.Start(KillAfter(time), this);
             return;
         }
         _animator?.SetTrigger(ShowTrigger);
-        Engine.Current.Routines.Start(HideAfter(time), this);
+        Engine.Routines.Start(HideAfter(time), this);
     }
 
     /// <summary>Hides the toast quickly; only the first call counts.</summary>
@@ -49,7 +49,7 @@ public sealed class MessageElement : Component
     /// <summary>Removes the toast; the end of its hide animations.</summary>
     public void Kill() => SceneObject.Destroy(SceneObject);
 
-    private static bool IsLowestQuality => Engine.Current.Module<QualitySettings>().CurrentIndex == 0;
+    private bool IsLowestQuality => Engine.Module<QualitySettings>().CurrentIndex == 0;
 
     private void HideWith(string trigger)
     {
@@ -63,7 +63,7 @@ public sealed class MessageElement : Component
         }
         _animator.SetTrigger(trigger);
         float length = _animator.Controller?.TryGetClipLength(trigger, out float seconds) == true ? seconds : 0f;
-        Engine.Current.Routines.Start(KillAfter(length), this);
+        Engine.Routines.Start(KillAfter(length), this);
     }
 
     private IEnumerator HideAfter(float seconds)

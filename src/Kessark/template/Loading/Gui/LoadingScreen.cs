@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane.Common.Modules;
 using Kessark.Host;
+using Kessark.Host.Input;
 using Kessark.Host.Loop;
 using Kessark.Host.Platform;
 using Kessark.Host.Scene;
@@ -23,6 +24,11 @@ public sealed class LoadingScreen : Component
     public const int LoadingSceneIndex = 0;
 
     private const float HandOverFadeSeconds = 1f;
+
+    /// <summary>How long a window shows why the game cannot start before it closes, unless a key or click closes it sooner.</summary>
+    private const float BadContentShownSeconds = 8f;
+
+    public const int BadContentExitCode = 1;
 
     internal string _prodSceneName = "";
     internal RectTransform? _background;
@@ -88,7 +94,7 @@ public sealed class LoadingScreen : Component
         _queue.TaskDone += QueueOnTaskDone;
         _queue.Complete += OnQueueComplete;
         _queue.Error += OnQueueError;
-        _queue.Add(new SceneLoadingTask(_prodSceneName));
+        _queue.Add(new SceneLoadingTask(Engine, _prodSceneName));
         _queue.Add(new RegisterManagersTask(_expectedContracts));
         _startAt = 0f;
         _maxTaskWeight = _queue.WeightRunning + _queue.WeightQueued;
@@ -150,7 +156,7 @@ public sealed class LoadingScreen : Component
     private void FakeProgressAnimate(float from, float to, float time)
     {
         StopFakeProgressAnimate();
-        _fakeProgressAnimation = Engine.Current.Routines.Start(AnimateFill(from, to, time), this);
+        _fakeProgressAnimation = Engine.Routines.Start(AnimateFill(from, to, time), this);
     }
 
     private IEnumerator AnimateFill(float from, float to, float duration)
@@ -160,7 +166,7 @@ public sealed class LoadingScreen : Component
         {
             SetFill(from + (to - from) * elapsed / duration);
             yield return null;
-            elapsed += Engine.Current.Clock.DeltaTime;
+            elapsed += Engine.Clock.DeltaTime;
         }
         SetFill(to);
         _fakeProgressAnimation = null;
@@ -185,7 +191,55 @@ public sealed class LoadingScreen : Component
     {
         _failedTask = task;
         _isLoadingComplete = false;
-        QueueComplete();
+        if (task is SceneLoadingTask { FailedOnBadContent: true, Failure: { } broken })
+            StopOnBadContent(broken.Message);
+        else
+            QueueComplete();
+    }
+
+    /// <summary>
+    /// A broken content file ends the game: its message is logged and shown here, then the process
+    /// ends with exit code 1, at once without a window, else after a key, a click or a few seconds.
+    /// </summary>
+    private void StopOnBadContent(string problem)
+    {
+        StopFakeProgressAnimate();
+        if (_queue is not null)
+        {
+            _queue.Complete -= OnQueueComplete;
+            _queue.Error -= OnQueueError;
+            _queue.TaskDone -= QueueOnTaskDone;
+            _queue = null;
+        }
+        string message = $"The game cannot start: {problem}";
+        HostLog.Error(message);
+        if (_loadingText is not null)
+            _loadingText.Value = message;
+        Engine.Routines.Start(QuitAfterShowing(), this);
+    }
+
+    private IEnumerator QuitAfterShowing()
+    {
+        Engine engine = Engine;
+        float until = engine.Clock.UnscaledTime + BadContentShownSeconds;
+        while (!engine.Backend.IsHeadless && engine.Clock.UnscaledTime < until && !PressedAnything(engine.Input))
+            yield return null;
+        engine.RequestQuit(BadContentExitCode);
+    }
+
+    private static bool PressedAnything(InputState input)
+    {
+        for (int i = 0; i < input.KeyTransitionCount; i++)
+        {
+            if (input.GetKeyTransition(i).Pressed)
+                return true;
+        }
+        for (int i = 0; i < input.ButtonTransitionCount; i++)
+        {
+            if (input.GetButtonTransition(i).Pressed)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Fades the display to covered, then raises <see cref="BroadcasterEventCodes.LoadingQueueFinished"/> and unloads the loading scene.</summary>
@@ -207,9 +261,9 @@ public sealed class LoadingScreen : Component
         gui.DoFadeIn.Publish((HandOverFadeSeconds, HandOver));
     }
 
-    private static void HandOver()
+    private void HandOver()
     {
         Broadcaster.Instance.Invoke(BroadcasterEventCodes.LoadingQueueFinished, default);
-        Engine.Current.Scenes.UnloadAsync(LoadingSceneIndex);
+        Engine.Scenes.UnloadAsync(LoadingSceneIndex);
     }
 }
