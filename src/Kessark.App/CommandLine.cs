@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Veltrane.GameGraphics;
 
 namespace Kessark.App;
 
@@ -21,12 +22,13 @@ public static class CommandLine
     private static readonly Option<int?> Autoplay = new("--autoplay") { Description = "A built-in player plays N levels unattended, prints one line per level and quits." };
     private static readonly Option<string?> AutoplayShots = new("--autoplay-shots") { Description = "With --autoplay: save a PNG of each kind of screen into DIR the first time it is reached." };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
+    private static readonly Option<string?> QualityLevel = new("--quality") { Description = "Quality level for this run: low, medium, high or ultra (the stored choice is left as it is).", HelpName = "LEVEL" };
     private static readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print each start-up milestone (seconds since the process started) on the standard output." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Kessark: forge a sword, then slice through waves of enemies.");
-        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo, Dev, StartupReport })
+        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo, Dev, QualityLevel, StartupReport })
             root.Options.Add(option);
         root.Options.Add(Seed);
         root.Options.Add(Autoplay);
@@ -81,6 +83,16 @@ public static class CommandLine
             error = $"--window expects WIDTHxHEIGHT such as 540x960, got '{window}'.";
             return null;
         }
+        Quality? quality = null;
+        if (result.GetValue(QualityLevel) is { } qualityText)
+        {
+            if (!QualityOverride.TryParse(qualityText, out Quality level))
+            {
+                error = $"--quality takes low, medium, high or ultra, got '{qualityText}'.";
+                return null;
+            }
+            quality = level;
+        }
         return new AppOptions
         {
             Headless = result.GetValue(Headless),
@@ -96,6 +108,7 @@ public static class CommandLine
             Autoplay = result.GetValue(Autoplay),
             AutoplayShots = result.GetValue(AutoplayShots),
             ReportStartup = result.GetValue(StartupReport),
+            Quality = quality,
         };
     }
 

@@ -44,7 +44,7 @@ public static class GameApp
             screenshots.Add(options.Screenshots);
             engine.AddModule(screenshots);
 
-            var boot = new BootSettings(options.DataDirectory, options.Demo, options.Dev);
+            var boot = new BootSettings(options.DataDirectory, options.Demo, options.Dev, options.Quality);
             if (!GameBoot.TryStart(engine, boot, out string? problem))
             {
                 Console.Error.WriteLine(problem);

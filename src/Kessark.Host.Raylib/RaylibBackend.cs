@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kessark.Host.Input;
 using Kessark.Host.Platform;
 using Kessark.Host.Raylib.Drawing;
@@ -26,6 +27,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
     private readonly InputPoller _input;
     private int _targetFrameRate;
     private int _vsyncCount = -1;
+    private long _lastSwap;
     private bool _inFrame;
     private bool _disposed;
 
@@ -53,6 +55,15 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
 
     /// <summary>Draw calls the 3D passes of the last frame issued (meshes, instanced batches, shadow casters, effects, blits).</summary>
     public int SceneDrawCalls => _scene.Draws.LastFrame;
+
+    /// <summary>Milliseconds from the previous buffer swap to the last one (pacing included); 0 before the second frame.</summary>
+    public double LastFrameMilliseconds { get; private set; }
+
+    /// <summary>Draw calls that reached GL in the last frame, every pass and the interface included; -1 unless <see cref="CountGlDraws"/> is on.</summary>
+    public int LastFrameGlDraws { get; private set; } = -1;
+
+    /// <summary>Starts counting the draw calls that reach GL; false where this build of raylib does not allow it.</summary>
+    public bool CountGlDraws() => GlDrawCounter.Install();
 
     /// <summary>True when the audio device opened; otherwise the game runs silently.</summary>
     public bool HasAudio => _audio.IsReady;
@@ -120,6 +131,10 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
             return;
         _inFrame = false;
         RaylibApi.EndDrawing();
+        long swap = Stopwatch.GetTimestamp();
+        LastFrameMilliseconds = _lastSwap == 0 ? 0 : Stopwatch.GetElapsedTime(_lastSwap, swap).TotalMilliseconds;
+        _lastSwap = swap;
+        LastFrameGlDraws = GlDrawCounter.IsInstalled ? GlDrawCounter.Take() : -1;
     }
 
     /// <summary>
