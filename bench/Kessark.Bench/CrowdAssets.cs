@@ -13,7 +13,10 @@ internal sealed class CrowdAssets : IDisposable
     /// <summary>The authored level the crowd stands in: a long arena with obstacles and props.</summary>
     public const string BaseLevel = "Level_10";
 
-    private const float Spacing = 1.3f;
+    private const float Spacing = 1.2f;
+
+    /// <summary>The crowd keeps this far from the player's start, so the fight begins with it whole.</summary>
+    private const float PlayerClearance = 11f;
     private const float WallMargin = 1f;
     private const float ObstacleMargin = 0.9f;
 
@@ -48,7 +51,7 @@ internal sealed class CrowdAssets : IDisposable
         JsonArray arena = level["Arena"]!.AsArray();
         float halfWidth = (float)arena[0]! / 2f - WallMargin, halfDepth = (float)arena[1]! / 2f - WallMargin;
         float playerZ = (float)player[1]!;
-        float nearZ = playerZ < 0 ? playerZ + 7f : -halfDepth, farZ = playerZ < 0 ? halfDepth : playerZ - 7f;
+        float nearZ = playerZ < 0 ? playerZ + PlayerClearance : -halfDepth, farZ = playerZ < 0 ? halfDepth : playerZ - PlayerClearance;
         var obstacles = new List<(Vector2 Centre, float Reach)>();
         foreach (JsonNode? obstacle in level["Obstacles"]?.AsArray() ?? [])
         {

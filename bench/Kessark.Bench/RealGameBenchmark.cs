@@ -26,21 +26,25 @@ namespace Kessark.Bench;
 /// no image-effects buffer) alternate in the same window. Needs a display.
 /// Environment: KESSARK_QUALITY (low|medium|high|ultra, default ultra), KESSARK_REALGAME (cases such as
 /// "540x960:50,1280x720:25"; default every size with 25, 50 and 100 enemies), KESSARK_SCREENSHOT_DIR (a
-/// picture of each case's first counted frame).
+/// picture of each case's first counted frame), KESSARK_REALGAME_FRAMES (frames counted capped and uncapped
+/// per case, default 150).
 /// </summary>
 public sealed class RealGameBenchmark : IBenchmark
 {
-    private const int RoundFrames = 30;
+    private const int RoundFrames = 12;
 
     /// <summary>Frames after a switch of pacing or loop that are not counted: they carry the switch.</summary>
-    private const int SettleFrames = 3;
+    private const int SettleFrames = 2;
 
-    private const int FramesPerMode = 180;
+    private static readonly int FramesPerMode = FramesWanted();
+
+    /// <summary>The bare loop draws a still scene: two rounds of it say enough.</summary>
+    private const int BareFrames = 5 * RoundFrames;
     private const float AliveShare = 0.9f;
 
     /// <summary>Seconds from the start of a fight to its first counted frame: the crafting screen's picture fades out over the first.</summary>
-    private const float FightSettleSeconds = 2f;
-    private static readonly TimeSpan CaseLimit = TimeSpan.FromSeconds(150);
+    private const float FightSettleSeconds = 1f;
+    private static readonly TimeSpan CaseLimit = TimeSpan.FromSeconds(200);
 
     private static readonly (int Width, int Height, int Enemies)[] DefaultCases =
     [
@@ -125,11 +129,19 @@ public sealed class RealGameBenchmark : IBenchmark
 
         var wall = Stopwatch.StartNew();
         int modeIndex = 0, roundFrame = 0;
-        while (!samples.Values.All(s => s.Count >= FramesPerMode) && wall.Elapsed < CaseLimit)
+        while (!Enough(samples) && wall.Elapsed < CaseLimit)
         {
             var mode = (Mode)(modeIndex % 3);
+            if (mode == Mode.Bare && samples[mode].Count >= BareFrames)
+            {
+                modeIndex++;
+                continue;
+            }
             if (!Crowded(engine, enemies))
             {
+                // a round cut short hands over to the next kind, so every kind gets the crowd's frames
+                if (roundFrame > 0)
+                    modeIndex++;
                 backend.TargetFrameRate = 60;
                 engine.Tick();
                 roundFrame = 0;
@@ -144,20 +156,34 @@ public sealed class RealGameBenchmark : IBenchmark
                 backend.TargetFrameRate = mode == Mode.Capped ? 60 : 0;
                 engine.Tick();
                 if (roundFrame >= SettleFrames)
-                    samples[mode].Add(backend.LastFrameMilliseconds, countsDraws ? backend.LastFrameGlDraws : -1);
+                    samples[mode].Add(backend.LastFrameMilliseconds, countsDraws ? backend.LastFrameGlDraws : -1, backend.LastDrawMilliseconds, backend.LastSwapMilliseconds);
                 if (++roundFrame < RoundFrames)
                     continue;
             }
             roundFrame = 0;
             modeIndex++;
         }
-        complete = samples.Values.All(s => s.Count >= FramesPerMode);
+        complete = Enough(samples);
         samples[Mode.Capped].ResidentMb = samples[Mode.Uncapped].ResidentMb = ResidentMb();
         engine.Shutdown();
         Modules.All.Dispose();
         GameApp.Common.Dispose();
         return samples;
     }
+
+    /// <summary>Frames counted capped and uncapped per case: KESSARK_REALGAME_FRAMES, default 150.</summary>
+    private static int FramesWanted()
+    {
+        string? text = Environment.GetEnvironmentVariable("KESSARK_REALGAME_FRAMES");
+        if (text is null)
+            return 150;
+        return int.TryParse(text, CultureInfo.InvariantCulture, out int frames) && frames > 0
+            ? frames
+            : throw new ArgumentException($"KESSARK_REALGAME_FRAMES takes a positive number of frames, got '{text}'.");
+    }
+
+    private static bool Enough(Dictionary<Mode, Samples> samples) =>
+        samples[Mode.Capped].Count >= FramesPerMode && samples[Mode.Uncapped].Count >= FramesPerMode && samples[Mode.Bare].Count >= BareFrames;
 
     /// <summary>With KESSARK_SCREENSHOT_DIR set, a picture of the first counted frame: realgame-WxH-N.png.</summary>
     private static void SaveShot(RaylibBackend backend, int width, int height, int enemies)
@@ -214,6 +240,8 @@ public sealed class RealGameBenchmark : IBenchmark
     {
         string line = FormattableString.Invariant(
             $"{head} frames={samples.Count} p50_ms={samples.Percentile(0.5):0.00} p90_ms={samples.Percentile(0.9):0.00} gl_draws_p50={samples.DrawsMedian()}");
+        if (samples.HasParts)
+            line += FormattableString.Invariant($" issue_p50_ms={Samples.Median(samples.Draw):0.00} swap_p50_ms={Samples.Median(samples.Swap):0.00}");
         if (samples.ResidentMb > 0)
             line += FormattableString.Invariant($" rss_mb={samples.ResidentMb:0}");
         output.Note(line);
@@ -228,10 +256,31 @@ public sealed class RealGameBenchmark : IBenchmark
 
         public double ResidentMb { get; set; }
 
+        /// <summary>Per frame: milliseconds issuing the drawing, and in the swap.</summary>
+        public List<double> Draw { get; } = new();
+
+        public List<double> Swap { get; } = new();
+
+        public bool HasParts => Draw.Count > 0;
+
         public void Add(double ms, int draws)
         {
             _ms.Add(ms);
             _draws.Add(draws);
+        }
+
+        public void Add(double ms, int draws, double draw, double swap)
+        {
+            Add(ms, draws);
+            Draw.Add(draw);
+            Swap.Add(swap);
+        }
+
+        public static double Median(List<double> values)
+        {
+            double[] sorted = [.. values];
+            Array.Sort(sorted);
+            return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
         }
 
         public void AddRange(List<(double Ms, int Draws)> frames)

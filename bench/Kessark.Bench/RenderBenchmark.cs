@@ -3,11 +3,14 @@ using System.Numerics;
 using Kessark.Content.Demo;
 using Kessark.Host;
 using Kessark.Host.Effects;
+using Kessark.Host.Platform;
 using Kessark.Host.Raylib;
 using Kessark.Host.Raylib.Drawing;
 using Kessark.Host.Raylib.UI;
 using Kessark.Host.Rendering;
 using Raylib_cs;
+using Veltrane.GameGraphics;
+using Veltrane.Utils;
 using HostMaterial = Kessark.Host.Rendering.Material;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -74,6 +77,7 @@ public sealed class RenderBenchmark : IBenchmark
     public void Run(BenchmarkOutput output)
     {
         using var backend = new RaylibBackend(new RaylibWindowOptions { Title = "Kessark render benchmark", Audio = false, TargetFrameRate = 0 });
+        bool countsGl = backend.CountGlDraws();
         var engine = new Engine(backend);
         RenderDemo.LoadCrowd(engine);
         for (int i = 0; i < WarmUpFrames; i++)
@@ -90,9 +94,11 @@ public sealed class RenderBenchmark : IBenchmark
         }
         double bytes = Measure.BytesPerIteration(FramesPerRound * 2, engine.Tick);
         int drawCalls = backend.SceneDrawCalls;
+        int glDraws = backend.LastFrameGlDraws;
         int bareDraws = bare.SolidCount + bare.CasterCount + 1;
         bare.Dispose();
         double dressedMedian = MeasureDressed(backend, engine, out int dressedDraws);
+        int dressedGlDraws = backend.LastFrameGlDraws;
         engine.Shutdown();
 
         double engineMedian = Median(engineSamples), bareMedian = Median(bareSamples);
@@ -105,22 +111,40 @@ public sealed class RenderBenchmark : IBenchmark
         output.Measure("engine frame with interface and image-effects buffer", dressedMedian, "ms");
         output.Measure("frames a second it allows", 1000.0 / dressedMedian, "fps");
         output.Measure("3D draw calls per frame with image effects", dressedDraws, "draws");
+        if (countsGl)
+        {
+            output.Measure("engine draws reaching GL per frame", glDraws, "draws");
+            output.Measure("draws reaching GL per frame with interface and image effects", dressedGlDraws, "draws");
+        }
     }
 
-    /// <summary>The crowd as the game shows it: through the image-effects buffer, under an interface.</summary>
+    /// <summary>
+    /// The crowd as the game shows it: the quality manager at Ultra puts the image effects on the main
+    /// camera, which then draws into their buffer (copied to the window with edge smoothing), under an interface.
+    /// </summary>
     private static double MeasureDressed(RaylibBackend backend, Engine engine, out int sceneDraws)
     {
         using var canvases = new RaylibCanvasRenderer();
         backend.AddOverlay(canvases);
         Camera camera = engine.Module<Renderers>().MainCamera!;
-        new Kessark.Host.Scene.SceneObject("Quality Camera", camera.Transform).AddComponent<Veltrane.GameGraphics.ImageEffects>();
+        string preferences = Directory.CreateTempSubdirectory("kessark-render-").FullName;
+        engine.AddModule(new PreferenceStoreModule(new PreferenceStore(Path.Combine(preferences, PreferenceStore.FileName))));
+        engine.AddModule(new QualityOverride(Quality.Ultra));
+        VeltraneLog.Initialize();
+        var qualityCamera = new Kessark.Host.Scene.SceneObject("Quality Camera", camera.Transform);
+        var manager = new Kessark.Host.Scene.SceneObject("Quality").AddComponent<QualityManager>();
+        manager._qualityCamera = qualityCamera;
+        manager.InitManager();
         UiShowcaseScene.Build(Kessark.Host.UI.Sprites.UiSprites.Create());
         for (int i = 0; i < WarmUpFrames; i++)
             engine.Tick();
+        if (camera.TargetTexture is null)
+            throw new InvalidOperationException("The image effects did not take the main camera into their buffer.");
         var samples = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
             samples[round] = TimeFrames(engine.Tick);
         sceneDraws = backend.SceneDrawCalls;
+        Directory.Delete(preferences, recursive: true);
         return Median(samples);
     }
 

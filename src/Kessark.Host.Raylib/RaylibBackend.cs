@@ -59,6 +59,12 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
     /// <summary>Milliseconds from the previous buffer swap to the last one (pacing included); 0 before the second frame.</summary>
     public double LastFrameMilliseconds { get; private set; }
 
+    /// <summary>Milliseconds the last frame spent issuing its drawing (3D passes and overlays), before the swap.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds the last frame's swap took: GL finishing the frame, and the pacing wait when capped.</summary>
+    public double LastSwapMilliseconds { get; private set; }
+
     /// <summary>Draw calls that reached GL in the last frame, every pass and the interface included; -1 unless <see cref="CountGlDraws"/> is on.</summary>
     public int LastFrameGlDraws { get; private set; } = -1;
 
@@ -111,6 +117,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         ApplyVSync(engine.Module<QualitySettings>().VSyncCount);
         _audio.Attach(engine);
 
+        long start = Stopwatch.GetTimestamp();
         RaylibApi.BeginDrawing();
         _inFrame = true;
         int width = GlState.WindowWidth;
@@ -120,6 +127,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         for (int i = 0; i < _overlays.Count; i++)
             _overlays[i].Draw(_context);
         Rlgl.DrawRenderBatchActive();
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         for (int i = 0; i < _pendingScreenshots.Count; i++)
             Capture(_pendingScreenshots[i]);
         _pendingScreenshots.Clear();
@@ -130,8 +138,10 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         if (!_inFrame)
             return;
         _inFrame = false;
+        long before = Stopwatch.GetTimestamp();
         RaylibApi.EndDrawing();
         long swap = Stopwatch.GetTimestamp();
+        LastSwapMilliseconds = Stopwatch.GetElapsedTime(before, swap).TotalMilliseconds;
         LastFrameMilliseconds = _lastSwap == 0 ? 0 : Stopwatch.GetElapsedTime(_lastSwap, swap).TotalMilliseconds;
         _lastSwap = swap;
         LastFrameGlDraws = GlDrawCounter.IsInstalled ? GlDrawCounter.Take() : -1;

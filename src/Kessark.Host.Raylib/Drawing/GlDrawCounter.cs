@@ -1,12 +1,11 @@
 using System.Runtime.InteropServices;
-using RaylibApi = Raylib_cs.Raylib;
 
 namespace Kessark.Host.Raylib.Drawing;
 
 /// <summary>
 /// Counts every draw call that reaches GL, whoever issues it (our passes, raylib's batches, the interface):
-/// raylib's GL loader keeps its function pointers in exported variables, and <see cref="Install"/> puts a
-/// counting forwarder in front of the draw entry points. Meant for measuring; the game does not install it.
+/// <see cref="Install"/> puts a counting forwarder in front of the draw entry points of raylib's loader
+/// (<see cref="GladSymbols"/>). Meant for measuring; the game does not install it.
 /// </summary>
 internal static unsafe class GlDrawCounter
 {
@@ -31,12 +30,10 @@ internal static unsafe class GlDrawCounter
     {
         if (IsInstalled)
             return true;
-        if (!RaylibApi.IsWindowReady() || !TryLoadRaylib(out nint library))
-            return false;
-        if (!TrySlot(library, "glad_glDrawArrays", out nint* arrays)
-            || !TrySlot(library, "glad_glDrawElements", out nint* elements)
-            || !TrySlot(library, "glad_glDrawArraysInstanced", out nint* arraysInstanced)
-            || !TrySlot(library, "glad_glDrawElementsInstanced", out nint* elementsInstanced))
+        if (!GladSymbols.TryGetSlot("glad_glDrawArrays", out nint* arrays)
+            || !GladSymbols.TryGetSlot("glad_glDrawElements", out nint* elements)
+            || !GladSymbols.TryGetSlot("glad_glDrawArraysInstanced", out nint* arraysInstanced)
+            || !GladSymbols.TryGetSlot("glad_glDrawElementsInstanced", out nint* elementsInstanced))
             return false;
         _drawArrays = (delegate* unmanaged<uint, int, int, void>)*arrays;
         _drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)*elements;
@@ -48,19 +45,6 @@ internal static unsafe class GlDrawCounter
         *elementsInstanced = (nint)(delegate* unmanaged<uint, int, uint, void*, int, void>)&DrawElementsInstanced;
         IsInstalled = true;
         return true;
-    }
-
-    private static bool TryLoadRaylib(out nint library) =>
-        NativeLibrary.TryLoad("raylib", typeof(RaylibApi).Assembly, null, out library);
-
-    /// <summary>A loader variable holding a loaded, non-null entry point.</summary>
-    private static bool TrySlot(nint library, string name, out nint* slot)
-    {
-        slot = null;
-        if (!NativeLibrary.TryGetExport(library, name, out nint address))
-            return false;
-        slot = (nint*)address;
-        return *slot != 0;
     }
 
     [UnmanagedCallersOnly]
