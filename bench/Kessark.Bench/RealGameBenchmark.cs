@@ -10,6 +10,8 @@ using Kessark.Host.Raylib;
 using Kessark.Host.Raylib.Drawing;
 using Kessark.Host.Raylib.UI;
 using Veltrane.GameGraphics;
+using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.Kessark.Infos;
 using GameApp = Veltrane.HyperCasualTemplate.App;
@@ -185,6 +187,14 @@ public sealed class RealGameBenchmark : IBenchmark
     private static bool Enough(Dictionary<Mode, Samples> samples) =>
         samples[Mode.Capped].Count >= FramesPerMode && samples[Mode.Uncapped].Count >= FramesPerMode && samples[Mode.Bare].Count >= BareFrames;
 
+    private static bool GameScreenSeen(Engine engine)
+    {
+        if (Modules.All.Resolve<CGUI>()?.GuiManager.Value is not GuiManager gui)
+            return false;
+        var sight = new WindowSight(gui, () => engine.Input.ScreenSize);
+        return sight.Top is GameScreen screen && sight.IsSeen(screen);
+    }
+
     /// <summary>With KESSARK_SCREENSHOT_DIR set, a picture of the first counted frame: realgame-WxH-N.png.</summary>
     private static void SaveShot(RaylibBackend backend, int width, int height, int enemies)
     {
@@ -192,7 +202,7 @@ public sealed class RealGameBenchmark : IBenchmark
             backend.SaveScreenshot(Path.Combine(folder, $"realgame-{width}x{height}-{enemies}.png"));
     }
 
-    /// <summary>A fight has been on for a moment and at least 90% of its crowd stands.</summary>
+    /// <summary>A fight has been on for a moment, its screen is seen, and at least 90% of its crowd stands.</summary>
     private static bool Crowded(Engine engine, int enemies)
     {
         CGame? game = GameApp.Common.Resolve<CGame>();
@@ -203,7 +213,7 @@ public sealed class RealGameBenchmark : IBenchmark
         }
         if (float.IsNaN(_fightStart))
             _fightStart = engine.Clock.UnscaledTime;
-        if (engine.Clock.UnscaledTime - _fightStart < FightSettleSeconds)
+        if (engine.Clock.UnscaledTime - _fightStart < FightSettleSeconds || !GameScreenSeen(engine))
             return false;
         int alive = 0;
         foreach (AttackPlayerAIInfo enemy in infos.GetInfosOfType<AttackPlayerAIInfo>())

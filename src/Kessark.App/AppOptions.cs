@@ -1,4 +1,5 @@
 using Kessark.Host;
+using Kessark.Host.Input;
 using Kessark.Host.Platform;
 using Veltrane.GameGraphics;
 
@@ -24,6 +25,9 @@ public sealed record AppOptions
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>True when --window was given: a headless run then uses that virtual screen instead of 1080 x 1920.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public string? Demo { get; init; }
 
     /// <summary>Print the start-up milestones as they pass.</summary>
@@ -34,6 +38,12 @@ public sealed record AppOptions
 
     /// <summary>Folder for the built-in player's screenshot of each kind of screen; null for none.</summary>
     public string? AutoplayShots { get; init; }
+
+    /// <summary>What the built-in player plays with.</summary>
+    public InputDevice AutoplayDevice { get; init; } = InputDevice.Pointer;
+
+    /// <summary>On X, read the window's own input events (false: raylib's per-frame state only).</summary>
+    public bool ReadWindowEvents { get; init; } = true;
 
     /// <summary>Developer mode: F1 opens and closes the dev panel.</summary>
     public bool Dev { get; init; }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Kessark.Host.Input;
 using Veltrane.GameGraphics;
 
 namespace Kessark.App;
@@ -10,7 +11,7 @@ public static class CommandLine
     /// <summary>The longest run, and the latest screenshot, the options accept: eleven and a half days.</summary>
     public const double MaxSeconds = 1_000_000;
 
-    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (deterministic 1/60 s frames, 1080 x 1920 virtual screen)." };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (deterministic 1/60 s frames, 1080 x 1920 virtual screen unless --window is given)." };
     private static readonly Option<string?> Frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
     private static readonly Option<string?> Seconds = new("--seconds") { Description = "Quit after S seconds of game-loop time.", HelpName = "S" };
     private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE (repeatable; pair each with --at)." };
@@ -18,9 +19,11 @@ public static class CommandLine
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the saved preferences." };
     private static readonly Option<string?> Window = new("--window") { Description = "Window size WxH (default 540x960)." };
     private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game." };
-    private static readonly Option<int?> Seed = new("--seed") { Description = "The run's random seed (headless runs use a fixed one), so a run repeats exactly." };
-    private static readonly Option<int?> Autoplay = new("--autoplay") { Description = "A built-in player plays N levels unattended, prints one line per level and quits." };
+    private static readonly Option<string?> Seed = new("--seed") { Description = "The run's random seed (headless runs use a fixed one), so a run repeats exactly.", HelpName = "N" };
+    private static readonly Option<string?> Autoplay = new("--autoplay") { Description = "A built-in player plays N levels unattended, prints one line per level and quits.", HelpName = "N" };
     private static readonly Option<string?> AutoplayShots = new("--autoplay-shots") { Description = "With --autoplay: save a PNG of each kind of screen into DIR the first time it is reached." };
+    private static readonly Option<string?> AutoplayDevice = new("--autoplay-device") { Description = "With --autoplay: what the built-in player plays with: mouse (default), keyboard or pad.", HelpName = "DEVICE" };
+    private static readonly Option<bool> NoWindowEvents = new("--no-window-events") { Description = "Read input only through raylib's per-frame state, as on Windows and macOS, instead of the X window's own events." };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
     private static readonly Option<string?> QualityLevel = new("--quality") { Description = "Quality level for this run: low, medium, high or ultra (the stored choice is left as it is).", HelpName = "LEVEL" };
     private static readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print each start-up milestone (seconds since the process started) on the standard output." };
@@ -33,6 +36,8 @@ public static class CommandLine
         root.Options.Add(Seed);
         root.Options.Add(Autoplay);
         root.Options.Add(AutoplayShots);
+        root.Options.Add(AutoplayDevice);
+        root.Options.Add(NoWindowEvents);
         return root;
     }
 
@@ -73,7 +78,10 @@ public static class CommandLine
         ScreenshotRequest[]? screenshots = ReadScreenshots(shots, times, seconds, out error);
         if (screenshots is null)
             return null;
-        if (!CheckAutoplay(result, out error))
+        if (!TryReadWhole(result.GetValue(Seed), "--seed", int.MinValue, out int? seed, out error)
+            || !TryReadWhole(result.GetValue(Autoplay), "--autoplay", 1, out int? autoplay, out error)
+            || !CheckAutoplay(result, autoplay, out error)
+            || !TryReadDevice(result, autoplay, out InputDevice device, out error))
             return null;
         int width = AppOptions.DefaultWidth;
         int height = AppOptions.DefaultHeight;
@@ -102,11 +110,14 @@ public static class CommandLine
             DataDirectory = result.GetValue(DataDir) ?? AppOptions.DefaultDataDirectory(),
             WindowWidth = width,
             WindowHeight = height,
+            WindowSizeGiven = window is not null,
             Demo = result.GetValue(Demo),
-            Seed = result.GetValue(Seed),
+            Seed = seed,
             Dev = result.GetValue(Dev),
-            Autoplay = result.GetValue(Autoplay),
+            Autoplay = autoplay,
             AutoplayShots = result.GetValue(AutoplayShots),
+            AutoplayDevice = device,
+            ReadWindowEvents = !result.GetValue(NoWindowEvents),
             ReportStartup = result.GetValue(StartupReport),
             Quality = quality,
         };
@@ -122,15 +133,52 @@ public static class CommandLine
         return true;
     }
 
-    private static bool CheckAutoplay(ParseResult result, out string? error)
+    /// <summary>
+    /// Reads an optional whole number of at least <paramref name="minimum"/>, the same way in every
+    /// locale; a refusal names the option and what was found.
+    /// </summary>
+    private static bool TryReadWhole(string? text, string option, int minimum, out int? value, out string? error)
     {
-        error = result.GetValue(Autoplay) switch
+        value = null;
+        error = null;
+        if (text is null)
+            return true;
+        bool whole = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long number)
+            || System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+        if (whole && number >= minimum && number <= int.MaxValue)
         {
-            <= 0 => "--autoplay takes a positive number of levels.",
+            value = (int)number;
+            return true;
+        }
+        string range = $"from {minimum.ToString(CultureInfo.InvariantCulture)} to {int.MaxValue.ToString(CultureInfo.InvariantCulture)}";
+        error = whole ? $"{option}: expected a whole number {range}, found {text}." : $"{option}: expected a whole number, found \"{text}\".";
+        return false;
+    }
+
+    private static bool CheckAutoplay(ParseResult result, int? levels, out string? error)
+    {
+        error = levels switch
+        {
             not null when result.GetValue(Demo) is not null => "--autoplay plays the game; it cannot be combined with --demo.",
             null when result.GetValue(AutoplayShots) is not null => "--autoplay-shots needs --autoplay.",
             _ => null,
         };
+        return error is null;
+    }
+
+    private static bool TryReadDevice(ParseResult result, int? autoplay, out InputDevice device, out string? error)
+    {
+        string? text = result.GetValue(AutoplayDevice);
+        device = InputDevice.Pointer;
+        error = null;
+        if (text is null)
+            return true;
+        if (autoplay is null)
+            error = "--autoplay-device needs --autoplay.";
+        else if (text.ToLowerInvariant() switch { "mouse" => InputDevice.Pointer, "keyboard" => InputDevice.Keyboard, "pad" => InputDevice.Gamepad, _ => (InputDevice?)null } is { } chosen)
+            device = chosen;
+        else
+            error = $"--autoplay-device takes mouse, keyboard or pad, got '{text}'.";
         return error is null;
     }
 

@@ -12,12 +12,21 @@ namespace Kessark.App;
 public static class GameApp
 {
     public const int ExitNoDisplay = 3;
+    public const int ExitDataFolderInUse = 4;
 
     /// <summary>Runs the app; every warning and error of the run is shown on standard error and kept in the data folder's log file.</summary>
     public static int Run(AppOptions options)
     {
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out string? lockProblem, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return ExitDataFolderInUse;
+        }
         using var problems = new ProblemLog(Path.Combine(options.DataDirectory, ProblemLog.FileName));
         HostLog.ProblemSink = problems;
+        if (lockProblem is not null)
+            HostLog.Warning($"{lockProblem} The game goes on without the lock.");
         try
         {
             return RunWithBackend(options);
@@ -33,7 +42,8 @@ public static class GameApp
         StartupReport? report = options.ReportStartup ? new StartupReport() : null;
         if (options.Demo is null)
             GameBoot.PaintAhead();
-        IBackend? backend = CreateBackend(options);
+        var store = new PreferenceStore(PreferenceStore.ResolveFilePath(options.DataDirectory));
+        IBackend? backend = CreateBackend(options, RememberedPlacement(options, store));
         if (backend is null)
             return ExitNoDisplay;
         report?.Mark("window");
@@ -44,7 +54,9 @@ public static class GameApp
             screenshots.Add(options.Screenshots);
             engine.AddModule(screenshots);
 
-            var boot = new BootSettings(options.DataDirectory, options.Demo, options.Dev, options.Quality);
+            if (backend is RaylibBackend window)
+                engine.AddModule(new WindowPlacementKeeper(window, store));
+            var boot = new BootSettings(options.DataDirectory, options.Demo, options.Dev, options.Quality) { Store = store };
             if (!GameBoot.TryStart(engine, boot, out string? problem))
             {
                 Console.Error.WriteLine(problem);
@@ -71,25 +83,29 @@ public static class GameApp
             }
             screenshots.ReportUntaken();
             engine.Shutdown();
-            return screenshots.Failures > 0 ? 1 : 0;
+            return engine.ExitCode != 0 ? engine.ExitCode : screenshots.Failures > 0 ? 1 : 0;
         }
     }
+
+    /// <summary>The window as the last run left it, unless this run asks for a size of its own.</summary>
+    private static WindowPlacement? RememberedPlacement(AppOptions options, PreferenceStore store) =>
+        options.Headless || options.WindowSizeGiven ? null : WindowPlacement.Load(store);
 
     private static AutoplayModule? StartAutoplay(Engine engine, AppOptions options, ScreenshotSchedule screenshots)
     {
         if (options.Autoplay is not { } levels)
             return null;
-        var autoplay = new AutoplayModule(levels, Console.Out);
+        var autoplay = new AutoplayModule(levels, Console.Out, options.AutoplayDevice);
         if (options.AutoplayShots is { } folder)
             autoplay.ScreenSeen = screen => screenshots.Add([new ScreenshotRequest(Path.Combine(folder, screen + ".png"), 0f)]);
         engine.AddModule(autoplay);
         return autoplay;
     }
 
-    private static IBackend? CreateBackend(AppOptions options)
+    private static IBackend? CreateBackend(AppOptions options, WindowPlacement? placement)
     {
         if (options.Headless)
-            return new HeadlessBackend();
+            return options.WindowSizeGiven ? new HeadlessBackend(options.WindowWidth, options.WindowHeight) : new HeadlessBackend();
         if (!DisplayProbe.IsAvailable(out string reason))
         {
             Console.Error.WriteLine(NoWindowMessage(reason));
@@ -102,6 +118,8 @@ public static class GameApp
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 PaceToDisplay = true,
+                ReadWindowEvents = options.ReadWindowEvents,
+                Placement = placement,
                 WindowCreationFailed = WindowCreationFailed,
             });
             backend.AddOverlay(new RaylibCanvasRenderer());

@@ -3,10 +3,10 @@ using Kessark.Host.Platform;
 
 namespace Kessark.App;
 
-/// <summary>Takes the requested screenshots when the loop time reaches them.</summary>
+/// <summary>Takes each requested screenshot when the loop time reaches it, whatever was asked for before it.</summary>
 public sealed class ScreenshotSchedule : EngineModule
 {
-    private readonly Queue<ScreenshotRequest> _pending = new();
+    private readonly List<ScreenshotRequest> _pending = [];
 
     public override int Order => int.MaxValue;
 
@@ -15,24 +15,33 @@ public sealed class ScreenshotSchedule : EngineModule
     public void Add(IEnumerable<ScreenshotRequest> requests)
     {
         foreach (ScreenshotRequest request in requests)
-            _pending.Enqueue(request);
+            _pending.Add(request);
     }
 
     protected override void OnEndOfFrame()
     {
-        while (_pending.Count > 0 && Engine.Clock.UnscaledTime >= _pending.Peek().AtSeconds - 1e-4f)
-            Take(_pending.Dequeue());
+        for (int i = 0; i < _pending.Count;)
+        {
+            ScreenshotRequest request = _pending[i];
+            if (Engine.Clock.UnscaledTime < request.AtSeconds - 1e-4f)
+            {
+                i++;
+                continue;
+            }
+            _pending.RemoveAt(i);
+            Take(request);
+        }
     }
 
     /// <summary>Reports every screenshot the run ended before, each as a failure.</summary>
     public void ReportUntaken()
     {
-        while (_pending.Count > 0)
+        foreach (ScreenshotRequest request in _pending)
         {
-            ScreenshotRequest request = _pending.Dequeue();
             Failures++;
             HostLog.Error(FormattableString.Invariant($"The screenshot '{request.Path}' at {request.AtSeconds:0.00} s was not taken: the run ended at {Engine.Clock.UnscaledTime:0.00} s."));
         }
+        _pending.Clear();
     }
 
     private void Take(ScreenshotRequest request)

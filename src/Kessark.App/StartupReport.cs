@@ -2,9 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Corvane.Common.Modules;
 using Kessark.Host;
-using Kessark.Host.UI;
 using Veltrane.Gui;
-using Veltrane.Gui.Canvases;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Initialization.Gui;
 using Veltrane.Utils;
@@ -20,10 +18,6 @@ namespace Kessark.App;
 /// </summary>
 public sealed class StartupReport
 {
-    /// <summary>The lobby counts as seen at this combined opacity or more, under a fade of at most <see cref="FadeGone"/>.</summary>
-    private const float Opaque = 0.99f;
-    private const float FadeGone = 0.01f;
-
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
     private bool _firstFrame;
     private bool _barFull;
@@ -70,7 +64,7 @@ public sealed class StartupReport
             _lobbyFrame = true;
             Mark("lobby-frame");
         }
-        if (LobbySeen())
+        if (LobbySeen(engine))
         {
             _lobbySeen = true;
             Mark("lobby-seen");
@@ -80,13 +74,12 @@ public sealed class StartupReport
     private static bool BarFull(Engine engine) =>
         engine.Scenes.FindObjectOfType<LoadingScreen>() is { } loading && loading.LoadingProgress >= 1f;
 
-    private static bool LobbySeen()
+    /// <summary>The lobby on top, opaque through its canvas groups, the fade gone, on the screen.</summary>
+    private static bool LobbySeen(Engine engine)
     {
-        if (Modules.All.Resolve<CGUI>()?.GuiManager.Value?.GetStackLast() is not LobbyScreen { SceneObject.ActiveInHierarchy: true } lobby)
+        if (Modules.All.Resolve<CGUI>()?.GuiManager.Value is not GuiManager gui)
             return false;
-        if (CanvasGroup.Evaluate(lobby.SceneObject).Alpha < Opaque)
-            return false;
-        CanvasGroup? fade = StaticCanvas.Instance?.FadeCanvasGroup;
-        return fade is null || !fade.IsActiveAndEnabled || fade.Alpha <= FadeGone;
+        var sight = new WindowSight(gui, () => engine.Input.ScreenSize);
+        return sight.Top is LobbyScreen lobby && sight.IsSeen(lobby);
     }
 }

@@ -54,7 +54,7 @@ public static class GameBoot
             problem = $"Unknown showcase '{settings.Demo}'; choose one of: {string.Join(", ", Demos)}.";
             return false;
         }
-        var store = new PreferenceStore(PreferenceStore.ResolveFilePath(settings.DataDirectory));
+        PreferenceStore store = settings.Store ?? new PreferenceStore(PreferenceStore.ResolveFilePath(settings.DataDirectory));
         engine.AddModule(new PreferenceStoreModule(store));
         engine.AddModule(new AnalyticsSink(Path.Combine(Path.GetDirectoryName(store.FilePath)!, AnalyticsSink.FileName)));
         VeltraneLog.Initialize();
@@ -79,7 +79,7 @@ public static class GameBoot
     }
 
     /// <summary>A configuration or text file the game ships with is broken: start-up stops on it with its message.</summary>
-    public static bool IsBadContent(Exception exception) => exception is ConfigurationException or InvalidDataException;
+    public static bool IsBadContent(Exception exception) => ConfigurationException.IsBadContent(exception);
 
     /// <summary>The loading scene comes first; it loads the production scene and hands over when the managers are up.</summary>
     private static void StartGame(Engine engine, string? assetsRoot)

@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
     private readonly AudioOutput _audio;
     private readonly RaylibFrameContext _context;
     private readonly InputPoller _input;
+    private readonly WindowModes _windowModes;
     private int _targetFrameRate;
     private int _vsyncCount = -1;
     private long _lastSwap;
@@ -43,7 +44,10 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         _scene = new SceneRenderer(_shaders, _meshes, Textures, RenderTargets);
         _context = new RaylibFrameContext(Fonts, Textures, RenderTargets);
         _audio = new AudioOutput(options.Audio);
-        _input = new InputPoller(x11Display);
+        _input = new InputPoller(options.ReadWindowEvents ? x11Display : CloseDisplay(x11Display));
+        _windowModes = new WindowModes();
+        if (options.Placement is { } placement)
+            _windowModes.Restore(placement);
         TargetFrameRate = options.PaceToDisplay ? DisplayRefreshRate() : options.TargetFrameRate;
     }
 
@@ -110,7 +114,14 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         return seconds > 0f ? seconds : 1f / 60f;
     }
 
-    public void PollInput(InputState input) => _input.Poll(input);
+    /// <summary>Where the window stands now, to be restored by the next run.</summary>
+    public WindowPlacement Placement => _windowModes.Placement;
+
+    public void PollInput(InputState input)
+    {
+        _input.Poll(input);
+        _windowModes.Poll(input);
+    }
 
     public void Render(Engine engine)
     {
@@ -198,7 +209,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         TraceLogBridge.WindowFailed = options.WindowCreationFailed;
         try
         {
-            RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+            RaylibApi.InitWindow(options.Placement?.Width ?? options.Width, options.Placement?.Height ?? options.Height, options.Title);
         }
         finally
         {
@@ -209,6 +220,13 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetWindowMinSize(180, 320);
         return x11Display;
+    }
+
+    private static nint CloseDisplay(nint x11Display)
+    {
+        if (x11Display != 0)
+            Xlib.CloseDisplay(x11Display);
+        return 0;
     }
 
     private static int DisplayRefreshRate()

@@ -11,6 +11,9 @@ public sealed record RaylibWindowOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Where an earlier run left the window (its size then replaces <see cref="Width"/> and <see cref="Height"/>); none for the default place.</summary>
+    public Kessark.Host.Platform.WindowPlacement? Placement { get; init; }
+
     /// <summary>Frames per second to pace to; 0: as fast as possible.</summary>
     public int TargetFrameRate { get; init; } = 60;
 
@@ -18,6 +21,12 @@ public sealed record RaylibWindowOptions
 
     /// <summary>Paces to the display's refresh rate instead of <see cref="TargetFrameRate"/> (60 when the display does not say).</summary>
     public bool PaceToDisplay { get; init; }
+
+    /// <summary>
+    /// On X, reads the window's own input events, so a click shorter than a frame still counts; false
+    /// takes input only from raylib's per-frame state, as on other systems.
+    /// </summary>
+    public bool ReadWindowEvents { get; init; } = true;
 
     /// <summary>Opens the audio device and plays the host mixer; off for silent runs and benchmarks.</summary>
     public bool Audio { get; init; } = true;

@@ -1,16 +1,19 @@
+using Kessark.Host.Platform;
 using Kessark.Host.Input;
 using Kessark.Host.Loop;
-using Kessark.Host.Platform;
 using Kessark.Host.Scene;
 
 namespace Kessark.Host;
 
 /// <summary>
-/// The frame loop and the services it drives. One engine is current at a time.
+/// One run: the frame loop, the services it drives and the state the run owns (its main-thread queue,
+/// its log sinks and every <see cref="RunLocal{T}"/>). The current engine follows the asynchronous flow:
+/// making an engine makes it current for the code that made it, and each frame runs with its own engine
+/// current, so two engines ticked side by side in one process never see each other's state.
 /// </summary>
 public sealed class Engine
 {
-    private static Engine? _current;
+    private static readonly AsyncLocal<Engine?> CurrentEngine = new();
 
     private readonly List<EngineModule> _modules = new();
     private readonly Dictionary<Type, EngineModule> _modulesByType = new();
@@ -28,14 +31,28 @@ public sealed class Engine
         Clock = new Clock();
         Routines = new Routines(Clock);
         Input = new InputState();
-        _current = this;
-        MainThread.Clear();
+        Locals = new RunLocalStore(this);
+        MainThread = new MainThreadQueue();
+        Log = new LogSinks(HostLog.FlowLog);
+        CurrentEngine.Value = this;
         Scenes = new SceneSet();
     }
 
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static Engine Current => CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool HasCurrent => _current is not null;
+    /// <summary>The current engine, or null when none is.</summary>
+    public static Engine? CurrentOrNull => CurrentEngine.Value;
+
+    public static bool HasCurrent => CurrentEngine.Value is not null;
+
+    /// <summary>The run's own values behind the game's static names.</summary>
+    public RunLocalStore Locals { get; }
+
+    /// <summary>Work posted for this run's main thread, drained once per frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>Where this run's log goes.</summary>
+    public LogSinks Log { get; }
 
     public IBackend Backend { get; }
 
@@ -85,14 +102,43 @@ public sealed class Engine
         _modules.Insert(index, module);
     }
 
+    /// <summary>The process's exit code asked for by <see cref="RequestQuit(int)"/>; 0 unless something failed.</summary>
+    public int ExitCode { get; private set; }
+
     /// <summary>Asks the loop to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Asks the loop to stop after this frame, the process to end with <paramref name="exitCode"/>.</summary>
+    public void RequestQuit(int exitCode)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
+
+    /// <summary>
+    /// Makes this engine current until the returned scope is disposed (entry points that act on an
+    /// engine outside its frames).
+    /// </summary>
+    public RunScope Enter() => new(this);
+
     /// <summary>Runs one frame.</summary>
-    public void Tick() => Tick(Backend.BeginFrame());
+    public void Tick()
+    {
+        using RunScope scope = Enter();
+        TickFrame(Backend.BeginFrame());
+    }
 
     /// <summary>Runs one frame of the given real length.</summary>
     public void Tick(float realDeltaSeconds)
+    {
+        using RunScope scope = Enter();
+        TickFrame(realDeltaSeconds);
+    }
+
+    /// <summary>Sets the current engine for the calling flow; <see cref="RunScope"/> puts the previous one back.</summary>
+    internal static void SetCurrent(Engine? engine) => CurrentEngine.Value = engine;
+
+    private void TickFrame(float realDeltaSeconds)
     {
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
@@ -144,21 +190,31 @@ public sealed class Engine
     /// <summary>Runs frames until <paramref name="stop"/> says so, the window closes or quit is requested.</summary>
     public void Run(Func<Engine, bool> stop)
     {
+        using RunScope scope = Enter();
         while (!QuitRequested && !Backend.CloseRequested && !stop(this))
             Tick();
     }
 
-    /// <summary>Quits: modules save what they hold, then every scene is destroyed.</summary>
+    /// <summary>
+    /// Quits: modules save what they hold, then every scene is destroyed. A run that was current is not
+    /// any more: what the flow logs or registers afterwards belongs to the next run it makes.
+    /// </summary>
     public void Shutdown()
     {
         if (IsQuitting)
             return;
-        IsQuitting = true;
-        Quitting?.Invoke();
-        ForEachModule(static m => m.OnQuit());
-        Scenes.DestroyEverything();
-        Routines.Clear();
-        MainThread.Clear();
+        bool wasCurrent = ReferenceEquals(CurrentOrNull, this);
+        using (Enter())
+        {
+            IsQuitting = true;
+            Quitting?.Invoke();
+            ForEachModule(static m => m.OnQuit());
+            Scenes.DestroyEverything();
+            Routines.Clear();
+            MainThread.Clear();
+        }
+        if (wasCurrent)
+            SetCurrent(null);
     }
 
     private void RunFixedSteps()

@@ -19,7 +19,7 @@ public sealed class SoundStart : Component
 
     protected override void OnEnabled()
     {
-        if (Engine.Current.Backend.IsHeadless)
+        if (Engine.Backend.IsHeadless)
             _ = SoundBank.Clips;
         TryStart();
     }

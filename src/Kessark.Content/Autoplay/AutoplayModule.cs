@@ -1,7 +1,9 @@
 using Corvane.Common.Misc;
 using Corvane.Common.Modules;
 using Kessark.Host;
+using Kessark.Host.Input;
 using Kessark.Host.UI;
+using Veltrane.Gui.Focus;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Gui;
@@ -22,7 +24,7 @@ public sealed class AutoplayModule : EngineModule
 
     private readonly int _levels;
     private readonly LevelResultLog _results;
-    private readonly VirtualFinger _finger = new();
+    private readonly IVirtualHand _finger;
     private readonly ButtonPresser _presser = new();
     private readonly FightPilot _fight = new();
 
@@ -31,13 +33,21 @@ public sealed class AutoplayModule : EngineModule
     private CLevel? _level;
     private IGuiManager? _gui;
     private GuiControllerBase? _top;
+    private Veltrane.UI.Tutorial.SpecialButton? _craftingChoice;
     private float _fightStartTime;
     private int _fightLevelNumber;
     private bool _fightRecorded = true;
 
-    public AutoplayModule(int levels, TextWriter output)
+    public AutoplayModule(int levels, TextWriter output, InputDevice device = InputDevice.Pointer)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(levels, 1);
+        Device = device;
+        _finger = device switch
+        {
+            InputDevice.Keyboard => new VirtualKeyboard(),
+            InputDevice.Gamepad => new VirtualGamepad(),
+            _ => new VirtualFinger(),
+        };
         _levels = levels;
         _results = new LevelResultLog(output);
     }
@@ -49,8 +59,11 @@ public sealed class AutoplayModule : EngineModule
 
     private readonly HashSet<string> _seenScreens = [];
 
+    /// <summary>What it plays with: the mouse as a finger, the keyboard alone or a gamepad alone.</summary>
+    public InputDevice Device { get; }
+
     /// <summary>False makes a player that goes through the screens but never fights (every level is lost).</summary>
-    public bool Fights { get; init; } = true;
+    public bool Fights { get; set; } = true;
 
     /// <summary>Options chosen on crafting screens so far.</summary>
     public int CraftingClicks { get; private set; }
@@ -87,6 +100,7 @@ public sealed class AutoplayModule : EngineModule
         _game.StartGameplay.Subscribe(OnFightStarted);
         _game.OnLevelCompleted.Subscribe(OnLevelCompleted);
         _gui = gui;
+        _presser.Focus = Engine.Scenes.FindObjectOfType<FocusNavigator>();
         return true;
     }
 
@@ -154,11 +168,18 @@ public sealed class AutoplayModule : EngineModule
         _presser.Wait(ScreenSettleSeconds);
     }
 
+    /// <summary>A random option, kept until it is pressed: keys and the pad may need a few focus steps to reach it.</summary>
     private void ChooseOption(CraftingScreen crafting)
     {
         IReadOnlyList<Veltrane.UI.Tutorial.SpecialButton> options = crafting.Buttons;
-        if (options.Count > 0 && _presser.Ready && _presser.TryClick(_finger, options[SharedRandom.Range(0, options.Count)]))
-            CraftingClicks++;
+        if (options.Count == 0 || !_presser.Ready)
+            return;
+        if (_craftingChoice is null || !ButtonPresser.CanClick(_craftingChoice) || !options.Contains(_craftingChoice))
+            _craftingChoice = options[SharedRandom.Range(0, options.Count)];
+        if (!_presser.TryClick(_finger, _craftingChoice))
+            return;
+        CraftingClicks++;
+        _craftingChoice = null;
     }
 
     private void Fight()

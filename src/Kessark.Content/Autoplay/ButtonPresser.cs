@@ -1,18 +1,25 @@
 using System.Numerics;
 using Kessark.Host.UI;
+using Veltrane.Gui.Focus;
 
 namespace Kessark.Content.Autoplay;
 
 /// <summary>
-/// Clicks interface buttons the way a person does: a press on the button's centre, the release one
-/// frame later, then a pause before the next click so the screen can answer.
+/// Clicks interface buttons the way a person does: a press on the button's centre (or, with keys or a
+/// pad, the confirm button once the focus is on it), the release one frame later, then a pause before
+/// the next click so the screen can answer. A step of the focus toward the button waits less.
 /// </summary>
 internal sealed class ButtonPresser
 {
     private const float PauseSeconds = 0.5f;
+    private const float FocusStepSeconds = 0.1f;
 
     private float _pause;
     private bool _releaseNext;
+    private float _pauseAfterRelease;
+
+    /// <summary>The menu focus the keys and the pad move; none for a finger.</summary>
+    public FocusNavigator? Focus { get; set; }
 
     /// <summary>Seconds to wait before the next click, for a screen that just appeared.</summary>
     public void Wait(float seconds) => _pause = MathF.Max(_pause, seconds);
@@ -20,28 +27,29 @@ internal sealed class ButtonPresser
     /// <summary>True once the finger is free and the pause is over.</summary>
     public bool Ready => !_releaseNext && _pause <= 0f;
 
-    public void Tick(VirtualFinger finger, float unscaledDelta)
+    public void Tick(IVirtualHand finger, float unscaledDelta)
     {
         _pause -= unscaledDelta;
         if (!_releaseNext)
             return;
         finger.Release();
         _releaseNext = false;
-        _pause = PauseSeconds;
+        _pause = _pauseAfterRelease;
     }
 
     /// <summary>The button is on screen and answers clicks.</summary>
     public static bool CanClick(Selectable? button) =>
         button is not null && button.SceneObject.ActiveInHierarchy && button.IsInteractable();
 
-    /// <summary>Presses <paramref name="button"/> when it can be clicked; false when it cannot yet.</summary>
-    public bool TryClick(VirtualFinger finger, Selectable? button)
+    /// <summary>Presses <paramref name="button"/> when it can be clicked; false when it cannot yet (or only the focus moved).</summary>
+    public bool TryClick(IVirtualHand finger, Button? button)
     {
         if (!Ready || !CanClick(button))
             return false;
         Rect bounds = ((RectTransform)button!.Transform).GetScreenBounds();
-        finger.Press(bounds.Center);
+        bool pressed = finger.PressButton(button, bounds, Focus);
         _releaseNext = true;
-        return true;
+        _pauseAfterRelease = pressed ? PauseSeconds : FocusStepSeconds;
+        return pressed;
     }
 }

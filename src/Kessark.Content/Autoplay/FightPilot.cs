@@ -58,7 +58,7 @@ internal sealed class FightPilot
     private float _detour;
     private float _detourSide = 1f;
 
-    public void Reset(VirtualFinger finger)
+    public void Reset(IVirtualHand finger)
     {
         if (finger.IsDown)
             finger.Release();
@@ -67,7 +67,7 @@ internal sealed class FightPilot
         _stuckTimer = 0f;
     }
 
-    public void Tick(VirtualFinger finger, PlayerCharacterInfo player, Vector2 screen, float deltaTime)
+    public void Tick(IVirtualHand finger, PlayerCharacterInfo player, Vector2 screen, float deltaTime)
     {
         Vector3 position = player.Transform.Position;
         if (!_scan.Run(position, CrowdRadius))
@@ -99,7 +99,7 @@ internal sealed class FightPilot
     private static bool IsSwinging(PlayerCharacterInfo player) =>
         player.Animator?.GetBool(SCharacterAnimator.IsAttacking) == true;
 
-    private void Press(VirtualFinger finger, Vector3 position, Vector2 screen)
+    private void Press(IVirtualHand finger, Vector3 position, Vector2 screen)
     {
         finger.Press(screen * JoystickOrigin);
         _dragging = false;
@@ -110,18 +110,18 @@ internal sealed class FightPilot
     }
 
     /// <summary>The press fell on a screen that was not listening yet: lift the finger and try again.</summary>
-    private bool IsUnanswered(VirtualFinger finger, Vector3 position) =>
+    private bool IsUnanswered(IVirtualHand finger, Vector3 position) =>
         finger.HeldFor >= UnansweredSeconds && Vector3.DistanceSquared(position, _pressPosition) < 1e-4f;
 
     /// <summary>A short first move, as a thumb makes, so the joystick's base settles where the thumb landed.</summary>
-    private void BeginDrag(VirtualFinger finger, Vector2 toEnemy)
+    private void BeginDrag(IVirtualHand finger, Vector2 toEnemy)
     {
         _dragStart = finger.Position + Direction(toEnemy) * DragStartStep;
         finger.MoveTo(_dragStart);
         _dragging = true;
     }
 
-    private bool ShouldStrike(VirtualFinger finger, PlayerCharacterInfo player, Vector2 toEnemy)
+    private bool ShouldStrike(IVirtualHand finger, PlayerCharacterInfo player, Vector2 toEnemy)
     {
         if (!IsFacing(player, toEnemy))
             return false;
@@ -141,7 +141,7 @@ internal sealed class FightPilot
     }
 
     /// <summary>Toward the nearest enemy; while a heavy charge builds, around it at a safe distance.</summary>
-    private Vector2 Heading(VirtualFinger finger, PlayerCharacterInfo player, Vector2 toEnemy)
+    private Vector2 Heading(IVirtualHand finger, PlayerCharacterInfo player, Vector2 toEnemy)
     {
         Vector2 direction = Direction(toEnemy);
         if (!_heavy || finger.HeldFor >= ChargeSeconds(player))
@@ -152,7 +152,7 @@ internal sealed class FightPilot
     }
 
     /// <summary>Drags toward <paramref name="heading"/>; when the character stops making way, slides sideways for a moment.</summary>
-    private void Steer(VirtualFinger finger, Vector2 heading, Vector3 position, Vector2 screen, float deltaTime)
+    private void Steer(IVirtualHand finger, Vector2 heading, Vector3 position, Vector2 screen, float deltaTime)
     {
         TrackProgress(position, deltaTime);
         if (_detour > 0f)

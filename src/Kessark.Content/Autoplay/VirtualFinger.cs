@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kessark.Host.Input;
+using Kessark.Host.UI;
+using Veltrane.Gui.Focus;
+using UiRect = Kessark.Host.UI.Rect;
 
 namespace Kessark.Content.Autoplay;
 
@@ -7,14 +10,12 @@ namespace Kessark.Content.Autoplay;
 /// The autoplayer's finger: a pointer position and the left button, written over the backend's input
 /// each frame, so presses, drags and releases take the same path as a person's.
 /// </summary>
-internal sealed class VirtualFinger
+internal sealed class VirtualFinger : IVirtualHand
 {
-    /// <summary>Screen pixels, y up.</summary>
     public Vector2 Position { get; private set; }
 
     public bool IsDown { get; private set; }
 
-    /// <summary>Seconds of unscaled time since the finger went down.</summary>
     public float HeldFor { get; private set; }
 
     public void Press(Vector2 at)
@@ -27,6 +28,12 @@ internal sealed class VirtualFinger
     public void MoveTo(Vector2 at) => Position = at;
 
     public void Release() => IsDown = false;
+
+    public bool PressButton(Button button, UiRect bounds, FocusNavigator? focus)
+    {
+        Press(bounds.Center);
+        return true;
+    }
 
     public void Apply(InputState input, float unscaledDelta)
     {

@@ -22,7 +22,7 @@ public static class GameConfiguration
     public const string VibrationsConfigName = "VibrationsConfig";
 
     /// <summary>The pages of the skin collection, in page order.</summary>
-    public static IReadOnlyList<string> CollectionPageNames { get; } = ["CollectionPage_Heroes"];
+    public static IReadOnlyList<string> CollectionPageNames { get; } = ["CollectionPage_Heroes", "CollectionPage_Legends"];
 
     /// <summary>The assets folder next to the running program.</summary>
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -53,8 +53,13 @@ public static class GameConfiguration
         ArgumentNullException.ThrowIfNull(catalog);
         manager.coreConfig = catalog.Load<CoreConfig>(CoreConfigName);
         var pages = new List<CollectionPageConfig>(CollectionPageNames.Count);
-        foreach (string page in CollectionPageNames)
-            pages.Add(catalog.Load<CollectionPageConfig>(page));
+        foreach (string name in CollectionPageNames)
+        {
+            CollectionPageConfig page = catalog.Load<CollectionPageConfig>(name);
+            // Every new player owns the very first skin of the first page.
+            page.RequireLockedSkinsWeigh(pages.Count == 0 ? 1 : 0, catalog.FileOf<CollectionPageConfig>(name));
+            pages.Add(page);
+        }
         manager.collectionPagesConfig = pages;
     }
 

@@ -68,6 +68,7 @@ public static class CraftingScreenWindow
             promptStrip.SetActive(false);
             forge.CompleteForging(screen._cutsceneTime);
         });
+        screen._onCraftCancel.Subscribe(forge.BeginForging);
         rect.SceneObject.AddComponent(screen);
         return rect.SceneObject;
     }

@@ -77,7 +77,7 @@ public sealed class ForgeCutscene : Component
         _sword = sword.GetComponent<CombinedSwordInfo>();
         FindGroups(sword.Transform);
         Pose(spread: 1f, height: HoverHeight, RestAngle);
-        _running = Engine.Current.Routines.Start(Hover(), this);
+        _running = Engine.Routines.Start(Hover(), this);
     }
 
     /// <summary>Plays the forging over <paramref name="seconds"/>.</summary>
@@ -85,7 +85,7 @@ public sealed class ForgeCutscene : Component
     {
         StopRunning();
         _playingForge = true;
-        _running = Engine.Current.Routines.Start(Forge(MathF.Max(seconds, 0.1f)), this);
+        _running = Engine.Routines.Start(Forge(MathF.Max(seconds, 0.1f)), this);
     }
 
     protected override void OnCreated() => _cameraHome = _camera?.LocalPosition ?? Vector3.Zero;
@@ -94,7 +94,7 @@ public sealed class ForgeCutscene : Component
     {
         if (_camera is null || _shakeLeft <= 0f)
             return;
-        _shakeLeft = MathF.Max(0f, _shakeLeft - Engine.Current.Clock.DeltaTime);
+        _shakeLeft = MathF.Max(0f, _shakeLeft - Engine.Clock.DeltaTime);
         float strength = 0.05f * _shakeLeft / ShakeSeconds;
         float t = _shakeLeft * 90f;
         _camera.LocalPosition = _cameraHome + new Vector3(MathF.Sin(t) * strength, MathF.Cos(t * 1.3f) * strength, 0f);
@@ -115,7 +115,7 @@ public sealed class ForgeCutscene : Component
         float time = 0f;
         while (true)
         {
-            time += Engine.Current.Clock.DeltaTime;
+            time += Engine.Clock.DeltaTime;
             Pose(spread: 1f, height: HoverHeight + MathF.Sin(time * 2.2f) * 0.04f, RestAngle);
             yield return null;
         }
@@ -145,7 +145,7 @@ public sealed class ForgeCutscene : Component
                 Pose(0f, 0f, Lerp(StrikeAngle, RestAngle, EaseOut((t - StrikeAt) / (1f - StrikeAt))));
             }
             yield return null;
-            elapsed += Engine.Current.Clock.DeltaTime;
+            elapsed += Engine.Clock.DeltaTime;
         }
         if (!struck)
             Strike();

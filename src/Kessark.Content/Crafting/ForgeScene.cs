@@ -6,6 +6,7 @@ using Kessark.Host.Effects;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
+using Veltrane.Kessark.Cameras;
 using Veltrane.Kessark.Systems;
 
 namespace Kessark.Content.Crafting;
@@ -43,6 +44,7 @@ public static class ForgeScene
         AddFire(ForgeProps.Furnace(set.Transform));
         ForgeProps.Props(set.Transform);
         ForgeProps.Trophy(set.Transform);
+        ForgeHero.Build(set.Transform);
         stage._cutscene = BuildAnvil(set.Transform, camera.Transform);
         SetLayer(set.Transform, ForgeLayer);
         stage._previews = PreviewHolders.Build(set.Transform, stage);
@@ -57,6 +59,8 @@ public static class ForgeScene
         for (int i = 0; i < root.ChildCount; i++)
             SetLayer(root.GetChild(i), layer);
     }
+
+    private const float FieldOfView = 40f;
 
     private static (int X, int Y) Screen => (Math.Max(1, Engine.Current.Input.ScreenWidth), Math.Max(1, Engine.Current.Input.ScreenHeight));
 
@@ -78,7 +82,8 @@ public static class ForgeScene
         holder.Transform.LocalPosition = new Vector3(0.2f, 3.35f, -5.1f);
         holder.Transform.LookAt(set.Position + new Vector3(0f, 0.85f, 0.6f));
         Camera camera = holder.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
+        camera.FieldOfView = FieldOfView;
+        holder.AddComponent(new CameraFraming { _designFieldOfView = FieldOfView });
         camera.BackgroundColor = Backdrop;
         camera.CullingMask = 1 << ForgeLayer;
         camera.TargetTexture = texture;

@@ -49,6 +49,19 @@ public sealed class ForgeStage : Component
 
     protected override void OnEnabled() => _ = FollowGameAsync();
 
+    /// <summary>A resized window gets a view of its new shape at once, whichever screen stands over the forge.</summary>
+    protected override void OnFrame()
+    {
+        int width = Math.Max(1, Engine.Input.ScreenWidth);
+        int height = Math.Max(1, Engine.Input.ScreenHeight);
+        if (_forgeTexture is null || (_forgeTexture.Width == width && _forgeTexture.Height == height))
+            return;
+        _forgeTexture.Release();
+        _forgeTexture.Width = width;
+        _forgeTexture.Height = height;
+        _forgeTexture.Create();
+    }
+
     protected override void OnDisabled() => _lifetimeDisposables.Clear();
 
     private async OneShot FollowGameAsync()

@@ -23,7 +23,7 @@ internal static class DemoInterface
         CanvasScaler scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatch = CanvasScreenMatch.FitInside;
         Transform root = canvasObject.AddComponent<Canvas>().Transform;
 
         Image bar = Sliced(root, "Title bar", sprites[UiSprites.Pill], Ink.WithAlpha(0.55f));

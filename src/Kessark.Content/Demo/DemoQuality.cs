@@ -27,7 +27,7 @@ internal sealed class DemoQuality : Component, IQualityManager
     public void SetQuality(Quality quality)
     {
         Quality = quality;
-        Engine.Current.Module<QualitySettings>().SetLevel((int)quality);
+        Engine.Module<QualitySettings>().SetLevel((int)quality);
         Settings.SetQualityLevel(quality.ToString());
         OnQualityChanged?.Invoke();
     }

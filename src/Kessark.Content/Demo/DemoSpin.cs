@@ -10,5 +10,5 @@ internal sealed class DemoSpin : Component
     public float DegreesPerSecond { get; set; } = 60f;
 
     protected override void OnFrame() =>
-        Transform.LocalRotation = Rotation.Euler(0f, Engine.Current.Clock.Time * DegreesPerSecond, 0f);
+        Transform.LocalRotation = Rotation.Euler(0f, Engine.Clock.Time * DegreesPerSecond, 0f);
 }

@@ -13,7 +13,7 @@ internal sealed class DemoSwing : Component
 
     protected override void OnFrame()
     {
-        float t = Engine.Current.Clock.Time * Speed + Phase;
+        float t = Engine.Clock.Time * Speed + Phase;
         float swing = MathF.Sin(t);
         Transform.LocalRotation = Rotation.Euler(-35f + 55f * swing, 20f * MathF.Cos(t), 0f);
     }

@@ -47,7 +47,7 @@ public static class DevPanelDemo
         internal float _flingDelay = 0.6f;
         internal Vector2 _flingVelocity = new(0f, 4200f);
 
-        protected override void OnFirstFrame() => Engine.Current.Routines.Start(Present(), this);
+        protected override void OnFirstFrame() => Engine.Routines.Start(Present(), this);
 
         private IEnumerator Present()
         {

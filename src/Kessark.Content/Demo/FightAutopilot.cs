@@ -38,7 +38,7 @@ public sealed class FightAutopilot : Component
     {
         if (!Resolve() || !_game!.IsActiveGamePlay.Value || _level!.Player.Value is not { } player)
             return;
-        float dt = Engine.Current.Clock.DeltaTime;
+        float dt = Engine.Clock.DeltaTime;
         if (_target is null)
         {
             _resting -= dt;

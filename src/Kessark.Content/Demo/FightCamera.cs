@@ -26,7 +26,7 @@ public sealed class FightCamera : Component
     {
         if (_player is not { IsDestroyed: false } player)
             return;
-        float t = 1f - MathF.Exp(-Sharpness * Engine.Current.Clock.DeltaTime);
+        float t = 1f - MathF.Exp(-Sharpness * Engine.Clock.DeltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, player.Transform.Position + _offset, t);
     }
 }

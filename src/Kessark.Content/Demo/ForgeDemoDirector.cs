@@ -47,7 +47,7 @@ internal sealed class ForgeDemoDirector : Component
         _lifetimeDisposables.Add(_game.StartGameplay.Subscribe(() => _playing = true));
         _lifetimeDisposables.Add(App.Common.Register(_game));
         _lifetimeDisposables.Add(App.Common.Register(camera));
-        Engine.Current.Routines.Start(Forgings(), this);
+        Engine.Routines.Start(Forgings(), this);
     }
 
     private IEnumerator Forgings()

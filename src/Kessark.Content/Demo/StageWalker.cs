@@ -24,7 +24,7 @@ internal sealed class StageWalker : Component
         var direction = new Vector3(joystick.X, 0f, joystick.Y);
         if (direction.LengthSquared() < 1e-4f)
             return;
-        Vector3 next = Transform.Position + direction * (Speed * Engine.Current.Clock.DeltaTime);
+        Vector3 next = Transform.Position + direction * (Speed * Engine.Clock.DeltaTime);
         Transform.Position = Vector3.Clamp(next, new Vector3(-HalfRange, 0f, -HalfRange), new Vector3(HalfRange, 0f, HalfRange));
         Transform.LookAt(Transform.Position + direction);
     }

@@ -36,8 +36,7 @@ internal sealed class BodyLook
     public SceneObject BuildOnto(Transform character)
     {
         HumanoidSkeleton.Build(character);
-        foreach (BodyPart part in Body)
-            Place(part, character.FindDeep(part.Bone)!);
+        Dress(character, Body);
         var item = new SceneObject("Held", character.FindDeep(HumanoidBones.HandRight));
         item.Transform.LocalPosition = HeldPosition;
         item.Transform.LocalRotation = Rotation.Euler(HeldEuler);
@@ -56,7 +55,16 @@ internal sealed class BodyLook
         return Bake(Held, _ => mount, $"{Name} held", out materials);
     }
 
-    private static void Place(BodyPart part, Transform parent)
+    /// <summary>Puts <paramref name="parts"/> on the bones of a built skeleton; returns their objects.</summary>
+    public static List<SceneObject> Dress(Transform character, IReadOnlyList<BodyPart> parts)
+    {
+        var placed = new List<SceneObject>(parts.Count);
+        foreach (BodyPart part in parts)
+            placed.Add(Place(part, character.FindDeep(part.Bone) ?? throw new InvalidOperationException($"[BodyLook]: the part '{part.Name}' of {character.Name} names the bone '{part.Bone}', which the skeleton does not have.")));
+        return placed;
+    }
+
+    private static SceneObject Place(BodyPart part, Transform parent)
     {
         var holder = new SceneObject(part.Name, parent);
         holder.Transform.LocalPosition = part.Position;
@@ -65,6 +73,7 @@ internal sealed class BodyLook
         MeshRenderer renderer = holder.AddComponent<MeshRenderer>().Set(part.Mesh, part.Material);
         if (part.SchemeId is { } id)
             SchemeTags.Paint(renderer, id);
+        return holder;
     }
 
     private static Mesh Bake(IReadOnlyList<BodyPart> parts, Func<string, Matrix4x4> boneToCharacter, string name, out Material[] materials)

@@ -6,7 +6,7 @@ using static Kessark.Host.Animation.HumanoidBones;
 
 namespace Kessark.Content.Gameplay;
 
-/// <summary>The two characters: the blue swordsman the player steers and the red, horned enemy with a sword.</summary>
+/// <summary>The two characters: the swordsman the player steers (in the skin it wears) and the red, horned enemy with a sword.</summary>
 internal static class CharacterLooks
 {
     /// <summary>The enemies' eyes glow under the helmet.</summary>
@@ -14,22 +14,13 @@ internal static class CharacterLooks
 
     private static readonly Material Bone = new("Horn", Color.FromHex("#F3E9D2"));
 
-    public static BodyLook Player { get; } = new("Player", PlayerBody(), Sword(GameplayLook.Steel, GameplayLook.Gold));
+    /// <summary>The player's skeleton and sword; its body is the skin it wears (<see cref="SkinWearer"/>).</summary>
+    public static BodyLook Player { get; } = new("Player", [], Sword(GameplayLook.Steel, GameplayLook.Gold));
 
     /// <summary>The player without a sword of its own, for when the configured sword goes in its hand.</summary>
-    public static BodyLook PlayerUnarmed { get; } = new("Player", PlayerBody(), []);
+    public static BodyLook PlayerUnarmed { get; } = new("Player", [], []);
 
     public static BodyLook Enemy { get; } = new("Enemy", EnemyBody(), Sword(GameplayLook.Steel, GameplayLook.Dark));
-
-    private static List<BodyPart> PlayerBody()
-    {
-        List<BodyPart> parts = Frame(GameplayLook.Hero, GameplayLook.Skin, GameplayLook.Dark, GameplayLook.Hair);
-        parts.Add(new("Belt", Spine, GameplayLook.Cube, GameplayLook.HeroTrim, new(0f, 0.06f, 0f), new(0.5f, 0.08f, 0.32f)));
-        parts.Add(new("Collar", Spine, GameplayLook.Cube, GameplayLook.HeroTrim, new(0f, 0.5f, 0f), new(0.36f, 0.07f, 0.26f)));
-        parts.Add(new("Hair", Head, GameplayLook.Ball, GameplayLook.Hair, new(0f, 0.31f, -0.04f), new(0.44f, 0.28f, 0.44f)));
-        parts.Add(new("Fringe", Head, GameplayLook.Cube, GameplayLook.Hair, new(0f, 0.36f, 0.15f), new(0.34f, 0.1f, 0.1f), new(-20f, 0f, 0f)));
-        return parts;
-    }
 
     private static List<BodyPart> EnemyBody()
     {
@@ -48,7 +39,7 @@ internal static class CharacterLooks
     }
 
     /// <summary>The shared figure: torso, hips, head, arms, legs and feet.</summary>
-    private static List<BodyPart> Frame(Material clothes, Material skin, Material legs, Material boots) =>
+    internal static List<BodyPart> Frame(Material clothes, Material skin, Material legs, Material boots) =>
     [
         new("Pelvis", Hips, GameplayLook.Cube, legs, new(0f, -0.02f, 0f), new(0.4f, 0.24f, 0.26f)),
         new("Torso", Spine, GameplayLook.Cube, clothes, new(0f, 0.29f, 0f), new(0.48f, 0.5f, 0.3f)),
@@ -68,7 +59,7 @@ internal static class CharacterLooks
     ];
 
     /// <summary>Grip along +y from the hand, guard, then the blade.</summary>
-    private static List<BodyPart> Sword(Material blade, Material guard) =>
+    internal static List<BodyPart> Sword(Material blade, Material guard) =>
     [
         new("Grip", "", GameplayLook.Barrel, GameplayLook.Dark, new(0f, -0.04f, 0f), new(0.07f, 0.26f, 0.07f)),
         new("Pommel", "", GameplayLook.Ball, guard, new(0f, -0.19f, 0f), new(0.1f, 0.1f, 0.1f)),
@@ -77,7 +68,7 @@ internal static class CharacterLooks
     ];
 
     /// <summary>The enemy's armour and legs follow the level's colour scheme.</summary>
-    private static BodyPart WithSchemeId(BodyPart part)
+    internal static BodyPart WithSchemeId(BodyPart part)
     {
         string? id = part.Material == SchemeTags.Default(SchemeTags.Enemy) ? SchemeTags.Enemy
             : part.Material == SchemeTags.Default(SchemeTags.EnemyTrim) ? SchemeTags.EnemyTrim
@@ -85,5 +76,5 @@ internal static class CharacterLooks
         return id is null ? part : part with { SchemeId = id };
     }
 
-    private static Material Tinted(Material source, string hex) => new(source) { Name = source.Name + " " + hex, Color = Color.FromHex(hex) };
+    internal static Material Tinted(Material source, string hex) => new(source) { Name = source.Name + " " + hex, Color = Color.FromHex(hex) };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kessark.Content.Levels;
 using Kessark.Host.Animation;
+using Kessark.Host.Effects;
 using Kessark.Host.Navigation;
 using Kessark.Host.Physics;
 using Kessark.Host.Scene;
@@ -10,8 +11,9 @@ using Veltrane.Kessark.Infos;
 namespace Kessark.Content.Gameplay;
 
 /// <summary>
-/// An enemy: a kinematic body walked by its navigation agent, the red horned humanoid with its
-/// animator, and a sword whose box is the attack hitbox (live only in the strike's window).
+/// An enemy: a kinematic body walked by its navigation agent, the humanoid of its kind with its
+/// animator, and a weapon whose box is the attack hitbox (live only in the strike's window). A shield
+/// bearer also carries the sparks its shield throws when it blocks.
 /// </summary>
 internal static class EnemyTemplate
 {
@@ -22,7 +24,7 @@ internal static class EnemyTemplate
 
     private static readonly AnimatorController Controller = HumanoidControllers.CreateEnemy();
 
-    public static SceneObject Build(AIAttackPlayerConfig config, ElementOnKill[] elementsOnKill)
+    public static SceneObject Build(EnemyBreed breed, AIAttackPlayerConfig config, ElementOnKill[] elementsOnKill)
     {
         PhysicsLayers layers = PhysicsWorld.Current.Layers;
         int enemyLayer = layers[GameplayLayers.Enemy];
@@ -32,12 +34,13 @@ internal static class EnemyTemplate
         root.AddComponent(new NavAgent { Radius = LevelNavigation.AgentRadius });
         var animator = new Animator { Controller = Controller };
         root.AddComponent(animator);
-        SceneObject sword = CharacterLooks.Enemy.BuildOnto(root.Transform);
+        root.Transform.LocalScale = new Vector3(breed.Scale);
+        SceneObject sword = breed.Look.BuildOnto(root.Transform);
         sword.Layer = enemyLayer;
         var blade = new Rigidbody { IsKinematic = true, UseGravity = false };
         sword.AddComponent(blade);
         // a trigger: a swing reports its touch of the player without shoving the player into the floor
-        sword.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.22f, 1.15f, 0.1f), Center = new Vector3(0f, 0.65f, 0f), Enabled = false });
+        sword.AddComponent(new BoxCollider { IsTrigger = true, Size = breed.WeaponSize, Center = breed.WeaponCentre, Enabled = false });
         root.AddComponent(new AttackPlayerAIInfo
         {
             _elementsOnKill = elementsOnKill,
@@ -46,8 +49,18 @@ internal static class EnemyTemplate
             _animator = animator,
             _baseOffset = 1f,
             _infillMaterialId = InfillMaterialId,
+            _blockFx = config.HasGuard ? AddBlockSparks(root.Transform) : null,
         });
         root.AddComponent(new CharacterAnimatorInfo { _gotRb = false, _animator = animator });
         return root;
+    }
+
+    private static ParticleSystem AddBlockSparks(Transform enemy)
+    {
+        var holder = new SceneObject("BlockFX", enemy);
+        holder.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.45f);
+        ParticleSystem sparks = ParticlePresets.AddTo(holder, ParticlePreset.SliceSparks);
+        sparks.PlayOnEnable = false;
+        return sparks;
     }
 }

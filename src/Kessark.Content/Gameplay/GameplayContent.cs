@@ -8,29 +8,29 @@ using Veltrane.Kessark.Infos;
 namespace Kessark.Content.Gameplay;
 
 /// <summary>
-/// The gameplay's content: the player, the enemy, the pre-cut pieces of every element and one level
-/// template per level layout, all registered by name. The enemy is cut into its pieces once, here.
+/// The gameplay's content: the player, the kinds of enemy, their pre-cut pieces of every element and
+/// one level template per level layout, all registered by name. Each kind is cut into its pieces once, here.
 /// </summary>
 public sealed class GameplayContent
 {
     public const string PlayerConfigName = "PlayerConfig";
     public const string EnemyConfigName = "AIAttackPlayerConfig";
+    public const string GuardConfigName = "AIAttackPlayerConfig_Guard";
+    public const string SkirmisherConfigName = "AIAttackPlayerConfig_Skirmisher";
     public const string SlicedPartsConfigName = "SlicedPartsConfig";
     public const string LevelsFolder = "levels";
 
-    private GameplayContent(PlayerConfig player, AIAttackPlayerConfig enemy, SlicedPartsConfig parts)
+    private GameplayContent(PlayerConfig player, IReadOnlyDictionary<EnemyKind, AIAttackPlayerConfig> enemies, SlicedPartsConfig parts)
     {
         PlayerConfig = player;
-        EnemyConfig = enemy;
+        EnemyConfig = enemies[EnemyKind.Grunt];
         PartsConfig = parts;
-        var pieces = new SlicedEnemy(CharacterLooks.Enemy);
-        Element[] elements = Enum.GetValues<Element>();
-        ElementsOnKill = new ElementOnKill[elements.Length];
-        for (int i = 0; i < elements.Length; i++)
-            ElementsOnKill[i] = new ElementOnKill(elements[i], pieces.TemplatesFor(elements[i], parts));
+        foreach ((EnemyKind kind, AIAttackPlayerConfig config) in enemies)
+            _roster[kind] = new EnemyRoster(EnemyBreed.Of(kind), config, CutTable(EnemyBreed.Of(kind).Look, parts));
+        ElementsOnKill = _roster[EnemyKind.Grunt].ElementsOnKill;
         Player = new Template(PlayerTemplate.Name, () => PlayerTemplate.Build(PlayerConfig));
-        Enemy = new Template(EnemyTemplate.Name, () => EnemyTemplate.Build(EnemyConfig, ElementsOnKill));
-        Cast = new LevelCast(() => PlayerTemplate.Build(PlayerConfig), () => EnemyTemplate.Build(EnemyConfig, ElementsOnKill));
+        Enemy = new Template(EnemyTemplate.Name, () => BuildEnemy(EnemyKind.Grunt, 1f));
+        Cast = new LevelCast(() => PlayerTemplate.Build(PlayerConfig), BuildEnemy);
     }
 
     public PlayerConfig PlayerConfig { get; }
@@ -39,8 +39,38 @@ public sealed class GameplayContent
 
     public SlicedPartsConfig PartsConfig { get; }
 
-    /// <summary>Per element, the piece templates a cut enemy falls into.</summary>
+    private readonly Dictionary<EnemyKind, EnemyRoster> _roster = [];
+
+    /// <summary>Per level pace and kind, the paced configuration (made once, at a level's first build).</summary>
+    private readonly Dictionary<(EnemyKind, float), AIAttackPlayerConfig> _paced = [];
+
+    /// <summary>Per element, the piece templates a cut enemy (of the first kind) falls into.</summary>
     public ElementOnKill[] ElementsOnKill { get; }
+
+    /// <summary>The configuration of a kind of enemy as authored, before a level's pace.</summary>
+    public AIAttackPlayerConfig ConfigOf(EnemyKind kind) => _roster[kind].Config;
+
+    /// <summary>A fresh enemy of <paramref name="kind"/> at a level's <paramref name="pace"/>.</summary>
+    public SceneObject BuildEnemy(EnemyKind kind, float pace)
+    {
+        EnemyRoster entry = _roster[kind];
+        if (!_paced.TryGetValue((kind, pace), out AIAttackPlayerConfig? config))
+        {
+            config = pace == 1f ? entry.Config : entry.Config.WithPace(pace);
+            _paced[(kind, pace)] = config;
+        }
+        return EnemyTemplate.Build(entry.Breed, config, entry.ElementsOnKill);
+    }
+
+    private static ElementOnKill[] CutTable(BodyLook look, SlicedPartsConfig parts)
+    {
+        var pieces = new SlicedEnemy(look);
+        Element[] elements = Enum.GetValues<Element>();
+        var table = new ElementOnKill[elements.Length];
+        for (int i = 0; i < elements.Length; i++)
+            table[i] = new ElementOnKill(elements[i], pieces.TemplatesFor(elements[i], parts));
+        return table;
+    }
 
     public Template Player { get; }
 
@@ -70,6 +100,8 @@ public sealed class GameplayContent
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Declare<PlayerConfig>(PlayerConfigName, "config/gameplay/PlayerConfig.json");
         catalog.Declare<AIAttackPlayerConfig>(EnemyConfigName, "config/gameplay/AIAttackPlayerConfig.json");
+        catalog.Declare<AIAttackPlayerConfig>(GuardConfigName, "config/gameplay/AIAttackPlayerConfig_Guard.json");
+        catalog.Declare<AIAttackPlayerConfig>(SkirmisherConfigName, "config/gameplay/AIAttackPlayerConfig_Skirmisher.json");
         catalog.Declare<SlicedPartsConfig>(SlicedPartsConfigName, "config/gameplay/SlicedPartsConfig.json");
         foreach (string level in LevelNames(assetsRoot))
             catalog.Declare<LevelLayout>(level, $"{LevelsFolder}/{level}.json");
@@ -85,16 +117,22 @@ public sealed class GameplayContent
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(catalog);
         SwordModel.Register(registry);
-        var content = new GameplayContent(
-            catalog.Load<PlayerConfig>(PlayerConfigName),
-            catalog.Load<AIAttackPlayerConfig>(EnemyConfigName),
-            catalog.Load<SlicedPartsConfig>(SlicedPartsConfigName));
+        var enemies = new Dictionary<EnemyKind, AIAttackPlayerConfig>
+        {
+            [EnemyKind.Grunt] = catalog.Load<AIAttackPlayerConfig>(EnemyConfigName),
+            [EnemyKind.Guard] = catalog.Load<AIAttackPlayerConfig>(GuardConfigName),
+            [EnemyKind.Skirmisher] = catalog.Load<AIAttackPlayerConfig>(SkirmisherConfigName),
+        };
+        var content = new GameplayContent(catalog.Load<PlayerConfig>(PlayerConfigName), enemies, catalog.Load<SlicedPartsConfig>(SlicedPartsConfigName));
         registry.Register(content.Player.Name, content.Player);
         registry.Register(content.Enemy.Name, content.Enemy);
-        foreach (ElementOnKill entry in content.ElementsOnKill)
+        foreach (EnemyRoster kind in content._roster.Values)
         {
-            foreach (Template piece in entry.SpawnOnKill)
-                registry.Register(piece.Name, piece);
+            foreach (ElementOnKill entry in kind.ElementsOnKill)
+            {
+                foreach (Template piece in entry.SpawnOnKill)
+                    registry.Register(piece.Name, piece);
+            }
         }
         content.Levels = content.RegisterLevels(registry, catalog, assetsRoot);
         return content;
@@ -113,4 +151,7 @@ public sealed class GameplayContent
         }
         return levels;
     }
+
+    /// <summary>One kind of enemy: how it looks, how it fights and what it falls into.</summary>
+    private sealed record EnemyRoster(EnemyBreed Breed, AIAttackPlayerConfig Config, ElementOnKill[] ElementsOnKill);
 }

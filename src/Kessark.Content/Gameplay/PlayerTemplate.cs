@@ -37,6 +37,7 @@ internal static class PlayerTemplate
         SceneObject held = (armed ? CharacterLooks.Player : CharacterLooks.PlayerUnarmed).BuildOnto(root.Transform);
         if (armed)
             AddTrail(held.Transform);
+        root.AddComponent<SkinWearer>();
         root.AddComponent(new CharacterAnimatorInfo { _gotRb = true, _animator = animator });
         root.AddComponent(new PlayerCharacterInfo
         {

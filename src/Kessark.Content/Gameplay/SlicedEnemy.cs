@@ -22,9 +22,12 @@ internal sealed class SlicedEnemy
     private static readonly SlicePlane MiddleCut = SlicePlane.Through(new Vector3(0.02f, 0f, 0f), new Vector3(1f, 0.08f, 0.22f));
 
     private readonly List<Piece> _pieces = [];
+    private readonly string _namePrefix;
 
+    /// <summary>Cuts <paramref name="look"/>; its pieces' templates are named "Sliced" + the look's name + element + number.</summary>
     public SlicedEnemy(BodyLook look)
     {
+        _namePrefix = "Sliced" + look.Name;
         Mesh body = look.BakeBody(out Material[] bodyMaterials);
         Material[] cutMaterials = [.. bodyMaterials, GameplayLook.Infill];
         string?[] cutSchemeIds = [.. SchemeIdsOf(look.Body, bodyMaterials), EnemyTemplate.InfillMaterialId];
@@ -51,7 +54,7 @@ internal sealed class SlicedEnemy
         {
             Piece piece = _pieces[i];
             bool first = i == 0;
-            string name = $"SlicedEnemy_{element}_{i + 1}";
+            string name = $"{_namePrefix}_{element}_{i + 1}";
             templates[i] = new Template(name, () => piece.Build(name, element, config, withCutBurst: first));
         }
         return templates;

@@ -46,7 +46,7 @@ public static class LevelBuilder
         player.Transform.SetParent(root.Transform, worldPositionStays: false);
         Place(player.Transform, layout.Waves[0].Player);
         for (int w = 0; w < layout.Waves.Count; w++)
-            BuildWave(root.Transform, w + 1, layout.Waves[w], cast);
+            BuildWave(root.Transform, w + 1, layout.Waves[w], layout.Pace, cast);
         return root;
     }
 
@@ -129,20 +129,24 @@ public static class LevelBuilder
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(tutor.Size.X, 2f, tutor.Size.Y) });
     }
 
-    private static void BuildWave(Transform level, int number, WaveLayout layout, LevelCast cast)
+    private static void BuildWave(Transform level, int number, WaveLayout layout, float pace, LevelCast cast)
     {
         var wave = new SceneObject($"Wave_{number}", level);
         var point = new SceneObject("Player_Point", wave.Transform) { Tag = WaveInfo.PlayerPointTag };
         Place(point.Transform, layout.Player);
         var playerAt = new Vector3(layout.Player.X, 0f, layout.Player.Y);
-        for (int e = 0; e < layout.Enemies.Count; e++)
+        int count = 0;
+        foreach (EnemyKind kind in Enum.GetValues<EnemyKind>())
         {
-            SceneObject enemy = cast.Enemy();
-            enemy.Name = $"Enemy_{number}_{e + 1}";
-            enemy.Transform.SetParent(wave.Transform, worldPositionStays: false);
-            var at = new Vector3(layout.Enemies[e].X, 0f, layout.Enemies[e].Y);
-            enemy.Transform.LocalPosition = at;
-            enemy.Transform.LocalRotation = Rotation.LookRotation((playerAt - at).Flat());
+            foreach (Vector2 position in layout.Of(kind))
+            {
+                SceneObject enemy = cast.Enemy(kind, pace);
+                enemy.Name = $"Enemy_{number}_{++count}";
+                enemy.Transform.SetParent(wave.Transform, worldPositionStays: false);
+                var at = new Vector3(position.X, 0f, position.Y);
+                enemy.Transform.LocalPosition = at;
+                enemy.Transform.LocalRotation = Rotation.LookRotation((playerAt - at).Flat());
+            }
         }
         wave.AddComponent<WaveInfo>();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Content.Gameplay;
 using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Kessark.Content.Levels;
@@ -22,16 +23,36 @@ public sealed class LevelLayout : ConfigAsset
 
     public List<PropLayout> Props { get; init; } = [];
 
+    /// <summary>How fast the level's enemies walk, turn and strike, and how short they pause: 1 as authored.</summary>
+    public float Pace { get; init; } = 1f;
+
     /// <summary>The tutorial's slow-motion zone, on the first level.</summary>
     public TutorLayout? Tutor { get; init; }
 }
 
-/// <summary>A wave: where the player stands for it (x, z, yaw in degrees) and where its enemies wait.</summary>
+/// <summary>A wave: where the player stands for it (x, z, yaw in degrees) and where its enemies of each kind wait.</summary>
 public sealed class WaveLayout
 {
     public Vector3 Player { get; init; }
 
+    /// <summary>Swordsmen.</summary>
     public List<Vector2> Enemies { get; init; } = [];
+
+    /// <summary>Shield bearers.</summary>
+    public List<Vector2> Guards { get; init; } = [];
+
+    /// <summary>Skirmishers.</summary>
+    public List<Vector2> Skirmishers { get; init; } = [];
+
+    public int EnemyCount => Enemies.Count + Guards.Count + Skirmishers.Count;
+
+    /// <summary>The wave's enemy positions of <paramref name="kind"/>.</summary>
+    public List<Vector2> Of(EnemyKind kind) => kind switch
+    {
+        EnemyKind.Guard => Guards,
+        EnemyKind.Skirmisher => Skirmishers,
+        _ => Enemies,
+    };
 }
 
 public enum ObstacleKind

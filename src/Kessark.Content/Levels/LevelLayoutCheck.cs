@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Kessark.Content.Gameplay;
 using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Kessark.Content.Levels;
 
 /// <summary>
-/// What a layout must hold beyond well-formed fields: a usable arena, at least one wave, an enemy
-/// in every wave, and every point inside the walls. A broken layout stops start-up with a message
+/// What a layout must hold beyond well-formed fields: a usable arena, a sane pace, at least one wave,
+/// an enemy in every wave, and every point inside the walls. A broken layout stops start-up with a message
 /// naming the file and the field.
 /// </summary>
 public static class LevelLayoutCheck
@@ -16,6 +17,9 @@ public static class LevelLayoutCheck
     /// <summary>Points keep this far inside the walls.</summary>
     public const float WallMargin = 0.6f;
 
+    public const float MinPace = 0.5f;
+    public const float MaxPace = 2f;
+
     public static void Validate(LevelLayout layout, string file)
     {
         ArgumentNullException.ThrowIfNull(layout);
@@ -24,6 +28,8 @@ public static class LevelLayoutCheck
             throw new ConfigurationException(file, nameof(LevelLayout.Arena), $"a width and depth from 6 to {MaxArenaSide}", Text(arena));
         if (layout.ColorScheme < 0)
             throw new ConfigurationException(file, nameof(LevelLayout.ColorScheme), "a colour-scheme index of 0 or more", Text(layout.ColorScheme));
+        if (!(layout.Pace >= MinPace && layout.Pace <= MaxPace))
+            throw new ConfigurationException(file, nameof(LevelLayout.Pace), $"a pace from {MinPace} to {MaxPace}", Text(layout.Pace));
         if (layout.Waves.Count == 0)
             throw new ConfigurationException(file, nameof(LevelLayout.Waves), "at least one wave", "none");
         for (int w = 0; w < layout.Waves.Count; w++)
@@ -47,10 +53,15 @@ public static class LevelLayoutCheck
     private static void ValidateWave(WaveLayout wave, Vector2 arena, string file, string path)
     {
         RequireInside(new Vector2(wave.Player.X, wave.Player.Y), arena, file, $"{path}.Player");
-        if (wave.Enemies.Count == 0)
+        if (wave.EnemyCount == 0)
             throw new ConfigurationException(file, $"{path}.Enemies", "at least one enemy", "none");
-        for (int e = 0; e < wave.Enemies.Count; e++)
-            RequireInside(wave.Enemies[e], arena, file, $"{path}.Enemies[{e}]");
+        foreach (EnemyKind kind in Enum.GetValues<EnemyKind>())
+        {
+            List<Vector2> positions = wave.Of(kind);
+            string field = kind switch { EnemyKind.Guard => nameof(WaveLayout.Guards), EnemyKind.Skirmisher => nameof(WaveLayout.Skirmishers), _ => nameof(WaveLayout.Enemies) };
+            for (int e = 0; e < positions.Count; e++)
+                RequireInside(positions[e], arena, file, $"{path}.{field}[{e}]");
+        }
     }
 
     private static void RequireInside(Vector2 point, Vector2 arena, string file, string path)

@@ -4,6 +4,8 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Veltrane.GameGraphics;
+using Veltrane.Kessark.Cameras;
+using Veltrane.Kessark.Feel;
 using Veltrane.Kessark.Managers;
 
 namespace Kessark.Content.World;
@@ -31,6 +33,7 @@ public static class WorldStage
         BuildSun(rig.Transform);
         Camera camera = BuildMainCamera(rig.Transform);
         rig.AddComponent(new MCamera { _mainCamera = camera });
+        rig.AddComponent<CutImpact>();
         Engine.Current.Module<Renderers>().Ambient = new AmbientLight(Color.FromHex("#868FA8"), Color.FromHex("#6B625C"));
         rig.SetActive(true);
         new SceneObject("ColorScheme").AddComponent<MColorScheme>();
@@ -56,6 +59,7 @@ public static class WorldStage
         Camera camera = holder.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.BackgroundColor = Sky;
+        holder.AddComponent(new CameraFraming { _designFieldOfView = FieldOfView });
         new SceneObject("Quality Camera", holder.Transform).AddComponent(new ImageEffects { MainCamera = camera });
         return camera;
     }

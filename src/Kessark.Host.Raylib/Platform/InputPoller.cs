@@ -12,31 +12,20 @@ namespace Kessark.Host.Raylib.Platform;
 /// in order, even two in one frame); elsewhere raylib's per-frame state is copied, with its queue of
 /// key presses so a quick key still counts (a click shorter than a frame may be lost there). Raylib reports
 /// real touches only on touch platforms; on the desktop it mirrors the left button as one touch,
-/// which is not passed on (the pointer already carries it).
+/// which is not passed on (the pointer already carries it). The gamepad, the window's focus and
+/// whether it is minimised always come from raylib.
 /// </summary>
 internal sealed class InputPoller : IDisposable
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
-    [
-        (Key.Escape, KeyboardKey.Escape),
-        (Key.Space, KeyboardKey.Space),
-        (Key.Enter, KeyboardKey.Enter),
-        (Key.F1, KeyboardKey.F1),
-        (Key.F2, KeyboardKey.F2),
-        (Key.F12, KeyboardKey.F12),
-        (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right),
-        (Key.Up, KeyboardKey.Up),
-        (Key.Down, KeyboardKey.Down),
-    ];
-
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private readonly X11WindowInput? _windowInput;
     private readonly WindowInputTranslator _translator = new();
+    private readonly GamepadPoller _gamepad = new();
     private readonly List<WindowInputEvent> _events = new();
 
-    /// <param name="x11Display">A connection to the window's X display, which the poller then owns; 0 off X.</param>
+    /// <param name="x11Display">A connection to the window's X display, which the poller then owns; 0 to use raylib's state only.</param>
     public InputPoller(nint x11Display)
     {
         if (x11Display == 0)
@@ -53,6 +42,7 @@ internal sealed class InputPoller : IDisposable
         input.SetScreen(width, height);
         input.Dpi = 96f * RaylibApi.GetWindowScaleDPI().X;
         input.TouchSupported = false;
+        input.SetWindowState(RaylibApi.IsWindowFocused(), RaylibApi.IsWindowMinimized());
         if (_windowInput is not null)
         {
             _events.Clear();
@@ -61,6 +51,7 @@ internal sealed class InputPoller : IDisposable
         }
         else
             CopyRaylibState(input, height);
+        _gamepad.Poll(input);
     }
 
     public void Dispose() => _windowInput?.Dispose();
@@ -68,15 +59,36 @@ internal sealed class InputPoller : IDisposable
     private static void CopyRaylibState(InputState input, int height)
     {
         Vector2 mouse = RaylibApi.GetMousePosition();
-        input.SetPointer(new Vector2(mouse.X, height - mouse.Y));
         for (int i = 0; i < Buttons.Length; i++)
-            input.SetButton(i, RaylibApi.IsMouseButtonDown(Buttons[i]));
+            CopyButton(input, i, Buttons[i], mouse, height);
+        input.SetPointer(new Vector2(mouse.X, height - mouse.Y));
         float wheel = RaylibApi.GetMouseWheelMove();
         if (wheel != 0f)
             input.AddScroll(wheel);
         CopyQueuedKeyPresses(input);
-        for (int i = 0; i < Keys.Length; i++)
-            input.SetKey(Keys[i].Key, RaylibApi.IsKeyDown(Keys[i].Raylib));
+        for (int i = 0; i < AllKeys.Length; i++)
+            input.SetKey(AllKeys[i], IsDown(AllKeys[i]));
+    }
+
+    /// <summary>
+    /// Raylib keeps a button's state as of this frame only: a press and a release that both came since
+    /// the last frame leave no trace in it, so such a click is lost on this path.
+    /// </summary>
+    private static void CopyButton(InputState input, int index, MouseButton button, Vector2 mouse, int height)
+    {
+        bool down = RaylibApi.IsMouseButtonDown(button);
+        if (down != input.IsButtonHeld(index))
+            input.AddButtonTransition(index, down, new Vector2(mouse.X, height - mouse.Y));
+    }
+
+    private static bool IsDown(Key key)
+    {
+        foreach ((Key mapped, KeyboardKey raylib, _) in KeyMap.Entries)
+        {
+            if (mapped == key && RaylibApi.IsKeyDown(raylib))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Raylib queues every key press of the frame, so a key pressed and released between two frames still counts.</summary>
@@ -84,11 +96,8 @@ internal sealed class InputPoller : IDisposable
     {
         for (int pressed = RaylibApi.GetKeyPressed(); pressed != 0; pressed = RaylibApi.GetKeyPressed())
         {
-            for (int i = 0; i < Keys.Length; i++)
-            {
-                if ((int)Keys[i].Raylib == pressed)
-                    input.AddKeyTransition(Keys[i].Key, pressed: true);
-            }
+            if (KeyMap.FromRaylib(pressed) is Key key)
+                input.AddKeyTransition(key, pressed: true);
         }
     }
 }

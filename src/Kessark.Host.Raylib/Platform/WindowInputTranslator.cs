@@ -14,20 +14,6 @@ public sealed class WindowInputTranslator
     private const int WheelUp = 4;
     private const int WheelDown = 5;
 
-    private static readonly (nuint Keysym, Key Key)[] Keysyms =
-    [
-        (0xff1b, Key.Escape),
-        (0x0020, Key.Space),
-        (0xff0d, Key.Enter),
-        (0xffbe, Key.F1),
-        (0xffbf, Key.F2),
-        (0xffc9, Key.F12),
-        (0xff51, Key.Left),
-        (0xff53, Key.Right),
-        (0xff52, Key.Up),
-        (0xff54, Key.Down),
-    ];
-
     /// <summary>The pointer in window pixels, y down, as of the last event.</summary>
     private Vector2 _pointer;
 
@@ -50,7 +36,7 @@ public sealed class WindowInputTranslator
             case WindowInputEventKind.ButtonPress or WindowInputEventKind.ButtonRelease when ButtonIndex(e.Detail) is int button:
                 input.AddButtonTransition(button, e.Kind == WindowInputEventKind.ButtonPress, ToScreen(_pointer, windowHeight));
                 break;
-            case WindowInputEventKind.KeyPress or WindowInputEventKind.KeyRelease when !e.IsRepeat && KeyOf((nuint)e.Detail) is Key key:
+            case WindowInputEventKind.KeyPress or WindowInputEventKind.KeyRelease when !e.IsRepeat && KeyMap.FromKeysym((nuint)e.Detail) is Key key:
                 input.AddKeyTransition(key, e.Kind == WindowInputEventKind.KeyPress);
                 break;
         }
@@ -64,16 +50,6 @@ public sealed class WindowInputTranslator
         2 => 2,
         _ => null,
     };
-
-    private static Key? KeyOf(nuint keysym)
-    {
-        foreach ((nuint sym, Key key) in Keysyms)
-        {
-            if (sym == keysym)
-                return key;
-        }
-        return null;
-    }
 
     private static Vector2 ToScreen(Vector2 window, int windowHeight) => new(window.X, windowHeight - window.Y);
 }

@@ -120,13 +120,13 @@ public sealed class Animator : Component, ILiveListItem
     protected override void OnEnabled()
     {
         ResetState();
-        Engine.Current.Module<Animators>().Add(this);
+        Engine.Module<Animators>().Add(this);
     }
 
     protected override void OnDisabled()
     {
         if (Engine.HasCurrent)
-            Engine.Current.Module<Animators>().Remove(this);
+            Engine.Module<Animators>().Remove(this);
     }
 
     private void Advance(float delta)

@@ -21,11 +21,35 @@ public sealed class AudioMixer : EngineModule
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private float _masterVolume = 1f;
     private float _appliedMaster = 1f;
+    private bool _paused;
 
     public override int Order => 400;
 
     /// <summary>True while an audio device takes the mix; set by the backend.</summary>
     public bool OutputAttached { get; set; }
+
+    /// <summary>
+    /// Pausing holds every sound playing now where it is; sounds started during the pause (the clicks
+    /// of a pause menu) play as usual. Ending the pause lets the held ones go on from where they were.
+    /// </summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            lock (_gate)
+            {
+                if (_paused == value)
+                    return;
+                _paused = value;
+                for (int i = 0; i < _voices.Length; i++)
+                {
+                    if (_voices[i].Clip is not null)
+                        _voices[i].Held = value;
+                }
+            }
+        }
+    }
 
     public float MasterVolume
     {
@@ -60,7 +84,7 @@ public sealed class AudioMixer : EngineModule
         {
             for (int i = 0; i < _voices.Length; i++)
             {
-                if (_voices[i].Clip is not null)
+                if (_voices[i].Clip is not null && !_voices[i].Held)
                     MixVoice(ref _voices[i], output, frames);
             }
             FinishMix(output, frames);
@@ -132,7 +156,7 @@ public sealed class AudioMixer : EngineModule
         {
             for (int i = 0; i < _voices.Length; i++)
             {
-                if (_voices[i].Clip is not null)
+                if (_voices[i].Clip is not null && !_voices[i].Held)
                     Advance(ref _voices[i], samples);
             }
         }

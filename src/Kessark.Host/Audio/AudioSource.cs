@@ -62,7 +62,7 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into its own clip.</summary>
     public float Time => IsActiveAndEnabled ? Mixer.PositionOf(this) : 0f;
 
-    private AudioMixer Mixer => Engine.Current.Module<AudioMixer>();
+    private AudioMixer Mixer => Engine.Module<AudioMixer>();
 
     /// <summary>Starts its clip from the beginning (restarting it when it plays); nothing without a clip.</summary>
     public void Play()

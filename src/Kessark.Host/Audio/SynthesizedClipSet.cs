@@ -7,7 +7,9 @@ public sealed record SynthesizedClipSet(
     AudioClip CollisionThump,
     AudioClip LevelComplete,
     AudioClip LevelFailed,
-    AudioClip Music)
+    AudioClip Music,
+    IReadOnlyList<AudioClip> Cuts)
 {
-    public IReadOnlyList<AudioClip> All => [ButtonClick, FlipperClick, CollisionThump, LevelComplete, LevelFailed, Music];
+    /// <summary>Every clip: the interface and level sounds, the music, then the element cuts.</summary>
+    public IReadOnlyList<AudioClip> All => [ButtonClick, FlipperClick, CollisionThump, LevelComplete, LevelFailed, Music, .. Cuts];
 }

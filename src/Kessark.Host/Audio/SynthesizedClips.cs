@@ -9,6 +9,11 @@ public static class SynthesizedClips
     public const string LevelCompleteName = "level-complete";
     public const string LevelFailedName = "level-failed";
     public const string MusicName = "music";
+    public const string CutFireName = "cut-fire";
+    public const string CutFrostName = "cut-frost";
+    public const string CutStoneName = "cut-stone";
+    public const string CutPoisonName = "cut-poison";
+    public const string CutElectricName = "cut-electric";
 
     /// <summary>Every clip; the music is a seamless loop, the rest play once.</summary>
     public static SynthesizedClipSet CreateAll() => new(
@@ -17,5 +22,12 @@ public static class SynthesizedClips
         new AudioClip(CollisionThumpName, SoundEffects.CollisionThump()),
         new AudioClip(LevelCompleteName, SoundEffects.LevelComplete()),
         new AudioClip(LevelFailedName, SoundEffects.LevelFailed()),
-        new AudioClip(MusicName, MusicLoop.Render()));
+        new AudioClip(MusicName, MusicLoop.Render()),
+        [
+            new AudioClip(CutFireName, CutSoundEffects.Fire()),
+            new AudioClip(CutFrostName, CutSoundEffects.Frost()),
+            new AudioClip(CutStoneName, CutSoundEffects.Stone()),
+            new AudioClip(CutPoisonName, CutSoundEffects.Poison()),
+            new AudioClip(CutElectricName, CutSoundEffects.Electric()),
+        ]);
 }

@@ -20,5 +20,8 @@ internal struct Voice
     /// <summary>Samples left of the short fade that ends a stopped voice; 0 while playing normally.</summary>
     public int FadeOutLeft;
 
+    /// <summary>Held where it is by a pause of the mixer: neither heard nor moved on until the pause ends.</summary>
+    public bool Held;
+
     public bool IsStopping => FadeOutLeft > 0;
 }

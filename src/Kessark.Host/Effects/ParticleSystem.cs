@@ -153,7 +153,7 @@ public sealed class ParticleSystem : Component, ILiveListItem
         _emitting = false;
         if (PlayOnEnable)
             PlaySelf();
-        Engine.Current.Module<EffectSystems>().Add(this);
+        Engine.Module<EffectSystems>().Add(this);
     }
 
     protected override void OnDisabled()
@@ -162,7 +162,7 @@ public sealed class ParticleSystem : Component, ILiveListItem
         _playing = false;
         _emitting = false;
         if (Engine.HasCurrent)
-            Engine.Current.Module<EffectSystems>().Remove(this);
+            Engine.Module<EffectSystems>().Remove(this);
     }
 
     private bool IsAliveSelf => _playing || _count > 0;

@@ -71,14 +71,14 @@ public sealed class TrailRenderer : Component, ILiveListItem
     protected override void OnEnabled()
     {
         Clear();
-        Engine.Current.Module<EffectSystems>().Add(this);
+        Engine.Module<EffectSystems>().Add(this);
     }
 
     protected override void OnDisabled()
     {
         Clear();
         if (Engine.HasCurrent)
-            Engine.Current.Module<EffectSystems>().Remove(this);
+            Engine.Module<EffectSystems>().Remove(this);
     }
 
     /// <summary>Commits the position once it is far enough from the last point; nearer, it is shown as a moving head.</summary>

@@ -8,9 +8,12 @@ namespace Kessark.Host.Input;
 /// Buttons and keys are kept as the transitions of the frame, in the order they happened, so a
 /// press and a release that both came since the previous frame are both seen.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private const int ButtonCount = 3;
+
+    /// <summary>Pixels the pointer must move in one frame to count as the device used last.</summary>
+    private const float PointerDeviceMove = 4f;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
@@ -34,6 +37,9 @@ public sealed class InputState
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
 
     public ScreenRect SafeArea { get; private set; } = new(0, 0, 1080, 1920);
+
+    /// <summary>The device the player used last; a press, a key or a real move of the pointer or stick changes it.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
     /// <summary>Dots per inch of the screen; 96 on desktop.</summary>
     public float Dpi { get; set; } = 96f;
@@ -65,6 +71,17 @@ public sealed class InputState
     /// <summary>The key went down at least once this frame (it may be up again).</summary>
     public bool WasKeyPressed(Key key) => KeyPressCount(key) > 0;
 
+    /// <summary>The key went up at least once this frame (it may be down again).</summary>
+    public bool WasKeyReleased(Key key)
+    {
+        for (int i = 0; i < _keyTransitions.Count; i++)
+        {
+            if (_keyTransitions[i].Key == key && !_keyTransitions[i].Pressed)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>How often the key went down this frame.</summary>
     public int KeyPressCount(Key key)
     {
@@ -87,6 +104,8 @@ public sealed class InputState
     {
         _buttonTransitions.Clear();
         _keyTransitions.Clear();
+        _padTransitions.Clear();
+        GamepadConnectionChanged = false;
         _previousPointer = PointerPosition;
         ScrollDelta = 0f;
         PointerDelta = Vector2.Zero;
@@ -104,6 +123,8 @@ public sealed class InputState
     {
         PointerPosition = position;
         PointerDelta = position - _previousPointer;
+        if (PointerDelta.LengthSquared() >= PointerDeviceMove * PointerDeviceMove)
+            LastDevice = InputDevice.Pointer;
     }
 
     /// <summary>Reports the button's state; a change is a transition at the pointer's current position.</summary>
@@ -120,6 +141,8 @@ public sealed class InputState
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(button, ButtonCount);
         _buttonHeld[button] = pressed;
         _buttonTransitions.Add(new ButtonTransition(button, pressed, position));
+        if (pressed)
+            LastDevice = InputDevice.Pointer;
     }
 
     /// <summary>Reports the key's state; a change is a transition.</summary>
@@ -134,11 +157,17 @@ public sealed class InputState
     {
         _keyHeld[(int)key] = pressed;
         _keyTransitions.Add(new KeyTransition(key, pressed));
+        if (pressed)
+            LastDevice = InputDevice.Keyboard;
     }
 
     public void AddScroll(float delta) => ScrollDelta += delta;
 
-    public void AddTouch(Touch touch) => _touches.Add(touch);
+    public void AddTouch(Touch touch)
+    {
+        _touches.Add(touch);
+        LastDevice = InputDevice.Pointer;
+    }
 
     private int CountButton(int button, bool pressed)
     {

@@ -1,6 +1,6 @@
 namespace Kessark.Host.Input;
 
-/// <summary>Keys the game reads. Escape is the back key.</summary>
+/// <summary>Keys the game reads. Escape is the back key. New keys go at the end: the values index tables.</summary>
 public enum Key
 {
     Escape,
@@ -13,4 +13,12 @@ public enum Key
     Right,
     Up,
     Down,
+    W,
+    A,
+    S,
+    D,
+    Tab,
+    F11,
+    Alt,
+    Shift,
 }

@@ -49,6 +49,15 @@ public sealed class Clock
             : throw new ArgumentOutOfRangeException(nameof(TimeScale), value, "The time scale must be a finite number; it would stop game time for good.");
     }
 
+    /// <summary>
+    /// Stops game time without touching <see cref="TimeScale"/>: whoever sets the scale meanwhile (a slow
+    /// motion, a hit-stop ending) changes what time runs at once the pause ends, never the pause itself.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The scale game time runs at this frame: 0 while paused, else <see cref="TimeScale"/>.</summary>
+    public float EffectiveTimeScale => Paused ? 0f : _timeScale;
+
     public float FixedDeltaTime
     {
         get => _fixedDeltaTime;
@@ -59,7 +68,7 @@ public sealed class Clock
     {
         float unscaled = realDeltaSeconds < 0f ? 0f : MathF.Min(realDeltaSeconds, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
-        _frameDeltaTime = unscaled * _timeScale;
+        _frameDeltaTime = unscaled * EffectiveTimeScale;
         SmoothDeltaTime = FrameCount == 0 ? _frameDeltaTime : SmoothDeltaTime + (_frameDeltaTime - SmoothDeltaTime) * SmoothingFactor;
         FrameTime += _frameDeltaTime;
         UnscaledTime += unscaled;

@@ -1,42 +1,23 @@
-using Kessark.Host.Platform;
-
 namespace Kessark.Host.Loop;
 
 /// <summary>
-/// The main thread's queue of posted work. The frame loop drains it once per frame;
-/// work posted while draining waits for the next pass.
+/// The current run's main-thread queue (see <see cref="MainThreadQueue"/>); with no engine current,
+/// the calling flow's own queue.
 /// </summary>
 public static class MainThread
 {
-    private static readonly Queue<Action> Pending = new();
+    private static readonly RunLocal<MainThreadQueue> FlowQueues = new(static () => new MainThreadQueue());
 
-    public static int PendingCount => Pending.Count;
+    /// <summary>The queue of the current run, for work that must reach this run even if it is settled elsewhere.</summary>
+    public static MainThreadQueue Queue => Engine.CurrentOrNull?.MainThread ?? FlowQueues.Value;
 
-    public static void Post(Action work)
-    {
-        ArgumentNullException.ThrowIfNull(work);
-        Pending.Enqueue(work);
-    }
+    public static int PendingCount => Queue.PendingCount;
+
+    public static void Post(Action work) => Queue.Post(work);
 
     /// <summary>Runs the work that was queued when the pass began. Returns how many ran.</summary>
-    public static int RunPending()
-    {
-        int count = Pending.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Action work = Pending.Dequeue();
-            try
-            {
-                work();
-            }
-            catch (Exception exception)
-            {
-                HostLog.Exception(exception);
-            }
-        }
-        return count;
-    }
+    public static int RunPending() => Queue.RunPending();
 
-    /// <summary>Drops all queued work (engine reset between test runs).</summary>
-    public static void Clear() => Pending.Clear();
+    /// <summary>Drops all queued work of the current run.</summary>
+    public static void Clear() => Queue.Clear();
 }

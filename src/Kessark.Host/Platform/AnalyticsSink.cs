@@ -46,7 +46,8 @@ public sealed class AnalyticsSink : EngineModule
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, line, Utf8);
+            using (FileStream file = DataFile.OpenAppend(FilePath))
+                file.Write(Utf8.GetBytes(line));
             Written++;
             _failureReported = false;
         }

@@ -20,13 +20,22 @@ public sealed partial class PreferenceStore
     /// <summary>Far more than any preference file holds; a larger "file" is something else (or endless, like /dev/zero).</summary>
     private const long MaxFileBytes = 8 * 1024 * 1024;
 
+    /// <summary>How many other temporary names a save tries when something that is not a file holds the usual one.</summary>
+    private const int MaxTemporaryNames = 16;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    /// <summary>The paths whose work-around was already reported.</summary>
+    private readonly HashSet<string> _workaroundsReported = new(StringComparer.Ordinal);
+
+    /// <summary>The good values of the backup as it was at load, for an entry found unusable later.</summary>
+    private Dictionary<string, Value>? _backupValues;
 
     /// <summary>Sections of the file this store does not know, as their JSON text, to be written back unchanged.</summary>
     private readonly SortedDictionary<string, string> _otherSections = new(StringComparer.Ordinal);
 
-    /// <summary>What one readable file holds: its values, its other sections and the entries dropped as unusable.</summary>
-    private sealed record FileContent(Dictionary<string, Value> Values, Dictionary<string, string> OtherSections, List<string> Dropped);
+    /// <summary>What one readable file holds: its values, its other sections and the entries dropped as unusable (described, and by key and kind).</summary>
+    private sealed record FileContent(Dictionary<string, Value> Values, Dictionary<string, string> OtherSections, List<string> Dropped, List<(string Key, ValueKind Kind)> DroppedEntries);
 
     /// <summary>The outcome of reading one file: its content, or why it could not be read (both null: no file).</summary>
     private readonly record struct ReadResult(FileContent? Content, string? Problem)
@@ -37,15 +46,16 @@ public sealed partial class PreferenceStore
     private void Load()
     {
         ReadResult main = Read(FilePath);
+        ReadResult backup = Read(BackupPath);
+        _backupValues = backup.Content?.Values;
         if (main.Content is not null)
         {
             Adopt(main.Content);
             _fileIsGood = true;
             if (main.Content.Dropped.Count > 0)
-                HostLog.Warning($"Preferences: {FilePath}: {Dropped(main.Content)}; every other entry was kept.");
+                RepairFromBackup(main.Content, backup.Content);
             return;
         }
-        ReadResult backup = Read(BackupPath);
         if (main.IsMissing && backup.IsMissing)
             return;
 
@@ -66,6 +76,27 @@ public sealed partial class PreferenceStore
         HostLog.Warning($"Preferences: {string.Join("; ", report)}.");
     }
 
+    /// <summary>
+    /// Entries dropped from a readable file take the backup's value where it holds a good one; a
+    /// repaired file is never rotated over a good backup, so the backup keeps what the file lost.
+    /// </summary>
+    private void RepairFromBackup(FileContent main, FileContent? backup)
+    {
+        var restored = new List<string>(main.DroppedEntries.Count);
+        foreach ((string key, ValueKind kind) in main.DroppedEntries)
+        {
+            if (backup is not null && backup.Values.TryGetValue(key, out Value good) && good.Kind == kind)
+            {
+                _values[key] = good;
+                restored.Add($"\"{key}\"");
+            }
+        }
+        if (backup is not null)
+            _fileIsGood = false;
+        string taken = restored.Count > 0 ? $"; took {string.Join(", ", restored)} from the backup {BackupPath}" : "";
+        HostLog.Warning($"Preferences: {FilePath}: {Dropped(main)}{taken}; every other entry was kept.");
+    }
+
     private void Adopt(FileContent content)
     {
         foreach ((string key, Value value) in content.Values)
@@ -81,20 +112,20 @@ public sealed partial class PreferenceStore
 
     private static ReadResult Read(string path)
     {
-        switch (KindOf(path, out long size))
+        switch (DataFile.KindOf(path, out long size))
         {
-            case PathKind.Missing:
+            case DataFileKind.Missing:
                 return default;
-            case PathKind.Directory:
-                return new ReadResult(null, "it is a directory, not a file");
-            case PathKind.Special:
-                return new ReadResult(null, "it is not a regular file but a pipe, device or socket");
+            case DataFileKind.Directory:
+                return new ReadResult(null, DataFile.IsDirectory);
+            case DataFileKind.Special:
+                return new ReadResult(null, DataFile.NotRegular);
         }
         if (size > MaxFileBytes)
             return new ReadResult(null, $"it is {size} bytes, far larger than a preference file can be");
         try
         {
-            ReadOnlySpan<byte> text = WithoutByteOrderMark(File.ReadAllBytes(path));
+            ReadOnlySpan<byte> text = WithoutByteOrderMark(ReadAll(path));
             if (!Utf8.IsValid(text))
                 return new ReadResult(null, "it is not UTF-8 text");
             if (UndecodableText(text) is { } undecodable)
@@ -106,6 +137,22 @@ public sealed partial class PreferenceStore
         {
             return new ReadResult(null, exception.Message);
         }
+    }
+
+    /// <summary>The file's bytes, read through a handle checked to be a regular file, never more than a preference file can hold.</summary>
+    private static byte[] ReadAll(string path)
+    {
+        using FileStream stream = DataFile.OpenRead(path);
+        using var bytes = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            if (bytes.Length + read > MaxFileBytes)
+                throw new IOException($"it is far larger than a preference file can be");
+            bytes.Write(buffer, 0, read);
+        }
+        return bytes.ToArray();
     }
 
     private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) =>
@@ -134,7 +181,7 @@ public sealed partial class PreferenceStore
     {
         if (root.ValueKind != JsonValueKind.Object)
             return new ReadResult(null, $"expected a JSON object, found {root.ValueKind}");
-        var content = new FileContent(new Dictionary<string, Value>(StringComparer.Ordinal), new Dictionary<string, string>(StringComparer.Ordinal), []);
+        var content = new FileContent(new Dictionary<string, Value>(StringComparer.Ordinal), new Dictionary<string, string>(StringComparer.Ordinal), [], []);
         foreach (JsonProperty section in root.EnumerateObject())
         {
             if (section.Name is not (IntsSection or FloatsSection or StringsSection))
@@ -154,7 +201,10 @@ public sealed partial class PreferenceStore
             if (ParseValue(section.Name, entry.Value) is Value value)
                 content.Values[entry.Name] = value;
             else
+            {
                 content.Dropped.Add($"\"{entry.Name}\" in \"{section.Name}\" (not {Expected(section.Name)})");
+                content.DroppedEntries.Add((entry.Name, KindOf(section.Name)));
+            }
         }
     }
 
@@ -164,6 +214,13 @@ public sealed partial class PreferenceStore
         FloatsSection when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float f) && float.IsFinite(f) => Value.Of(f),
         StringsSection when element.ValueKind == JsonValueKind.String => Value.Of(element.GetString()!),
         _ => null,
+    };
+
+    private static ValueKind KindOf(string section) => section switch
+    {
+        IntsSection => ValueKind.Int,
+        FloatsSection => ValueKind.Float,
+        _ => ValueKind.String,
     };
 
     private static string Expected(string section) => section switch
@@ -197,33 +254,87 @@ public sealed partial class PreferenceStore
     /// <summary>
     /// Writes a temporary file flushed to disk, copies the current good file to the backup (itself
     /// through a temporary file), then renames the new file into place, so at every moment the
-    /// file and the backup are complete.
+    /// file and the backup are complete. Something other than a file where a temporary file goes
+    /// is stepped around under another name; one where the backup goes leaves the save without a
+    /// backup. Either is said once.
     /// </summary>
-    private static void Write(string path, string backupPath, bool rotateBackup, Dictionary<string, Value> values, SortedDictionary<string, string> otherSections)
+    private void Write(bool rotateBackup)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temporary = path + ".tmp";
-        string temporaryBackup = backupPath + ".tmp";
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        string temporary = FreeTemporary(FilePath);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (FileStream stream = DataFile.Create(temporary))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                    WriteFile(writer, values, otherSections);
+                    WriteFile(writer, _values, _otherSections);
                 stream.Flush(flushToDisk: true);
             }
-            if (rotateBackup && File.Exists(path))
-            {
-                File.Copy(path, temporaryBackup, overwrite: true);
-                File.Move(temporaryBackup, backupPath, overwrite: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            if (rotateBackup && DataFile.KindOf(FilePath) == DataFileKind.RegularFile && BackupCanBeWritten())
+                RotateBackup();
+            File.Move(temporary, FilePath, overwrite: true);
         }
         finally
         {
-            File.Delete(temporary);
-            File.Delete(temporaryBackup);
+            DeleteIfFile(temporary);
         }
+    }
+
+    private void RotateBackup()
+    {
+        string temporary = FreeTemporary(BackupPath);
+        try
+        {
+            File.Copy(FilePath, temporary, overwrite: true);
+            File.Move(temporary, BackupPath, overwrite: true);
+        }
+        finally
+        {
+            DeleteIfFile(temporary);
+        }
+    }
+
+    /// <summary>The temporary name for <paramref name="target"/>: its ".tmp", or the first free other name when something that is not a file is in the way.</summary>
+    private string FreeTemporary(string target)
+    {
+        string usual = target + ".tmp";
+        if (IsFreeForAFile(usual))
+            return usual;
+        for (int n = 1; n <= MaxTemporaryNames; n++)
+        {
+            string other = $"{target}.{n}.tmp";
+            if (!IsFreeForAFile(other))
+                continue;
+            ReportOnce(usual, $"{usual} is in the way ({Describe(DataFile.KindOf(usual))}); saving through {other} instead");
+            return other;
+        }
+        throw new IOException($"{usual} and {MaxTemporaryNames} other temporary names are taken by things that are not files");
+    }
+
+    private bool BackupCanBeWritten()
+    {
+        DataFileKind kind = DataFile.KindOf(BackupPath);
+        if (kind is DataFileKind.Missing or DataFileKind.RegularFile)
+            return true;
+        ReportOnce(BackupPath, $"{BackupPath} is in the way ({Describe(kind)}); saving without a backup until it is moved away");
+        return false;
+    }
+
+    private void ReportOnce(string path, string message)
+    {
+        if (_workaroundsReported.Add(path))
+            HostLog.Warning($"Preferences: {message}.");
+    }
+
+    private static bool IsFreeForAFile(string path) =>
+        DataFile.KindOf(path) is DataFileKind.Missing or DataFileKind.RegularFile;
+
+    private static string Describe(DataFileKind kind) => kind == DataFileKind.Directory ? DataFile.IsDirectory : DataFile.NotRegular;
+
+    private static void DeleteIfFile(string path)
+    {
+        if (DataFile.KindOf(path) == DataFileKind.RegularFile)
+            File.Delete(path);
     }
 
     private static void WriteFile(Utf8JsonWriter writer, Dictionary<string, Value> values, SortedDictionary<string, string> otherSections)

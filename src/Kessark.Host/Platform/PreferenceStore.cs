@@ -54,6 +54,30 @@ public sealed partial class PreferenceStore
     public int GetInt(string key, int defaultValue = 0) =>
         Find(key) is { Kind: ValueKind.Int } value ? value.Int : defaultValue;
 
+    /// <summary>
+    /// The integer under <paramref name="key"/> when it is at least <paramref name="minimum"/>. A
+    /// smaller one is dropped as an entry of the wrong kind and named in a warning; the backup's
+    /// value takes its place when that one is good, else <paramref name="defaultValue"/> is given.
+    /// </summary>
+    public int GetIntAtLeast(string key, int minimum, int defaultValue = 0)
+    {
+        if (Find(key) is not { Kind: ValueKind.Int } value)
+            return defaultValue;
+        if (value.Int >= minimum)
+            return value.Int;
+        _values.Remove(key);
+        MarkDirty();
+        string outcome = "the default is used";
+        if (_backupValues is not null && _backupValues.TryGetValue(key, out Value backup) && backup is { Kind: ValueKind.Int } && backup.Int >= minimum)
+        {
+            _values[key] = backup;
+            _fileIsGood = false;
+            outcome = $"took {backup.Int} from the backup {BackupPath}";
+        }
+        HostLog.Warning($"Preferences: {FilePath}: dropped \"{key}\" (not a whole number of at least {minimum}, found {value.Int}); {outcome}.");
+        return _values.TryGetValue(key, out Value kept) ? kept.Int : defaultValue;
+    }
+
     public float GetFloat(string key, float defaultValue = 0f) =>
         Find(key) is { Kind: ValueKind.Float } value ? value.Float : defaultValue;
 
@@ -109,7 +133,7 @@ public sealed partial class PreferenceStore
     {
         try
         {
-            Write(FilePath, BackupPath, rotateBackup: _fileIsGood, _values, _otherSections);
+            Write(rotateBackup: _fileIsGood);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

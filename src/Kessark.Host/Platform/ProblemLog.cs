@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Kessark.Host.Platform;
 
@@ -77,10 +78,10 @@ public sealed class ProblemLog : IProblemSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var file = new FileInfo(FilePath);
-            if (file.Exists && file.Length + stamped.Length > MaxFileBytes)
+            if (DataFile.KindOf(FilePath, out long size) == DataFileKind.RegularFile && size + stamped.Length > MaxFileBytes)
                 File.Move(FilePath, RotatedPath, overwrite: true);
-            File.AppendAllText(FilePath, stamped);
+            using FileStream file = DataFile.OpenAppend(FilePath);
+            file.Write(Encoding.UTF8.GetBytes(stamped));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -103,7 +103,7 @@ public sealed class SpawnPool : Component
 
     protected override void OnCreated()
     {
-        Engine.Current.Module<SpawnPools>().Register(this);
+        Engine.Module<SpawnPools>().Register(this);
         _registered = true;
     }
 
@@ -116,7 +116,7 @@ public sealed class SpawnPool : Component
     protected override void OnDestroyed()
     {
         if (_registered && Engine.HasCurrent)
-            Engine.Current.Module<SpawnPools>().Unregister(this);
+            Engine.Module<SpawnPools>().Unregister(this);
     }
 
     private SceneObject SpawnFrom(TemplatePool pool, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)

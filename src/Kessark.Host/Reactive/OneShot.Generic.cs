@@ -128,7 +128,7 @@ public sealed class OneShot<T> : IEventSource<T>
         if (_settled)
             MainThread.Post(continuation);
         else
-            Waiters.Add(new ResumingWaiter(Waiters, continuation));
+            Waiters.Add(new ResumingWaiter(Waiters, MainThread.Queue, continuation));
     }
 
     private ObserverList<OneShot<T>> Waiters => _waiters ??= new ObserverList<OneShot<T>>();
@@ -222,9 +222,10 @@ public sealed class OneShot<T> : IEventSource<T>
         public override void Invoke(OneShot<T> shot) => shot.Deliver(onCompleted, onFailed);
     }
 
-    private sealed class ResumingWaiter(ObserverList<OneShot<T>> owner, Action continuation)
+    /// <summary>Resumes on the queue of the run that awaited, whichever thread or run settles the shot.</summary>
+    private sealed class ResumingWaiter(ObserverList<OneShot<T>> owner, MainThreadQueue queue, Action continuation)
         : Observer<OneShot<T>>(owner)
     {
-        public override void Invoke(OneShot<T> shot) => MainThread.Post(continuation);
+        public override void Invoke(OneShot<T> shot) => queue.Post(continuation);
     }
 }

@@ -74,7 +74,7 @@ public sealed class Camera : Component, ILiveListItem
 
     internal void StampEnable(int stamp) => EnableStamp = stamp;
 
-    protected override void OnEnabled() => Engine.Current.Module<Renderers>().Add(this);
+    protected override void OnEnabled() => Engine.Module<Renderers>().Add(this);
 
-    protected override void OnDisabled() => Engine.Current.Module<Renderers>().Remove(this);
+    protected override void OnDisabled() => Engine.Module<Renderers>().Remove(this);
 }

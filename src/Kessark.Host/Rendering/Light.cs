@@ -30,7 +30,7 @@ public sealed class Light : Component, ILiveListItem
         set => _shadowStrength = MathX.Clamp01(value);
     }
 
-    protected override void OnEnabled() => Engine.Current.Module<Renderers>().Add(this);
+    protected override void OnEnabled() => Engine.Module<Renderers>().Add(this);
 
-    protected override void OnDisabled() => Engine.Current.Module<Renderers>().Remove(this);
+    protected override void OnDisabled() => Engine.Module<Renderers>().Remove(this);
 }

@@ -39,7 +39,7 @@ public abstract class Renderer : Component, ILiveListItem
 
     public bool ReceiveShadows { get; set; } = true;
 
-    protected override void OnEnabled() => Engine.Current.Module<Renderers>().Add(this);
+    protected override void OnEnabled() => Engine.Module<Renderers>().Add(this);
 
-    protected override void OnDisabled() => Engine.Current.Module<Renderers>().Remove(this);
+    protected override void OnDisabled() => Engine.Module<Renderers>().Remove(this);
 }

@@ -17,6 +17,9 @@ public abstract class Component
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
+    /// <summary>The run the component's object was made in.</summary>
+    public Engine Engine => SceneObject.Engine;
+
     public Transform Transform => SceneObject.Transform;
 
     public string Name => SceneObject.Name;
@@ -61,7 +64,7 @@ public abstract class Component
     {
         if (component is null || component.IsDestroyed)
             return;
-        SceneObject.CurrentEngineScenes.QueueDestroy(component);
+        (component._sceneObject?.Engine ?? Engine.Current).Scenes.QueueDestroy(component);
     }
 
     protected virtual void OnCreated()
@@ -147,7 +150,7 @@ public abstract class Component
         OnFirstFrame();
     }
 
-    internal void LeaveStartList() => Engine.Current.Scenes.Hooks.Start.Remove(this);
+    internal void LeaveStartList() => SceneObject.Engine.Scenes.Hooks.Start.Remove(this);
 
     internal void InvokeFrame() => OnFrame();
 
@@ -158,14 +161,14 @@ public abstract class Component
     private void Enable()
     {
         IsActiveAndEnabled = true;
-        Engine.Current.Scenes.Hooks.Register(this);
+        SceneObject.Engine.Scenes.Hooks.Register(this);
         OnEnabled();
     }
 
     private void Disable()
     {
         IsActiveAndEnabled = false;
-        Engine.Current.Scenes.Hooks.Unregister(this);
+        SceneObject.Engine.Scenes.Hooks.Unregister(this);
         Guarded(CallDisabled);
     }
 

@@ -17,6 +17,12 @@ public sealed class SceneLoadOperation
     /// <summary>Set when the scene could not be loaded; the operation is done without a scene.</summary>
     public string? Error { get; internal set; }
 
+    /// <summary>What stopped the scene from being built, when something was thrown.</summary>
+    public Exception? Failure { get; internal set; }
+
+    /// <summary>Whether a failure is written to the log as it happens; off for a caller that reports it itself.</summary>
+    public bool LogsFailure { get; set; } = true;
+
     public bool AllowSceneActivation { get; set; } = true;
 
     public GameScene? Scene { get; internal set; }

@@ -22,19 +22,23 @@ public sealed class SceneObject
     /// <summary>Creates an object with a specialised transform (for example an interface rectangle).</summary>
     public SceneObject(string name, Transform? parent, Transform? transform)
     {
+        Engine = parent?.SceneObject.Engine ?? Engine.Current;
         Name = name;
         Transform = transform ?? new Transform();
         Transform.SceneObject = this;
         Transform.AttachInitial(parent);
         if (parent is null)
         {
-            Scene = CurrentEngineScenes.SceneForNewObjects;
+            Scene = Engine.Scenes.SceneForNewObjects;
             Scene.AddRoot(this);
         }
         else
             Scene = parent.SceneObject.Scene;
         _activeInHierarchy = ComputeActiveInHierarchy();
     }
+
+    /// <summary>The run the object was made in (its parent's, else the current one).</summary>
+    public Engine Engine { get; }
 
     public string Name { get; set; }
 
@@ -60,8 +64,6 @@ public sealed class SceneObject
     public int ComponentCount => _components.Count;
 
     public Component GetComponentAt(int index) => _components[index];
-
-    internal static SceneSet CurrentEngineScenes => Engine.Current.Scenes;
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
@@ -163,7 +165,7 @@ public sealed class SceneObject
             Transform.SetParent(null);
         bool wasActive = _activeInHierarchy;
         Scene.RemoveRoot(this);
-        MoveToScene(CurrentEngineScenes.PersistentScene, asRoot: true);
+        MoveToScene(Engine.Scenes.PersistentScene, asRoot: true);
         RefreshActiveInHierarchy(wasActive);
     }
 
@@ -173,7 +175,7 @@ public sealed class SceneObject
         if (target is null || target.IsDestroyed || target.IsDestroyPending)
             return;
         target.IsDestroyPending = true;
-        CurrentEngineScenes.QueueDestroy(target);
+        target.Engine.Scenes.QueueDestroy(target);
     }
 
     /// <summary>Destroys the object and its children now.</summary>
@@ -196,7 +198,7 @@ public sealed class SceneObject
         Scene.RemoveRoot(this);
         if (parent is null)
         {
-            MoveToScene(CurrentEngineScenes.ActiveScene, asRoot: true);
+            MoveToScene(Engine.Scenes.ActiveScene, asRoot: true);
             RefreshActiveInHierarchy(wasActive: false);
             return;
         }

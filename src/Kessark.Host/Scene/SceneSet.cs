@@ -193,7 +193,9 @@ public sealed class SceneSet
             catch (Exception exception)
             {
                 operation.Error = $"Scene '{definition.Name}' failed to load: {exception.Message}";
-                Platform.HostLog.Exception(exception);
+                operation.Failure = exception;
+                if (operation.LogsFailure)
+                    Platform.HostLog.Exception(exception);
                 return true;
             }
             operation.Progress = 0.9f;

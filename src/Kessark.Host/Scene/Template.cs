@@ -38,7 +38,7 @@ public sealed class Template
 
     private SceneObject BuildOffStage()
     {
-        SceneSet scenes = SceneObject.CurrentEngineScenes;
+        SceneSet scenes = Engine.Current.Scenes;
         using (scenes.BeginStaging())
         {
             SceneObject root = _build();

@@ -112,11 +112,11 @@ public sealed class Canvas : Component
 
     protected override void OnEnabled()
     {
-        Engine.Current.Module<CanvasSystem>().Register(this);
+        Engine.Module<CanvasSystem>().Register(this);
         RefreshPlacement();
     }
 
-    protected override void OnDisabled() => Engine.Current.Module<CanvasSystem>().Unregister(this);
+    protected override void OnDisabled() => Engine.Module<CanvasSystem>().Unregister(this);
 
     private void CoverScreen(Vector2 screen, float scale)
     {

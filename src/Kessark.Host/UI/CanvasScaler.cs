@@ -13,6 +13,7 @@ public sealed class CanvasScaler : Component
     private float _scaleFactor = 1f;
     private Vector2 _referenceResolution = new(1080f, 1920f);
     private float _matchWidthOrHeight;
+    private CanvasScreenMatch _screenMatch;
 
     public CanvasScaleMode ScaleMode
     {
@@ -41,6 +42,12 @@ public sealed class CanvasScaler : Component
         set => Change(ref _matchWidthOrHeight, Math.Clamp(value, 0f, 1f));
     }
 
+    public CanvasScreenMatch ScreenMatch
+    {
+        get => _screenMatch;
+        set => Change(ref _screenMatch, value);
+    }
+
     /// <summary>Authored sprite density; kept for content that reads it.</summary>
     public float ReferencePixelsPerUnit { get; set; } = 100f;
 
@@ -51,10 +58,16 @@ public sealed class CanvasScaler : Component
             return _scaleFactor;
         if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f)
             return 1f;
+        if (_screenMatch == CanvasScreenMatch.FitInside)
+            return FitInside(screenSize, _referenceResolution);
         float widthLog = MathF.Log2(screenSize.X / _referenceResolution.X);
         float heightLog = MathF.Log2(screenSize.Y / _referenceResolution.Y);
         return MathF.Pow(2f, widthLog + (heightLog - widthLog) * _matchWidthOrHeight);
     }
+
+    /// <summary>The largest scale at which <paramref name="reference"/> fits wholly inside <paramref name="screenSize"/>.</summary>
+    public static float FitInside(Vector2 screenSize, Vector2 reference) =>
+        MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
 
     protected override void OnEnabled() => RefreshCanvas();
 

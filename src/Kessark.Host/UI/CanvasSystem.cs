@@ -37,6 +37,11 @@ public sealed class CanvasSystem : EngineModule
 
     public Canvas GetLayer(int index) => _layers[index];
 
+    /// <summary>The enabled controls (buttons, sliders), in the order they were enabled.</summary>
+    public int SelectableCount => _selectables.Count;
+
+    public Selectable GetSelectable(int index) => _selectables[index];
+
     /// <summary>Places root canvases over the screen, applies the layout controllers and orders the layers now.</summary>
     public void UpdateCanvases()
     {

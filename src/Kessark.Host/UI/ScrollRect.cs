@@ -172,7 +172,7 @@ public sealed class ScrollRect : Component,
         if (Content is null)
             return;
         UpdateBounds();
-        float dt = Engine.Current.Clock.UnscaledDeltaTime;
+        float dt = Engine.Clock.UnscaledDeltaTime;
         Vector2 offset = CalculateOffset(Vector2.Zero);
         if (!_dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero) && dt > 0f)
             Coast(offset, dt);

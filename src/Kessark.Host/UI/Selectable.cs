@@ -80,14 +80,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected override void OnEnabled()
     {
-        Engine.Current.Module<CanvasSystem>().Register(this);
+        Engine.Module<CanvasSystem>().Register(this);
         _shownState = null;
         RefreshVisualState();
     }
 
     protected override void OnDisabled()
     {
-        Engine.Current.Module<CanvasSystem>().Unregister(this);
+        Engine.Module<CanvasSystem>().Unregister(this);
         IsPointerDown = false;
         IsPointerInside = false;
         _shownState = null;

@@ -76,12 +76,12 @@ public sealed class ImageEffects : Component
         MainCamera ??= Camera.Main;
         if (MainCamera is null)
             return;
-        Vector2 screen = Engine.Current.Input.ScreenSize;
+        Vector2 screen = Engine.Input.ScreenSize;
         if (_screenSizeOrigin == Vector2.Zero)
             _screenSizeOrigin = screen;
         _lastScreen = screen;
         _screenSize = _screenSizeOrigin;
-        int samples = Math.Max(Engine.Current.Module<QualitySettings>().AntiAliasing, 1);
+        int samples = Math.Max(Engine.Module<QualitySettings>().AntiAliasing, 1);
         if (postProcess)
             _screenSize = _screenSizeOrigin * DownsampleFactor(settings!.GeneralDownsample);
         if (_mainCameraRT is null)
@@ -208,7 +208,7 @@ public sealed class ImageEffects : Component
     /// <summary>A resized window gets a buffer of its new size; the first size is otherwise kept across level changes.</summary>
     private void FollowScreenSize()
     {
-        Vector2 screen = Engine.Current.Input.ScreenSize;
+        Vector2 screen = Engine.Input.ScreenSize;
         if (screen == _lastScreen)
             return;
         _screenSizeOrigin = screen;
@@ -223,7 +223,7 @@ public sealed class ImageEffects : Component
             _inputSamplerCache.Add((string.Format(InputSamplerPattern, next), string.Format(InputSamplerSizePattern, next)));
         }
         (string textureName, string sizeName) = _inputSamplerCache[index];
-        ShaderGlobals globals = Engine.Current.Module<Renderers>().Globals;
+        ShaderGlobals globals = Engine.Module<Renderers>().Globals;
         globals.SetTexture(textureName, texture);
         globals.SetVector(sizeName, new Vector4(texture.Width, texture.Height, 1f / texture.Width, 1f / texture.Height));
     }

@@ -21,7 +21,7 @@ public sealed class QualityDependent : Component
 
     private bool _subscribed;
 
-    public bool IsHighQuality => Engine.Current.Module<QualitySettings>().CurrentIndex >= _minQualityIndex;
+    public bool IsHighQuality => Engine.Module<QualitySettings>().CurrentIndex >= _minQualityIndex;
 
     protected override void OnFirstFrame() => UpdateHeavyParts();
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Kessark.Host;
@@ -39,7 +40,13 @@ public sealed class QualityManager : Component, IQualityManager
     private CQM? _contract;
 
     /// <summary>Whether the high-density rule applies; true on Android.</summary>
-    internal static bool IsAndroid { get; set; } = OperatingSystem.IsAndroid();
+    internal static bool IsAndroid
+    {
+        get => AndroidRule.Value.Value;
+        set => AndroidRule.Value.Value = value;
+    }
+
+    private static readonly RunLocal<StrongBox<bool>> AndroidRule = new(static () => new StrongBox<bool>(OperatingSystem.IsAndroid()));
 
     public Quality Quality { get; private set; } = Quality.Low;
 
@@ -129,7 +136,7 @@ public sealed class QualityManager : Component, IQualityManager
 
     private Quality GetRecommendedQuality()
     {
-        float score = Engine.Current.Module<DeviceRating>().AverageScore();
+        float score = Engine.Module<DeviceRating>().AverageScore();
         if (score == 0f)
         {
             VeltraneLog.Log("Can't calculate Device Rating");
@@ -145,7 +152,7 @@ public sealed class QualityManager : Component, IQualityManager
 
     private void SetEngineConfigurationByName(string name)
     {
-        QualitySettings host = Engine.Current.Module<QualitySettings>();
+        QualitySettings host = Engine.Module<QualitySettings>();
         int index = host.IndexOf(name);
         if (index < 0)
         {
@@ -160,10 +167,10 @@ public sealed class QualityManager : Component, IQualityManager
     {
         GraphicsSettings.Data current = Settings.CurrentSettings ?? new GraphicsSettings.Data();
         VeltraneLog.LogFormat("Target frame rate: {0}", current.GeneralTargetFps);
-        QualitySettings host = Engine.Current.Module<QualitySettings>();
+        QualitySettings host = Engine.Module<QualitySettings>();
         host.TargetFrameRate = (int)current.GeneralTargetFps;
         host.VSyncCount = 0;
-        if (IsAndroid && Engine.Current.Input.Dpi > HighDensityDpi && current.GeneralDownsample == GeneralDownsample.Native)
+        if (IsAndroid && Engine.Input.Dpi > HighDensityDpi && current.GeneralDownsample == GeneralDownsample.Native)
             current.GeneralDownsample = GeneralDownsample.Downsample2x2;
         PreferenceStore preferences = Preferences;
         preferences.SetString(SettingsFileName, Settings.ToJson());

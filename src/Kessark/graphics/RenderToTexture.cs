@@ -32,7 +32,7 @@ public sealed class RenderToTexture : Component
     /// <summary>The picture names formed by the last run, in order.</summary>
     internal List<string> ShotNames { get; } = new();
 
-    public Routine TakeCollectionShots() => Engine.Current.Routines.Start(TakeShots(), this);
+    public Routine TakeCollectionShots() => Engine.Routines.Start(TakeShots(), this);
 
     public void CreatePhotoCam()
     {

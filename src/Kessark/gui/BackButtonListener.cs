@@ -4,7 +4,7 @@ using Kessark.Host.Scene;
 
 namespace Veltrane.Gui;
 
-/// <summary>Raises <see cref="OnBackButton"/> in the frame the back key (escape) goes down.</summary>
+/// <summary>Raises <see cref="OnBackButton"/> in the frame the back key (escape, or B on a gamepad) goes down.</summary>
 public sealed class BackButtonListener : Component
 {
     public event Action? OnBackButton;
@@ -13,7 +13,8 @@ public sealed class BackButtonListener : Component
 
     protected override void OnFrame()
     {
-        if (!DisableProcessing && Engine.Current.Input.WasKeyPressed(Key.Escape))
+        InputState input = Engine.Input;
+        if (!DisableProcessing && (input.WasKeyPressed(Key.Escape) || input.WasPadButtonPressed(PadButton.B)))
             OnBackButton?.Invoke();
     }
 }

@@ -112,6 +112,9 @@ public class GuiController : GuiControllerBase
                 });
                 break;
             case AnimationType.PopupTweener:
+                // It closes by fading out: a pooled window shown again must not open at alpha 0.
+                StopCurrentAnimationRoutine();
+                SetAlpha(1f);
                 if (_popupTweener is not null)
                     _popupTweener.StartOpenTween();
                 else

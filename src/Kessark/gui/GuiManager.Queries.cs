@@ -15,7 +15,7 @@ public partial class GuiManager
         ArgumentNullException.ThrowIfNull(callback);
         if (waitForController)
         {
-            Engine.Current.Routines.Start(WaitFor(callback));
+            Engine.Routines.Start(WaitFor(callback));
             return;
         }
         if (TryGet<T>() is { } found)

@@ -46,6 +46,9 @@ public partial class GuiManager : Component, IGuiManager, IDisposable
     /// <summary>The modal layer while it exists.</summary>
     public SceneObject? ModalObject => _modal?.Object;
 
+    /// <summary>The full-screen fade layer, when the static canvas has one.</summary>
+    public CanvasGroup? FadeGroup => _staticCanvas?.FadeCanvasGroup;
+
     /// <summary>Offers the back key to the windows from the top down; when none takes it, <see cref="OnAndroidBackButtonPressedAndNobodyCares"/> runs.</summary>
     public void OnAndroidBackButtonPressed()
     {
@@ -108,7 +111,10 @@ public partial class GuiManager : Component, IGuiManager, IDisposable
     /// <summary>Points the modal layer at the dialog it sits under (none when there is no dialog).</summary>
     protected virtual void InitModal(GuiControllerBase? dialog) => _modal.Init(this, dialog);
 
+    /// <summary>No dialog took the back key: the topmost screen, when it is shown, says what it means there.</summary>
     protected virtual void OnAndroidBackButtonPressedAndNobodyCares()
     {
+        if (GetStackLast(DisplayMode.Screen) is IBackKeyScreen screen and GuiControllerBase { IsHidden: false })
+            screen.OnBackKey();
     }
 }

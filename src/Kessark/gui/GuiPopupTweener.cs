@@ -17,10 +17,13 @@ public sealed class GuiPopupTweener : Component
     /// <summary>Authored: the elements to pop in, in order.</summary>
     internal List<Transform> elements = [];
 
+    /// <summary>Authored: the pop-in runs on real time, so it plays while game time is stopped (a pause menu).</summary>
+    internal bool realTime;
+
     /// <summary>Raised when an element's tween ends.</summary>
     public event Action? EffectEnded;
 
-    public void StartOpenTween() => StaggeredPopIn.Start(elements, animationTime, delayBetweenElements, startScale, RaiseEffectEnded);
+    public void StartOpenTween() => StaggeredPopIn.Start(elements, animationTime, delayBetweenElements, startScale, RaiseEffectEnded, realTime);
 
     public void CancelTween() => StaggeredPopIn.Cancel(elements);
 

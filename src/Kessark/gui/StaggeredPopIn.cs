@@ -14,8 +14,9 @@ internal static class StaggeredPopIn
     /// Ends the running pop-in first, then tweens each active element from <paramref name="startScale"/>
     /// of its scale back to it, the first over <paramref name="animationTime"/>, each next one
     /// <paramref name="delayBetweenElements"/> longer. <paramref name="effectEnded"/> runs as each ends.
+    /// With <paramref name="realTime"/> the tweens ignore the game's time scale and pauses.
     /// </summary>
-    public static void Start(List<Transform> elements, float animationTime, float delayBetweenElements, float startScale, Action effectEnded)
+    public static void Start(List<Transform> elements, float animationTime, float delayBetweenElements, float startScale, Action effectEnded, bool realTime = false)
     {
         Cancel(elements);
         float time = animationTime;
@@ -26,7 +27,7 @@ internal static class StaggeredPopIn
                 continue;
             Vector3 finalScale = element.LocalScale;
             element.LocalScale = finalScale * startScale;
-            Tweens.Current.Scale(element, finalScale, time).SetEase(Ease.OutBack).OnComplete(() =>
+            Tweens.Current.Scale(element, finalScale, time).SetEase(Ease.OutBack).SetRealTime(realTime).OnComplete(() =>
             {
                 element.LocalScale = finalScale;
                 effectEnded();

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Corvane.Common;
+using Kessark.Host;
 using Kessark.Host.Scene;
 
 namespace Veltrane.HyperCasualTemplate;
@@ -12,10 +14,13 @@ public sealed class App : Component
     /// <summary>Authored: the parent of the game's systems.</summary>
     internal SceneObject? _systems;
 
-    /// <summary>Created on first use; lives until the process ends.</summary>
-    public static Container Common { get; } = new();
+    private static readonly RunLocal<Container> Registries = new(static () => new Container());
+    private static readonly RunLocal<StrongBox<SceneObject?>> SystemsParents = new(static () => new StrongBox<SceneObject?>());
 
-    public static SceneObject? Systems { get; private set; }
+    /// <summary>The current run's registry, created on the run's first use; lives as long as the run.</summary>
+    public static Container Common => Registries.Value;
 
-    protected override void OnCreated() => Systems = _systems;
+    public static SceneObject? Systems => SystemsParents.Value.Value;
+
+    protected override void OnCreated() => SystemsParents.Value.Value = _systems;
 }

@@ -48,6 +48,25 @@ public class AudioMixerTests
         Assert.Equal(5f / AudioMixer.SampleRate, _source.Time, 6);
     }
 
+    [Fact]
+    public void A_pause_holds_what_plays_lets_new_sounds_through_and_resumes_where_it_stopped()
+    {
+        _source.Clip = Ramp("ramp", 100);
+        _source.Play();
+        MixFrames(10);
+        _mixer.Paused = true;
+        var click = new SceneObject("Click").AddComponent<AudioSource>();
+        click.PlayOneShot(Constant("click", 20, 0.5f));
+
+        float[] paused = Left(MixFrames(30));
+
+        Assert.All(paused[..20], s => Assert.Equal(0.5f, s, 5));
+        Assert.All(paused[20..], s => Assert.Equal(0f, s));
+        Assert.True(_source.IsPlaying);
+        _mixer.Paused = false;
+        Assert.Equal(10 / 200f, Left(MixFrames(1))[0], 5);
+    }
+
     [Theory]
     [InlineData(0.5f, false, 0.25f)]
     [InlineData(1f, true, 0f)]

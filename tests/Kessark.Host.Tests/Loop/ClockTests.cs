@@ -25,6 +25,31 @@ public class ClockTests
         Assert.InRange(counter.Steps, expectedSteps - 1, expectedSteps);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.3f)]
+    [InlineData(2f)]
+    public void A_pause_stops_game_time_and_fixed_steps_whatever_the_scale_is_set_to_meanwhile(float scaleSetDuringPause)
+    {
+        Engine engine = TestEngine.Create();
+        var counter = new SceneObject("counter").AddComponent<FixedCounter>();
+        engine.Clock.Paused = true;
+        engine.Clock.TimeScale = scaleSetDuringPause;
+        float gameTime = engine.Clock.FrameTime;
+        float realTime = engine.Clock.UnscaledTime;
+
+        for (int i = 0; i < 30; i++)
+            engine.Tick(1f / 60f);
+
+        Assert.Equal(gameTime, engine.Clock.FrameTime);
+        Assert.Equal(0, counter.Steps);
+        Assert.Equal(0f, engine.Clock.EffectiveTimeScale);
+        Assert.Equal(realTime + 0.5f, engine.Clock.UnscaledTime, 3);
+        engine.Clock.Paused = false;
+        engine.Tick(0.1f);
+        Assert.Equal(gameTime + 0.1f * scaleSetDuringPause, engine.Clock.FrameTime, 4);
+    }
+
     [Fact]
     public void A_long_frame_is_clamped_to_a_third_of_a_second()
     {

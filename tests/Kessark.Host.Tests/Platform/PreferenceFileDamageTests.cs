@@ -106,6 +106,48 @@ public sealed class PreferenceFileDamageTests : IDisposable
         Assert.Equal(json, File.ReadAllText(BackupPath));
     }
 
+    [Theory]
+    [InlineData("\"360\"")]
+    [InlineData("360.0")]
+    [InlineData("1e20")]
+    public void A_dropped_entry_takes_the_backups_good_value_and_the_backup_is_not_replaced_by_the_repaired_file(string damaged)
+    {
+        _folder.WriteValidPair(current: 360, previous: 360);
+        File.WriteAllText(FilePath, $"{{\"ints\": {{\"Money\": {damaged}, \"Level\": 7}}}}");
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal((360, 7), (store.GetInt("Money"), store.GetInt("Level")));
+        Assert.Contains("took \"Money\" from the backup", Assert.Single(_warnings));
+        Assert.True(store.SaveIfDirty());
+        store.SetInt("Level", 8);
+        Assert.True(store.Save());
+        Assert.Equal(360, new PreferenceStore(BackupPath).GetInt("Money"));
+        Assert.Equal((360, 8), (new PreferenceStore(FilePath).GetInt("Money"), new PreferenceStore(FilePath).GetInt("Level")));
+    }
+
+    [Theory]
+    [InlineData(360, 360)]
+    [InlineData(-4, 0)]
+    [InlineData(null, 0)]
+    public void A_value_below_its_least_is_dropped_and_named_and_the_backups_good_value_used(int? backupMoney, int expected)
+    {
+        if (backupMoney is { } previous)
+            _folder.WriteValidPair(current: -5, previous: previous);
+        else
+            File.WriteAllText(FilePath, "{\"ints\": {\"Money\": -5}}");
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(expected, store.GetIntAtLeast("Money", 0));
+
+        Assert.Contains("dropped \"Money\" (not a whole number of at least 0, found -5)", Assert.Single(_warnings));
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        Assert.Equal(expected, new PreferenceStore(FilePath).GetInt("Money"));
+        if (backupMoney >= 0)
+            Assert.Equal(backupMoney, new PreferenceStore(BackupPath).GetInt("Money"));
+    }
+
     [Fact]
     public void Sections_the_store_does_not_know_are_kept_on_the_next_save()
     {

@@ -10,17 +10,9 @@ public sealed class OneShotTests : IDisposable
     private readonly List<string> _log = [];
     private readonly List<string> _hostLog = [];
 
-    public OneShotTests()
-    {
-        MainThread.Clear();
-        HostLog.MessageReceived += RecordHostLog;
-    }
+    public OneShotTests() => HostLog.MessageReceived += RecordHostLog;
 
-    public void Dispose()
-    {
-        HostLog.MessageReceived -= RecordHostLog;
-        MainThread.Clear();
-    }
+    public void Dispose() => HostLog.MessageReceived -= RecordHostLog;
 
     [Fact]
     public void Awaiting_a_completed_one_shot_continues_without_suspending()

@@ -31,6 +31,27 @@ public class CanvasTests
         RectTransformTests.AssertRect(new Rect(0, 0, width, height), canvas.RectTransform.GetScreenBounds());
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1080, 2400, 1f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(2560, 1080, 0.5625f)]
+    public void Fitting_inside_keeps_the_whole_reference_resolution_on_the_screen(int width, int height, float expected)
+    {
+        Engine engine = TestEngine.Create(new HeadlessBackend(width, height));
+        engine.Frames(1);
+        Canvas canvas = UiBuilder.Canvas();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatch = CanvasScreenMatch.FitInside;
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(canvas.RectTransform.Size.X >= 1080f - 0.01f && canvas.RectTransform.Size.Y >= 1920f - 0.01f);
+    }
+
     [Fact]
     public void A_root_canvas_follows_the_screen_when_the_window_resizes()
     {

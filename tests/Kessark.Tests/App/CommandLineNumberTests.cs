@@ -1,10 +1,12 @@
 using System.CommandLine;
 using System.Globalization;
 using Kessark.App;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.App;
 
 /// <summary>Numbers on the command line mean the same in every locale, and unusable ones are refused in one line.</summary>
+[Collection(SerialCollection.Name)]
 public class CommandLineNumberTests
 {
     private static AppOptions? Read(string line, out string? error) =>
@@ -30,6 +32,41 @@ public class CommandLineNumberTests
         {
             CultureInfo.CurrentCulture = saved;
         }
+    }
+
+    [Theory]
+    [InlineData("fa-IR")]
+    [InlineData("ar-SA")]
+    [InlineData("de-DE")]
+    [InlineData("en-US")]
+    public void Whole_numbers_with_a_sign_read_the_same_under_any_locale(string culture)
+    {
+        CultureInfo saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            AppOptions options = Read("--headless --seed -7 --autoplay 2", out string? error)!;
+
+            Assert.Null(error);
+            Assert.Equal((-7, 2), (options.Seed, options.Autoplay));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData("--seed x", "--seed: expected a whole number, found \"x\".")]
+    [InlineData("--seed 1.5", "--seed: expected a whole number, found \"1.5\".")]
+    [InlineData("--seed 99999999999", "--seed: expected a whole number from -2147483648 to 2147483647, found 99999999999.")]
+    [InlineData("--autoplay 0", "--autoplay: expected a whole number from 1 to 2147483647, found 0.")]
+    [InlineData("--autoplay -3", "--autoplay: expected a whole number from 1 to 2147483647, found -3.")]
+    [InlineData("--autoplay many", "--autoplay: expected a whole number, found \"many\".")]
+    public void A_whole_number_option_is_refused_in_words_for_a_person(string line, string expected)
+    {
+        Assert.Null(Read(line, out string? error));
+        Assert.Equal(expected, error);
     }
 
     [Theory]

@@ -1,7 +1,9 @@
 using Kessark.App;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.App;
 
+[Collection(SerialCollection.Name)]
 public class CommandLineTests
 {
     private static AppOptions? Read(string line, out string? error)
@@ -18,6 +20,7 @@ public class CommandLineTests
         Assert.True(options.Headless);
         Assert.Equal(300, options.Frames);
         Assert.Equal((1080, 1920), (options.WindowWidth, options.WindowHeight));
+        Assert.True(options.WindowSizeGiven);
         Assert.Equal("/tmp/k", options.DataDirectory);
         Assert.Equal(new[] { new ScreenshotRequest("early.png", 1.5f), new ScreenshotRequest("late.png", 5f) }, options.Screenshots);
     }
@@ -49,6 +52,7 @@ public class CommandLineTests
         AppOptions options = Read("", out _)!;
         Assert.False(options.Headless);
         Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+        Assert.False(options.WindowSizeGiven);
         Assert.EndsWith("kessark", options.DataDirectory);
     }
 

@@ -5,6 +5,7 @@ using Kessark.Content;
 using Kessark.Host;
 using Kessark.Host.Scene;
 using Kessark.Tests.Gui;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.App;
 
@@ -13,7 +14,7 @@ public sealed class RunRepeatTests : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "kessark-repeat-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Earlier tests may leave registrations behind; the two runs here follow each other in one process.</summary>
-    public RunRepeatTests() => GuiTestEngine.Create().Shutdown();
+    public RunRepeatTests() => TestEngine.Create().Shutdown();
 
     public void Dispose()
     {

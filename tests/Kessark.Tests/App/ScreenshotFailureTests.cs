@@ -44,6 +44,17 @@ public sealed class ScreenshotFailureTests : IDisposable
         Assert.Contains(_errors, e => e.Contains("'late.png' at 5.00 s was not taken: the run ended at 0.10 s"));
     }
 
+    [Fact]
+    public void A_screenshot_asked_for_later_but_due_now_is_not_held_back_by_an_earlier_request_due_later()
+    {
+        ScreenshotSchedule schedule = Schedule(new ScreenshotRequest("late.png", 5f));
+        schedule.Add([new ScreenshotRequest("now.png", 0f)]);
+        Engine.Current.Frames(3);
+
+        Assert.Contains(_errors, e => e.Contains("'now.png'"));
+        Assert.DoesNotContain(_errors, e => e.Contains("'late.png'"));
+    }
+
     private static ScreenshotSchedule Schedule(ScreenshotRequest request)
     {
         Engine engine = TestEngine.Create();

@@ -5,13 +5,9 @@ using Kessark.Tests.Utils;
 
 namespace Kessark.Tests.Common;
 
-public sealed class ContainerTests : IDisposable
+public sealed class ContainerTests
 {
     private readonly Container _container = new();
-
-    public ContainerTests() => MainThread.Clear();
-
-    public void Dispose() => MainThread.Clear();
 
     [Fact]
     public void Awaiting_a_registered_contract_completes_at_once_with_it()

@@ -10,12 +10,7 @@ public sealed class ContractTests : IDisposable
 {
     private readonly Engine _engine = new(new HeadlessBackend());
 
-    public void Dispose()
-    {
-        while (CTest.Contracts.Count > 0)
-            CTest.Contracts[0].Dispose();
-        _engine.Shutdown();
-    }
+    public void Dispose() => _engine.Shutdown();
 
     [Fact]
     public void Components_of_one_scene_object_share_one_contract_per_identifier()

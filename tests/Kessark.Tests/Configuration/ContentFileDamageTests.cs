@@ -128,6 +128,34 @@ public sealed class ContentFileDamageTests : IDisposable
         Assert.Equal(2, _catalog.Load<CollectionPageConfig>("Page").skinItemConfigs.Count);
     }
 
+    [Theory]
+    [InlineData(new[] { 5, 0, 0 }, 1, true)]
+    [InlineData(new[] { 5, 0, 1 }, 1, false)]
+    [InlineData(new[] { 0, 3 }, 0, false)]
+    [InlineData(new[] { 5 }, 1, false)]
+    public void A_page_is_refused_when_the_skins_a_new_player_lacks_all_weigh_0(int[] weights, int firstLocked, bool refused)
+    {
+        string skins = string.Join(", ", weights.Select(weight => $"{{ \"weight\": {weight} }}"));
+        string path = _assets.Write(PageFile, $"{{ \"skinItemConfigs\": [{skins}], \"skinPrices\": [100] }}");
+        CollectionPageConfig page = _catalog.Load<CollectionPageConfig>("Page");
+
+        Exception? error = Record.Exception(() => page.RequireLockedSkinsWeigh(firstLocked, path));
+
+        Assert.Equal(refused, error is ConfigurationException);
+        if (refused)
+            Assert.StartsWith($"Configuration file {path}: field 'skinItemConfigs': expected a weight greater than 0", error!.Message);
+    }
+
+    [Fact]
+    public void A_page_whose_weights_add_up_past_the_largest_number_is_refused()
+    {
+        _assets.Write(PageFile, """{ "skinItemConfigs": [{ "weight": 2147483647 }, { "weight": 2 }], "skinPrices": [100] }""");
+
+        var error = Assert.Throws<ConfigurationException>(() => _catalog.Load<CollectionPageConfig>("Page"));
+
+        Assert.Contains("weights that add up to at most 2147483647", error.Message);
+    }
+
     public static TheoryData<string, byte[], string> UnreadableTextFiles => new()
     {
         { "invalid UTF-8", [.. "{ \"en\": { \"STR_LOADING_DEFAULT\": \"Loa"u8, 0xFF, .. "\" } }"u8], "not UTF-8" },

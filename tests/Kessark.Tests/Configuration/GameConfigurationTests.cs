@@ -21,14 +21,16 @@ public sealed class GameConfigurationTests
     // The level templates and skin previews that the content is to register under these names.
     private static readonly IReadOnlyList<string> LevelNames = GameplayContent.LevelNames(GameConfiguration.AssetsRoot);
     private static readonly string[] PreviewNames =
-        ["SkinPreview_Knight", "SkinPreview_Samurai", "SkinPreview_Viking", "SkinPreview_Ninja", "SkinPreview_Pirate", "SkinPreview_Golem"];
+    [
+        "SkinPreview_Swordsman", "SkinPreview_Knight", "SkinPreview_Samurai", "SkinPreview_Viking", "SkinPreview_Ninja", "SkinPreview_Pirate",
+        "SkinPreview_Golem", "SkinPreview_Ranger", "SkinPreview_Monarch", "SkinPreview_Wizard",
+    ];
 
     private readonly Engine _engine = TestEngine.Create();
     private readonly AssetRegistry _registry = new();
 
     public GameConfigurationTests()
     {
-        App.Common.Dispose();
         SwordModel.Register(_registry);
         foreach (string name in LevelNames)
             _registry.Register(name, new Template(name, () => new SceneObject("")));
@@ -48,10 +50,11 @@ public sealed class GameConfigurationTests
         Assert.Equal(LevelNames, core.levels.Select(level => level.Name));
         Assert.InRange(core.cyclingLevel, 0, core.levels.Count - 1);
         Assert.NotEmpty(core.levelRewards);
-        CollectionPageConfig page = catalog.Load<CollectionPageConfig>(GameConfiguration.CollectionPageNames[0]);
-        Assert.Equal(PreviewNames, page.skinItemConfigs.Select(skin => skin.preview!.Name));
-        Assert.All(page.skinItemConfigs, skin => Assert.True(skin.weight > 0));
-        Assert.NotEmpty(page.skinPrices);
+        List<CollectionPageConfig> pages = [.. GameConfiguration.CollectionPageNames.Select(catalog.Load<CollectionPageConfig>)];
+        Assert.True(pages.Count >= 2);
+        Assert.Equal(PreviewNames, pages.SelectMany(page => page.skinItemConfigs).Select(skin => skin.preview!.Name));
+        Assert.All(pages.SelectMany(page => page.skinItemConfigs), skin => Assert.True(skin.weight > 0));
+        Assert.All(pages, page => Assert.NotEmpty(page.skinPrices));
     }
 
     [Fact]

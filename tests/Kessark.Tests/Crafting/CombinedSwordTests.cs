@@ -3,12 +3,13 @@ using Kessark.Host.Scene;
 using Kessark.Tests.Gui;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Systems;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.Crafting;
 
 public sealed class CombinedSwordTests : IDisposable
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
 
     public CombinedSwordTests()
     {

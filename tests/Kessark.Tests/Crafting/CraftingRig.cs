@@ -25,7 +25,7 @@ internal sealed class CraftingRig : IDisposable
     public CraftingRig(int width = 1080, int height = 1920)
     {
         Backend = new HeadlessBackend(width, height);
-        Engine = GuiTestEngine.Create(Backend);
+        Engine = TestEngine.Create(Backend);
         _ = new SceneObject("EventManager").AddComponent<EventManager>();
         Forge = ForgeScene.Build();
         Gui = GuiRoot.Build([ModalWindow.Window, ScreenMessageWindow.Window, CraftingScreenWindow.Window]);

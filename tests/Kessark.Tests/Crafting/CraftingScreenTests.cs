@@ -48,6 +48,7 @@ public sealed class CraftingScreenTests : IDisposable
             Assert.Equal(CanvasScaleMode.ScaleWithScreenSize, scaler.ScaleMode);
             Assert.Equal(new Vector2(1080f, 1920f), scaler.ReferenceResolution);
             Assert.Equal(0.5f, scaler.MatchWidthOrHeight);
+            Assert.Equal(CanvasScreenMatch.FitInside, scaler.ScreenMatch);
         });
     }
 
@@ -100,6 +101,26 @@ public sealed class CraftingScreenTests : IDisposable
         Assert.True(_rig.Effects.mainCameraEnabled);
         Assert.Equal(1, _rig.Forge.Cutscene.Strikes);
         Assert.False(_rig.Forge.IsShown);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.9f)]
+    public void AScreenClosedDuringTheCutsceneStartsNoFight(float secondsIntoTheCutscene)
+    {
+        using var random = new ScriptedRandom(KeepPlaces);
+        CraftingScreen screen = _rig.Open();
+        _rig.Click(screen, 0, 1, 2, 0);
+        _rig.Engine.Seconds(secondsIntoTheCutscene);
+
+        _rig.Close(screen);
+        _rig.Engine.Seconds(screen._cutsceneTime);
+
+        Assert.Equal(0, _rig.GameplayStarts);
+        Assert.True(_rig.Effects.mainCameraEnabled);
+        CraftingScreen again = _rig.Open();
+        _rig.Forge4(again, 0, 1, 2, 0);
+        Assert.Equal(1, _rig.GameplayStarts);
     }
 
     [Fact]

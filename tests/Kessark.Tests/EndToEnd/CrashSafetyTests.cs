@@ -1,9 +1,10 @@
 using System.Diagnostics;
-using Kessark.App;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.EndToEnd;
 
 /// <summary>The built app, killed outright right after a level is won, keeps what the win earned.</summary>
+[Collection(SerialCollection.Name)]
 public sealed class CrashSafetyTests : IDisposable
 {
     private readonly DataFolder _folder = new();
@@ -13,7 +14,7 @@ public sealed class CrashSafetyTests : IDisposable
     [Fact]
     public void A_process_killed_just_after_the_win_screen_is_continued_keeps_the_new_money_and_level()
     {
-        using Process app = StartApp("--headless", "--autoplay", "1", "--data-dir", _folder.Path);
+        using Process app = AppProcess.Start("--headless", "--autoplay", "1", "--data-dir", _folder.Path);
         var clock = Stopwatch.StartNew();
         // the continue of the win screen pays, then moves the level on: the moment the level is on disk, kill
         while (!app.HasExited && _folder.StoredInt("CurrentLevelNumber") <= 0 && clock.Elapsed < TimeSpan.FromSeconds(15))
@@ -25,14 +26,5 @@ public sealed class CrashSafetyTests : IDisposable
         Assert.True(killedWhileRunning, $"The app ended on its own first: {app.StandardError.ReadToEnd()}");
         Assert.Equal(100, _folder.StoredInt("Money"));
         Assert.Equal(1, _folder.StoredInt("CurrentLevelNumber"));
-    }
-
-    private static Process StartApp(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(typeof(GameApp).Assembly.Location);
-        foreach (string argument in arguments)
-            start.ArgumentList.Add(argument);
-        return Process.Start(start) ?? throw new InvalidOperationException("The app did not start.");
     }
 }

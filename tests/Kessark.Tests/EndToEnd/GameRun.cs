@@ -3,6 +3,7 @@ using Kessark.Content;
 using Kessark.Content.Audio;
 using Kessark.Content.Autoplay;
 using Kessark.Host;
+using Kessark.Host.Input;
 using Kessark.Host.Platform;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
@@ -19,13 +20,13 @@ namespace Kessark.Tests.EndToEnd;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string dataDirectory, int levels, bool fights = true)
+    public GameRun(string dataDirectory, int levels, bool fights = true, HeadlessBackend? backend = null, InputDevice device = InputDevice.Pointer)
     {
         // made once per process; waiting here keeps the start-up frames the same on every run
         _ = SoundBank.Clips;
-        Engine = GuiTestEngine.Create();
+        Engine = TestEngine.Create(backend);
         Assert.True(GameBoot.TryStart(Engine, new BootSettings(dataDirectory), out string? problem), problem);
-        Autoplay = new AutoplayModule(levels, Output) { Fights = fights, ScreenSeen = Screens.Add };
+        Autoplay = new AutoplayModule(levels, Output, device) { Fights = fights, ScreenSeen = Screens.Add };
         Engine.AddModule(Autoplay);
     }
 
@@ -47,6 +48,9 @@ internal sealed class GameRun : IDisposable
     public CData Data => GameApp.Common.Resolve<CData>() ?? throw new InvalidOperationException("The data manager is not up.");
 
     public GuiControllerBase? TopScreen => Modules.All.Resolve<CGUI>()?.GuiManager.Value?.GetStackLast();
+
+    /// <summary>What a person would see of the interface now.</summary>
+    public WindowSight Sight => new((GuiManager)(Modules.All.Resolve<CGUI>()?.GuiManager.Value ?? throw new InvalidOperationException("The GUI manager is not up.")), () => Engine.Input.ScreenSize);
 
     /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
     public void RunUntil(Func<bool> done, float seconds, string what)

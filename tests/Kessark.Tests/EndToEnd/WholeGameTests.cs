@@ -99,8 +99,8 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Theory]
-    [InlineData(24)]
-    [InlineData(25)]
+    [InlineData(40)]
+    [InlineData(41)]
     [InlineData(57)]
     public void Levels_past_the_last_authored_one_are_drawn_from_the_cycling_range(int storedLevel)
     {

@@ -8,6 +8,7 @@ using Kessark.Host.UI.Layout;
 using Kessark.Tests.Gui;
 using Veltrane.Gui;
 using Veltrane.Gui.Carousel;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.Framework;
 
@@ -36,7 +37,7 @@ internal sealed class CarouselFixture : ICarouselFactory<Row>
     {
         _horizontal = horizontal;
         Backend = new HeadlessBackend();
-        Engine = GuiTestEngine.Create(Backend);
+        Engine = TestEngine.Create(Backend);
         Mouse = new Mouse(Engine, Backend);
         Action<Kessark.Host.Input.InputState>? mouse = Backend.InputScript;
         Backend.InputScript = input =>

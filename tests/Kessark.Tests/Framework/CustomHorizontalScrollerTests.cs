@@ -18,7 +18,7 @@ public sealed class CustomHorizontalScrollerTests
 
     public CustomHorizontalScrollerTests()
     {
-        _engine = GuiTestEngine.Create(_backend);
+        _engine = TestEngine.Create(_backend);
         _mouse = new Mouse(_engine, _backend);
         Canvas canvas = UiFactory.RootCanvas("Canvas", 0);
         RectTransform strip = UiFactory.Fill("Strip", canvas.RectTransform);

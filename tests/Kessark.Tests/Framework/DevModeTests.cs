@@ -14,6 +14,7 @@ using Veltrane.Utils;
 
 namespace Kessark.Tests.Framework;
 
+[Collection(SerialCollection.Name)]
 public sealed class DevModeTests
 {
     [Theory]
@@ -66,7 +67,7 @@ public sealed class DevModeTests
     public void The_dev_panel_showcase_opens_the_panel_on_its_log_page_and_flings_the_list()
     {
         var backend = new HeadlessBackend();
-        Engine engine = GuiTestEngine.Create(backend);
+        Engine engine = TestEngine.Create(backend);
         string data = Path.Combine(Path.GetTempPath(), $"kessark-devpanel-{Guid.NewGuid():N}");
         try
         {

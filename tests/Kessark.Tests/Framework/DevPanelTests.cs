@@ -83,6 +83,20 @@ public sealed class DevPanelTests
         Assert.Equal("1,120", panel.moneyText!.Value);
     }
 
+    [Fact]
+    public void Add_money_and_the_next_level_button_stop_at_the_largest_number()
+    {
+        _data.Money.Value = int.MaxValue - 100;
+        _data.CurrentLevelNumber.Value = int.MaxValue;
+        DevPanel panel = Open();
+
+        Click(panel.addMoneyButton!);
+        Click(panel.nextLevelButton!);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (_data.Money.Value, _data.CurrentLevelNumber.Value));
+        Assert.Equal("LEVEL 2147483647", panel.levelText!.Value);
+    }
+
     [Theory]
     [InlineData(Quality.Low, Quality.Medium)]
     [InlineData(Quality.High, Quality.Ultra)]

@@ -6,12 +6,13 @@ using Kessark.Host;
 using Kessark.Host.Scene;
 using Kessark.Tests.Gui;
 using Veltrane.HyperCasualTemplate.Configuration;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.Framework;
 
 public sealed class DeviceModulesTests : IDisposable
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
 
     public void Dispose() => _engine.Shutdown();
 

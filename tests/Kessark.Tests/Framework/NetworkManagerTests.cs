@@ -11,11 +11,13 @@ using Status = Corvane.Common.Modules.Networking.NetworkManager.InternetStatus;
 namespace Kessark.Tests.Framework;
 
 /// <summary>The connectivity module against a server on 127.0.0.1; requests run in real time, checks on game time.</summary>
+// Real-time requests against game-time limits: kept apart from the parallel tests' load.
+[Collection(SerialCollection.Name)]
 public sealed class NetworkManagerTests : IDisposable
 {
     private const int FrameLimit = 4000;
 
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly LoopbackHttpServer _server = new();
     private readonly List<string> _logLines = [];
     private readonly bool _gateWas = VeltraneLog.GateOpen;

@@ -11,7 +11,7 @@ public sealed class OfflineBonusTests : IDisposable
 {
     private const float Day = 24f * 3600f;
 
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly ManualBootClock _clock = new();
 
     public void Dispose() => _engine.Shutdown();

@@ -112,7 +112,7 @@ public sealed class PartlessCutTests
 {
     [Theory]
     [InlineData("Level_01", 3)]
-    [InlineData("Level_04", 6)]
+    [InlineData("Level_08", 9)]
     public void A_level_whose_cuts_leave_no_parts_still_switches_waves_and_is_won(string levelName, int enemies)
     {
         var rig = new FightRig();

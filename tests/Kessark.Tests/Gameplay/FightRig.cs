@@ -36,13 +36,9 @@ internal sealed class FightRig
 
     public FightRig()
     {
-        if (Engine.HasCurrent)
-            Engine.Current.Shutdown();
-        Modules.All.Dispose();
-        GameApp.Common.Dispose();
-        SharedRandom.Seed(11);
         var backend = new HeadlessBackend((int)ScreenWidth, (int)ScreenHeight) { InputScript = WriteInput };
         Engine = TestEngine.Create(backend);
+        SharedRandom.Seed(11);
         Engine.Frames(1);
         new SceneObject("Events").AddComponent<EventManager>();
         BuildInput();

@@ -91,6 +91,22 @@ public sealed class WaveTests
         Assert.All(rig.Enemies, enemy => Assert.True(enemy.Transform.IsChildOf(retry.Transform)));
     }
 
+    [Fact]
+    public void A_level_replaced_without_an_outcome_numbers_the_next_instance_from_one_and_shows_its_first_wave()
+    {
+        var rig = new FightRig();
+        rig.Load("Level_04");
+
+        SceneObject replaced = rig.Load("Level_04");
+        WaveInfo[] waves = Waves(replaced);
+        rig.StartGameplay();
+
+        Assert.Equal([1, 2], waves.Select(wave => wave.WaveIndex));
+        Assert.True(waves[0].SceneObject.ActiveSelf);
+        Assert.NotEmpty(rig.Enemies);
+        Assert.Equal(rig.Enemies.Count, rig.Level.TotalWaveBots.Value);
+    }
+
     private static WaveInfo[] Waves(SceneObject level) => [.. level.GetComponentsInChildren<WaveInfo>(includeInactive: true)];
 
     /// <summary>Every registered enemy is touched by the blade.</summary>

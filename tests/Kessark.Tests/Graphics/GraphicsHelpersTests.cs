@@ -14,7 +14,7 @@ namespace Kessark.Tests.Graphics;
 
 public sealed class GraphicsHelpersTests : IDisposable
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly List<string> _log = new();
     private readonly RecordingCompiler _compiler = new();
 

@@ -34,7 +34,7 @@ internal sealed class QualityTestRig : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(SettingsPath, settingsJson);
         Backend = backend ?? new HeadlessBackend();
-        Engine = GuiTestEngine.Create(Backend);
+        Engine = TestEngine.Create(Backend);
         Preferences = new PreferenceStore(PreferencesPath);
         Engine.AddModule(new PreferenceStoreModule(Preferences));
         Rating = Engine.Module<DeviceRating>();

@@ -3,12 +3,13 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Tests.Gui;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.Graphics;
 
 public sealed class RenderersTests : IDisposable
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
 
     private Renderers Registry => _engine.Module<Renderers>();
 

@@ -28,6 +28,23 @@ public sealed class CanvasTests
         Assert.Equal(1080f, StaticCanvas.Instance.CanvasRect.Width, 1);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(2560, 1080, 0.5625f)]
+    [InlineData(1280, 800, 0.41666666f)]
+    public void OnWindowsWiderThanTheDesignTheCanvasesScaleByTheHeightAndGrowWider(int width, int height, float expected)
+    {
+        var gui = new GuiFixture();
+        gui.Backend.Width = width;
+        gui.Backend.Height = height;
+        gui.Frames(2);
+
+        Assert.Equal(expected, StaticCanvas.Instance!.CanvasObject!.ScaleFactor, 4);
+        Assert.Equal(expected, DynamicCanvas.Instance!.CanvasObject!.ScaleFactor, 4);
+        Assert.Equal(1920f, StaticCanvas.Instance.CanvasRect.Height, 1);
+        Assert.Equal(width / expected, StaticCanvas.Instance.CanvasRect.Width, 1);
+    }
+
     [Fact]
     public void ResizingTheWindowKeepsTheLayoutAtTheDesignWidth()
     {
@@ -59,7 +76,7 @@ public sealed class CanvasTests
     [Fact]
     public void ACanvasWithoutAScalerReportsIt()
     {
-        GuiTestEngine.Create();
+        TestEngine.Create();
         using var log = new Utils.LogCapture(openGate: true);
         var holder = new SceneObject("Bare", null, new RectTransform());
         holder.AddComponent<Canvas>();
@@ -97,7 +114,7 @@ public sealed class CanvasTests
     public void ASafeAreaFitterFollowsTheSafeAreaOnTheChosenAxes(bool horizontal, bool vertical, float minX, float minY, float maxX, float maxY)
     {
         var backend = new HeadlessBackend(1000, 2000);
-        Engine engine = GuiTestEngine.Create(backend);
+        Engine engine = TestEngine.Create(backend);
         backend.InputScript = input => input.SetScreen(1000, 2000, new ScreenRect(50, 200, 900, 1400));
         RectTransform panel = UiFactory.Fill("Panel", UiFactory.RootCanvas("Canvas", 0).RectTransform);
         panel.SceneObject.AddComponent(new SafeAreaFitter { fitHorizontaly = horizontal, fitVerticaly = vertical });

@@ -19,7 +19,7 @@ public sealed class DialogTabsTests
 
     public DialogTabsTests()
     {
-        GuiTestEngine.Create();
+        TestEngine.Create();
         RectTransform row = UiFactory.Fill("Tabs", UiFactory.RootCanvas("Canvas", 0).RectTransform);
         row.SceneObject.SetActive(false);
         var entries = new List<TabCallbackEntry>();

@@ -13,7 +13,7 @@ namespace Kessark.Tests.Gui;
 
 public sealed class EffectTests
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
 
     [Theory]
     [InlineData(1f)]

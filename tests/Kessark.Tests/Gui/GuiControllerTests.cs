@@ -115,6 +115,22 @@ public sealed class GuiControllerTests
     }
 
     [Fact]
+    public void APopupShownAgainAfterItsFadingCloseIsFullyOpaqueEveryTime()
+    {
+        var gui = new GuiFixture([PopupWindow(), ModalWindow.Window]);
+
+        for (int show = 1; show <= 3; show++)
+        {
+            DialogA dialog = gui.Manager.Show<DialogA>(DisplayMode.Dialog);
+            gui.Frames(60);
+            Assert.True(dialog.CanvasGroup!.Alpha == 1f, $"show {show}: alpha {dialog.CanvasGroup.Alpha}");
+            gui.Manager.Close(dialog);
+            gui.Frames(30);
+            Assert.False(dialog.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void APopupWithoutATweenerWarnsAndStillOpens()
     {
         var gui = new GuiFixture(TestWindows.All(AnimationType.PopupTweener));

@@ -7,6 +7,7 @@ using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Veltrane.Utils.Desaturate;
 using Veltrane.Utils.GuiEffect;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.Gui;
 
@@ -14,7 +15,7 @@ public sealed class GuiEffectTests
 {
     private static readonly Color Initial = Color.FromHex("#FF8A3D");
 
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly Material _desaturate = new("Desaturate", Color.White);
     private readonly Color _gray;
     private readonly object _ownerA = new();

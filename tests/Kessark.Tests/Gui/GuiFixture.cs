@@ -15,7 +15,7 @@ internal sealed class GuiFixture
     public GuiFixture(IReadOnlyList<GuiWindow>? windows = null, int backendWidth = 1080)
     {
         Backend = new HeadlessBackend(backendWidth, backendWidth * 16 / 9);
-        Engine = GuiTestEngine.Create(Backend);
+        Engine = TestEngine.Create(Backend);
         Backend.InputScript = input => input.SetKey(Key.Escape, _escapeHeld);
         Manager = GuiRoot.Build(windows ?? TestWindows.All());
         Engine.Tick();

@@ -4,6 +4,7 @@ using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Kessark.Tests.Utils;
 using Veltrane.Gui.GuiPool;
+using Kessark.Tests.Support;
 
 namespace Kessark.Tests.Gui;
 
@@ -14,7 +15,7 @@ public sealed class GuiPoolTests
 
     public GuiPoolTests()
     {
-        GuiTestEngine.Create();
+        TestEngine.Create();
         _item = new Template("Item", () =>
         {
             _built++;

@@ -18,7 +18,7 @@ public sealed class GuiShowcaseTests
 
     public GuiShowcaseTests()
     {
-        _engine = GuiTestEngine.Create(_backend);
+        _engine = TestEngine.Create(_backend);
         _mouse = new Mouse(_engine, _backend);
         GuiShowcase.Load(_engine);
         _engine.Seconds(1.8f);

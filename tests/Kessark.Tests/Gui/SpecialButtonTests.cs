@@ -21,7 +21,7 @@ public sealed class SpecialButtonTests
 
     public SpecialButtonTests()
     {
-        _engine = GuiTestEngine.Create(_backend);
+        _engine = TestEngine.Create(_backend);
         _mouse = new Mouse(_engine, _backend);
         Canvas canvas = UiFactory.RootCanvas("Canvas", 0);
         RectTransform rect = UiFactory.Rect("Play", canvas.RectTransform, UiFactory.Center, Vector2.Zero, new Vector2(400f, 200f));

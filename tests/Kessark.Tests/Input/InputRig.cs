@@ -22,9 +22,6 @@ internal sealed class InputRig
 
     public InputRig(int width = 1080, int height = 1920, Action<MInput>? configure = null)
     {
-        if (Engine.HasCurrent)
-            Engine.Current.Shutdown();
-        Modules.All.Dispose();
         var backend = new HeadlessBackend(width, height) { InputScript = WriteInput };
         Engine = TestEngine.Create(backend);
         Engine.Frames(1);

@@ -1,3 +1,4 @@
+using Veltrane.HyperCasualTemplate.Configuration;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Kessark.Content.Scenes.Loading;
@@ -18,7 +19,7 @@ namespace Kessark.Tests.Loading;
 
 public sealed class LoadingScreenTests : IDisposable
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly TestContracts _contracts = new(Modules.All);
     private readonly List<string> _journal = [];
     private EventParams _finishedArgs = EventParams.Empty;
@@ -114,7 +115,7 @@ public sealed class LoadingScreenTests : IDisposable
     [Fact]
     public void AProductionSceneThatFailsToLoadHandsOverAtOnceWhenTheInterfaceIsThere()
     {
-        _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => throw new InvalidDataException("broken layout"));
+        _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => throw new InvalidOperationException("broken layout"));
         ProductionScene.BuildInterface(TestWindows.All());
         _screen = LoadingScene.Build(ProductionScene.Name, _contracts.Expected);
         _engine.Frames(3);
@@ -123,6 +124,30 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.True(Bar < 1f);
         _engine.Seconds(1.2f);
         Assert.Equal(["finished with the display covered"], _journal);
+    }
+
+    public static TheoryData<Exception> BrokenContent => new()
+    {
+        new InvalidDataException("Text file /a/loading.json is not UTF-8."),
+        new ConfigurationException("/a/CoreConfig.json", "WinGameTime", "a number of seconds from 0 to 3600", "the number 1000000000"),
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void BrokenContentInTheProductionSceneSaysSoOnceShowsItAndEndsTheHeadlessRunWithExitCode1(Exception broken)
+    {
+        using var log = new LogCapture(openGate: false);
+        _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => throw broken);
+        ProductionScene.BuildInterface(TestWindows.All());
+        _screen = LoadingScene.Build(ProductionScene.Name, _contracts.Expected);
+        _engine.Frames(3);
+
+        Assert.True(_engine.QuitRequested);
+        Assert.Equal(1, _engine.ExitCode);
+        Assert.Equal($"The game cannot start: {broken.Message}", Assert.Single(log.Messages, m => m.Contains(broken.Message)));
+        Assert.Equal($"The game cannot start: {broken.Message}", Label);
+        _engine.Seconds(1.2f);
+        Assert.Empty(_journal);
     }
 
     [Fact]

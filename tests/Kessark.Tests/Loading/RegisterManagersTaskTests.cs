@@ -8,7 +8,7 @@ namespace Kessark.Tests.Loading;
 
 public sealed class RegisterManagersTaskTests
 {
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
     private readonly TestContracts _contracts = new(Modules.All);
     private int _completions;
 

@@ -13,7 +13,7 @@ public sealed class SceneLoadingTaskTests
     [Fact]
     public void LoadsTheSceneHeldAtNinetyPercentThenActivatesItAndCompletes()
     {
-        Engine engine = GuiTestEngine.Create();
+        Engine engine = TestEngine.Create();
         SceneObject? built = null;
         engine.Scenes.Register(1, "Production", _ => built = new SceneObject("manager"));
         SceneLoadingTask task = Track(new SceneLoadingTask("Production"));
@@ -42,7 +42,7 @@ public sealed class SceneLoadingTaskTests
     [MemberData(nameof(FailingScenes))]
     public void ASceneThatCannotLoadReportsAnErrorNamingIt(string sceneName, Action<SceneSet> register)
     {
-        Engine engine = GuiTestEngine.Create();
+        Engine engine = TestEngine.Create();
         register(engine.Scenes);
         SceneLoadingTask task = Track(new SceneLoadingTask(sceneName));
 
@@ -58,7 +58,7 @@ public sealed class SceneLoadingTaskTests
     [Fact]
     public void StoppingEndsTheRoutineAndReportsNothingLater()
     {
-        Engine engine = GuiTestEngine.Create();
+        Engine engine = TestEngine.Create();
         engine.Scenes.Register(1, "Production", _ => new SceneObject("manager"));
         SceneLoadingTask task = Track(new SceneLoadingTask("Production"));
 

@@ -70,6 +70,21 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(levelNumber + 1, _rig.Data.CurrentLevelNumber.Value);
     }
 
+    [Theory]
+    [InlineData(2_147_483_600, 4, int.MaxValue, 5)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 50, 4, int.MaxValue, 5)]
+    public void Money_and_the_level_number_stop_at_their_maximum_instead_of_wrapping(int money, int level, int moneyAfter, int levelAfter)
+    {
+        _rig.Data.Money.Value = money;
+        StartAt(level);
+
+        Win();
+
+        Assert.Equal((moneyAfter, levelAfter), (_rig.Data.Money.Value, _rig.Data.CurrentLevelNumber.Value));
+        Assert.Equal((moneyAfter, levelAfter), (_rig.Store.GetInt("Money"), _rig.Store.GetInt("CurrentLevelNumber")));
+    }
+
     [Fact]
     public void The_rate_us_dialog_is_offered_only_on_the_first_lobby_after_the_win_that_reaches_a_multiple_of_five()
     {
@@ -156,6 +171,28 @@ public sealed class GameFlowTests : IDisposable
         _rig.Game.OnLevelCompleted.Publish(true);
         ContinueOnTheOneWinScreen();
         Assert.Equal(2, _rig.Data.CurrentLevelNumber.Value);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_outcome_of_a_fight_is_its_only_outcome_and_a_loss_pays_nothing(bool first, bool later)
+    {
+        StartAt(3);
+        _rig.Game.StartCrafting.Publish();
+        _rig.Game.StartGameplay.Publish();
+
+        _rig.Game.OnLevelCompleted.Publish(first);
+        _rig.Frames(10);
+        _rig.Game.OnLevelCompleted.Publish(later);
+        _rig.Seconds(2.5f);
+
+        Assert.Equal(first, _rig.Shown<WinScreen>() is not null);
+        Assert.Equal(!first, _rig.Shown<FailScreen>() is not null);
+        _rig.Game.LoadNextLevel.Publish();
+        _rig.Game.LoadNextLevel.Publish();
+        _rig.Seconds(1.5f);
+        Assert.Equal(first ? (4, ShellRig.Rewards[3]) : (3, 0), (_rig.Data.CurrentLevelNumber.Value, _rig.Data.Money.Value));
     }
 
     private void ContinueOnTheOneWinScreen()

@@ -24,6 +24,16 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_negative_money_is_refused_while_a_negative_level_stays()
+    {
+        _rig.Dispose();
+        _rig = new ShellRig(seed: store => { store.SetInt("Money", -40); store.SetInt("CurrentLevelNumber", -3); });
+
+        Assert.Equal((0, -3), (_rig.Data.Money.Value, _rig.Data.CurrentLevelNumber.Value));
+        Assert.Equal(0, _rig.Store.GetInt("Money", -1));
+    }
+
+    [Fact]
     public void A_restart_keeps_money_level_sound_and_vibration()
     {
         _rig.Data.Money.Value = 250;

@@ -35,13 +35,16 @@ internal sealed class ShellRig : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public ShellRig(string? dataDirectory = null, SoundConfig? sound = null, Action<PreferenceStore>? seed = null)
+    private readonly IReadOnlyList<CollectionPageConfig> _pages;
+
+    public ShellRig(string? dataDirectory = null, SoundConfig? sound = null, Action<PreferenceStore>? seed = null, IReadOnlyList<CollectionPageConfig>? pages = null)
     {
+        _pages = pages ?? [Page];
         _ownsFolder = dataDirectory is null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("kessark-shell-").FullName;
         Sound = sound ?? TestSounds.Config();
         Backend = new HeadlessBackend();
-        Engine = GuiTestEngine.Create(Backend);
+        Engine = TestEngine.Create(Backend);
         Store = new PreferenceStore(PreferenceStore.ResolveFilePath(DataDirectory));
         seed?.Invoke(Store);
         Engine.AddModule(new PreferenceStoreModule(Store));
@@ -92,6 +95,9 @@ internal sealed class ShellRig : IDisposable
 
     public CSound SoundContract => GameApp.Common.Resolve<CSound>()!;
 
+    /// <summary>A contract of the game's registry, which must be registered.</summary>
+    public T Resolve<T>() where T : Corvane.Common.Contract => GameApp.Common.Resolve<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not registered.");
+
     public CVibrationsManager Vibrations => Modules.All.Resolve<CVibrationsManager>()!;
 
     public IGuiManager Gui => Modules.All.Resolve<CGUI>()!.GuiManager.Value!;
@@ -116,7 +122,7 @@ internal sealed class ShellRig : IDisposable
     public ShellRig Restart()
     {
         Engine.Shutdown();
-        return new ShellRig(DataDirectory, Sound);
+        return new ShellRig(DataDirectory, Sound, pages: _pages);
     }
 
     public string[] AnalyticsLines() =>
@@ -143,7 +149,7 @@ internal sealed class ShellRig : IDisposable
         root.SetActive(false);
         Transform parent = root.Transform;
         new SceneObject(MGame.SpawnPoolName, parent).AddComponent(new SpawnPool(MGame.SpawnPoolName));
-        new SceneObject("Config", parent).AddComponent(new MConfig { coreConfig = Core, collectionPagesConfig = [Page] });
+        new SceneObject("Config", parent).AddComponent(new MConfig { coreConfig = Core, collectionPagesConfig = [.. _pages] });
         var vibrationsConfig = new VibrationsConfig { Vibrations = [new VibrationInfo { id = 0, description = "press" }] };
         new SceneObject("Vibrations", parent).AddComponent(new VibrationsManager { _config = vibrationsConfig, _enableLog = true });
         _ = new SceneObject("Data", parent).AddComponent<MData>();
@@ -158,9 +164,12 @@ internal sealed class ShellRig : IDisposable
         new SceneObject("Sound", parent).AddComponent(SoundManager);
         _ = new SceneObject("RateUs", parent).AddComponent<MRateUs>();
         _ = new SceneObject("Game", parent).AddComponent<MGame>();
+        _ = new SceneObject("Stars", parent).AddComponent<MStars>();
+        _ = new SceneObject("Armory", parent).AddComponent<MArmory>();
         var gameplay = new SceneObject("Gameplay", parent);
         GameApp.Common.Register(Contract<CLevel>.Get(gameplay));
         GameApp.Common.Register(Contract<CColorScheme>.Get(gameplay));
+        GameApp.Common.Register(Contract<CCamera>.Get(gameplay));
         root.SetActive(true);
     }
 }

@@ -1,4 +1,5 @@
 using Kessark.Tests.Utilities;
+using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Managers;
 
 namespace Kessark.Tests.Shell;
@@ -76,6 +77,27 @@ public sealed class SkinCollectionTests : IDisposable
 
         Assert.Equal((0, 9), random.Draws.Single());
         Assert.Equal([chosen], _unlocked);
+    }
+
+    [Fact]
+    public void A_page_whose_locked_skins_all_weigh_0_takes_no_money_and_sells_nothing()
+    {
+        var rig = new ShellRig(pages: [new CollectionPageConfig { skinItemConfigs = [new() { weight = 5 }, new() { weight = 0 }, new() { weight = 0 }], skinPrices = [100] }]);
+        try
+        {
+            rig.Data.Money.Value = 1000;
+
+            rig.Collection.BuyRandomSkinItem.Publish(0);
+            rig.Frames(1);
+
+            Assert.Equal(1000, rig.Data.Money.Value);
+            Assert.Equal(1000, rig.Store.GetInt("Money"));
+            Assert.DoesNotContain(rig.Collection.Items[0], item => item.Id > 0 && item.IsUnlocked);
+        }
+        finally
+        {
+            rig.Dispose();
+        }
     }
 
     [Fact]

@@ -21,7 +21,7 @@ namespace Kessark.Tests.Shell;
 public sealed class StartUpTests : IDisposable
 {
     private readonly string _dataDirectory = Directory.CreateTempSubdirectory("kessark-start-").FullName;
-    private readonly Engine _engine = GuiTestEngine.Create();
+    private readonly Engine _engine = TestEngine.Create();
 
     public StartUpTests()
     {

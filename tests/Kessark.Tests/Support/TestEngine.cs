@@ -9,16 +9,8 @@ namespace Kessark.Tests.Support;
 /// <summary>A fresh headless engine for one test, and ways to drive it.</summary>
 public static class TestEngine
 {
-    /// <summary>
-    /// Makes a new current engine; statics tied to the previous run read as empty again. The previous engine
-    /// is shut down first, so none of its components wakes up later on a contract a new test registers.
-    /// </summary>
-    public static Engine Create(HeadlessBackend? backend = null)
-    {
-        if (Engine.HasCurrent)
-            Engine.Current.Shutdown();
-        return new(backend ?? new HeadlessBackend());
-    }
+    /// <summary>A new engine, current for the test from here on; it starts with empty registries of its own.</summary>
+    public static Engine Create(HeadlessBackend? backend = null) => new(backend ?? new HeadlessBackend());
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
     public static void Frames(this Engine engine, int frames) => engine.RunFrames(frames);

@@ -7,17 +7,12 @@ namespace Kessark.Tests.Utils;
 
 public sealed class BroadcasterTests : IDisposable
 {
+    private readonly Engine _engine = TestEngine.Create();
     private readonly Broadcaster _broadcaster = Broadcaster.Instance;
     private readonly LogCapture _capture = new(openGate: true);
     private readonly List<string> _calls = [];
 
-    public BroadcasterTests() => _broadcaster.ClearAndRemoveAllListeners();
-
-    public void Dispose()
-    {
-        _broadcaster.ClearAndRemoveAllListeners();
-        _capture.Dispose();
-    }
+    public void Dispose() => _capture.Dispose();
 
     [Fact]
     public void Raising_a_code_without_listeners_does_nothing_and_logs_nothing()
@@ -72,7 +67,7 @@ public sealed class BroadcasterTests : IDisposable
     [InlineData(true, true, "Unable to find any event with code 5 that is registered for game object holder")]
     public void Raising_for_a_scene_object_without_a_receiver_logs_only_when_one_is_required(bool requireReceiver, bool otherCode, string expected)
     {
-        var engine = TestEngine.Create();
+        Engine engine = _engine;
         var holder = new SceneObject("holder");
         if (otherCode)
             _broadcaster.AddListener(holder, 6, Listen);
@@ -86,7 +81,7 @@ public sealed class BroadcasterTests : IDisposable
     [Fact]
     public void Listeners_of_a_scene_object_hear_only_its_events()
     {
-        var engine = TestEngine.Create();
+        Engine engine = _engine;
         var holder = new SceneObject("holder");
         var other = new SceneObject("other");
         _broadcaster.AddListener(holder, 1, Listen);

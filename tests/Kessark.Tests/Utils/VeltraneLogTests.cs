@@ -8,19 +8,18 @@ namespace Kessark.Tests.Utils;
 
 public sealed class VeltraneLogTests : IDisposable
 {
+    private readonly Engine _engine = TestEngine.Create();
     private readonly LogCapture _capture = new(openGate: false);
 
     public VeltraneLogTests()
     {
         VeltraneLog.SetLogFilter(LogKind.Error);
         VeltraneLog.SetHandlingEnabled(true);
-        VeltraneLog.Clear();
     }
 
     public void Dispose()
     {
         VeltraneLog.SetHandlingEnabled(false);
-        VeltraneLog.Clear();
         _capture.Dispose();
     }
 
@@ -30,7 +29,7 @@ public sealed class VeltraneLogTests : IDisposable
         for (int i = 1; i <= 101; i++)
             HostLog.Write($"e{i}", "", LogKind.Error);
 
-        VeltraneLog.Message[] history = VeltraneLog.s_CurrentMessages.ToArray();
+        VeltraneLog.Message[] history = VeltraneLog.CapturedMessages.ToArray();
         Assert.Equal(100, history.Length);
         Assert.Equal("e101", history[0].Condition);
         Assert.Equal("e2", history[^1].Condition);
@@ -49,7 +48,7 @@ public sealed class VeltraneLogTests : IDisposable
 
         HostLog.Write("x", "", reported);
 
-        Assert.Equal(captured ? 1 : 0, VeltraneLog.s_CurrentMessages.Count);
+        Assert.Equal(captured ? 1 : 0, VeltraneLog.CapturedMessages.Count);
     }
 
     [Fact]
@@ -60,7 +59,7 @@ public sealed class VeltraneLogTests : IDisposable
 
         HostLog.Write("x", "", LogKind.Error);
 
-        Assert.Equal(1, VeltraneLog.s_CurrentMessages.Count);
+        Assert.Equal(1, VeltraneLog.CapturedMessages.Count);
     }
 
     [Theory]
@@ -85,7 +84,7 @@ public sealed class VeltraneLogTests : IDisposable
         VeltraneLog.Log("x", new object());
 
         Assert.Empty(_capture.Messages);
-        Assert.Equal(0, VeltraneLog.s_CurrentMessages.Count);
+        Assert.Equal(0, VeltraneLog.CapturedMessages.Count);
     }
 
     [Fact]
@@ -97,13 +96,13 @@ public sealed class VeltraneLogTests : IDisposable
         VeltraneLog.LogErrorFormat("e{0}", 2);
 
         Assert.Equal(["w1", "e2"], _capture.Messages);
-        Assert.Equal("e2", VeltraneLog.s_CurrentMessages.Peek()?.Condition);
+        Assert.Equal("e2", VeltraneLog.CapturedMessages.Peek()?.Condition);
     }
 
     [Fact]
     public void Initialisation_installs_a_persistent_holder_and_switches_the_engine_output_off()
     {
-        var engine = TestEngine.Create();
+        Engine engine = _engine;
         VeltraneLog.SetHandlingEnabled(false);
         HostLog.OutputEnabled = true;
 
@@ -112,13 +111,14 @@ public sealed class VeltraneLogTests : IDisposable
 
         Assert.False(HostLog.OutputEnabled);
         Assert.True(VeltraneLog.HandlingEnabled);
-        Assert.Equal(1, VeltraneLog.s_CurrentMessages.Count);
+        Assert.Equal(1, VeltraneLog.CapturedMessages.Count);
         SceneObject holder = engine.Scenes.PersistentScene.GetRoot(0);
         Assert.Equal("VeltraneLog [Created in runtime]", holder.Name);
         Assert.NotNull(holder.GetComponent<VeltraneLog>());
 
         engine.Shutdown();
-        Assert.False(VeltraneLog.HandlingEnabled);
+        using (engine.Enter())
+            Assert.False(VeltraneLog.HandlingEnabled);
     }
 
     [Fact]

@@ -18,9 +18,10 @@ public sealed class GameScreenTests
         { false, [new(650f, 600f)], Start, new(650f, 600f), new(1f, 0f, 0f) },
         // floating, finger past the rim: the base is pulled along to keep the finger at the rim
         { false, [new(950f, 600f)], new(800f, 600f), new(950f, 600f), new(1f, 0f, 0f) },
-        // floating: the base is only pulled while |start + finger - deflection| grows, so it lags behind
-        // a finger going on toward the screen's origin and is found back where it was last pulled to
-        { false, [new(100f, 600f), new(50f, 600f), new(150f, 600f)], new(250f, 600f), new(150f, 600f), new(-100f / 150f, 0f, 0f) },
+        // floating, past the rim to the left and down and back: the base the deflection is measured
+        // from is the one drawn under the finger, so a finger back on the drawn base reads no deflection
+        { false, [new(100f, 600f), new(50f, 600f), new(150f, 600f)], new(200f, 600f), new(150f, 600f), new(-50f / 150f, 0f, 0f) },
+        { false, [new(500f, 100f), new(500f, 50f), new(500f, 200f)], new(500f, 200f), new(500f, 200f), Vector3.Zero },
         // static, finger past the rim: the base stays and the knob stops at the rim
         { true, [new(950f, 600f)], Start, new(650f, 600f), new(1f, 0f, 0f) },
         { true, [new(500f, 100f)], Start, new(500f, 450f), new(0f, -1f, 0f) },
@@ -127,10 +128,32 @@ public sealed class GameScreenTests
         rig.RemoveEnemies(10, 10);
 
         rig.View.Level.TotalWaveBots.Value = 12;
+        Assert.Equal(1f, rig.Screen._levelProgress!.Value);
+        rig.View.Engine.Seconds(GameScreen.FullBarHoldSeconds + 0.1f);
         Assert.Equal(0f, rig.Screen._levelProgress!.Value);
+        Assert.Equal(rig.Screen._nextDisabledLevelColor, rig.Screen._nextLevelImage!.Color);
+        rig.View.Level.CurrentLevelBots.Value = 11;
+        Assert.Equal(1f / 12f, rig.Screen._levelProgress!.Value, 4);
         rig.Show();
         Assert.Equal(rig.Screen._nextDisabledLevelColor, rig.Screen._nextLevelImage!.Color);
         Assert.Equal(("5", "6"), (rig.Screen._currentLevelText!.Value, rig.Screen._nextLevelText!.Value));
+    }
+
+    [Fact]
+    public void A_fight_started_again_counts_its_first_cut_even_when_the_old_fight_ended_on_the_same_count()
+    {
+        var rig = new GameScreenRig();
+        rig.RemoveEnemies(5, 1);
+        rig.View.Level.TotalWaveBots.Value = 0;
+        rig.Show();
+
+        rig.View.Level.TotalWaveBots.Value = 5;
+        rig.View.Level.CurrentLevelBots.Value = 5;
+        Assert.Equal(0f, rig.Screen._levelProgress!.Value);
+        rig.View.Level.CurrentLevelBots.Value = 4;
+
+        Assert.Equal(0.2f, rig.Screen._levelProgress!.Value, 4);
+        Assert.Equal("x1", rig.Screen._comboText!.Value);
     }
 
     [Fact]

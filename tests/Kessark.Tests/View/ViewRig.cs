@@ -26,7 +26,7 @@ internal sealed class ViewRig
     public ViewRig(CoreConfig core, Action? beforeStart = null)
     {
         Backend = new HeadlessBackend(1080, 1920);
-        Engine = GuiTestEngine.Create(Backend);
+        Engine = TestEngine.Create(Backend);
         Mouse = new Mouse(Engine, Backend);
         _standIns = new SceneObject("StandIns").AddComponent<StandInContracts>();
         TestEngine.Spawn<MConfig>("Config", manager => manager.coreConfig = core);

@@ -63,11 +63,11 @@ public static class LoadingScene
 
     private static void BuildTitle(RectTransform root)
     {
-        RectTransform title = UiFactory.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1000f, 200f));
+        RectTransform title = UiFactory.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(1000f, 200f));
         RectTransform shadow = UiFactory.Rect("Shadow", title, UiFactory.Center, new Vector2(6f, -8f), new Vector2(1000f, 200f));
         UiFactory.Text(shadow, "KESSARK", 168f, new Color(0f, 0f, 0f, 0.45f));
         UiFactory.Text(UiFactory.Fill("Name", title), "KESSARK", 168f, GuiPalette.Accent);
-        RectTransform motto = UiFactory.Rect("Motto", root, new Vector2(0.5f, 1f), new Vector2(0f, -500f), new Vector2(1000f, 70f));
+        RectTransform motto = UiFactory.Rect("Motto", root, new Vector2(0.5f, 1f), new Vector2(0f, -505f), new Vector2(1000f, 70f));
         UiFactory.Text(motto, "FORGE  ·  SLASH  ·  SURVIVE", 42f, GuiPalette.Steel);
     }
 

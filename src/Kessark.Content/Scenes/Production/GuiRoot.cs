@@ -5,6 +5,9 @@ using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Veltrane.Gui;
 using Veltrane.Gui.Canvases;
+using Veltrane.Gui.Focus;
+using Kessark.Host.UI.Sprites;
+using System.Numerics;
 
 namespace Kessark.Content.Scenes.Production;
 
@@ -18,6 +21,11 @@ public static class GuiRoot
     /// <summary>The base order of every window; dialogs sort above it, the fade layer is drawn last in it.</summary>
     public const int StaticSortingOrder = 0;
 
+    private static readonly Color FocusColor = Color.FromHex("#FFC93C");
+
+    /// <summary>The menu focus frame is drawn over every window and dialog.</summary>
+    public const int FocusSortingOrder = 1000;
+
     /// <summary>Run-time content sits below the windows and the fade.</summary>
     public const int DynamicSortingOrder = -10;
 
@@ -29,6 +37,7 @@ public static class GuiRoot
         root.SetActive(false);
         StaticCanvas staticCanvas = BuildStaticCanvas(root.Transform);
         BuildDynamicCanvas(root.Transform);
+        BuildFocus(root.Transform);
         var manager = new GuiManager { _staticCanvas = staticCanvas };
         root.AddComponent(manager);
         root.SetActive(true);
@@ -66,6 +75,22 @@ public static class GuiRoot
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         return group;
+    }
+
+    /// <summary>A gold outline that the focus navigator lays around the focused button; it never catches the pointer.</summary>
+    private static void BuildFocus(Transform parent)
+    {
+        var rect = new RectTransform();
+        var holder = new SceneObject("FocusCanvas", parent, rect);
+        holder.AddComponent<CanvasScaler>();
+        holder.AddComponent<Canvas>().SortingOrder = FocusSortingOrder;
+        CanvasGroup group = holder.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        RectTransform frame = UiFactory.Rect("FocusFrame", rect, Vector2.Zero, Vector2.Zero, new Vector2(200f, 200f), UiFactory.Center);
+        UiFactory.Image(frame, FocusColor, GuiSprites.Set[UiSprites.PanelOutline]);
+        holder.AddComponent(new FocusNavigator { _frame = frame, _frameGroup = group });
     }
 
     private static void BuildDynamicCanvas(Transform parent)

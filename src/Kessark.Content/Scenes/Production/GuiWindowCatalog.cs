@@ -18,6 +18,9 @@ public static class GuiWindowCatalog
         LevelEndWindows.Win,
         LevelEndWindows.Fail,
         RateUsWindow.Window,
+        CollectionWindow.Window,
+        ChoiceDialogWindows.Pause,
+        ChoiceDialogWindows.Quit,
         Screens.DevPanelWindow.Window,
     ];
 }

@@ -11,8 +11,8 @@ using Veltrane.HyperCasualTemplate.Systems;
 namespace Kessark.Content.Scenes.Production;
 
 /// <summary>
-/// The game shell's managers: configuration, player data, skins, sound, rate-us, vibrations and the
-/// game flow, the "SpawnPool" of gameplay objects, and the systems' holder with the level-state system.
+/// The game shell's managers: configuration, player data, skins, sound, rate-us, vibrations, the
+/// game flow, the stars and the armory (the last sword, to fight again), the "SpawnPool" of gameplay objects, and the systems' holder with the level-state system.
 /// </summary>
 public static class ShellManagers
 {
@@ -34,6 +34,8 @@ public static class ShellManagers
         BuildSound(parent, content);
         _ = new SceneObject("RateUs", parent).AddComponent<MRateUs>();
         _ = new SceneObject("Game", parent).AddComponent<MGame>();
+        _ = new SceneObject("Stars", parent).AddComponent<MStars>();
+        _ = new SceneObject("Armory", parent).AddComponent<MArmory>();
         root.SetActive(true);
     }
 

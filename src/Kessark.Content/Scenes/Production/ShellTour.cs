@@ -32,7 +32,7 @@ public static class ShellTour
 
     private sealed class Guide : Component
     {
-        protected override void OnFirstFrame() => Engine.Current.Routines.Start(Walk(), this);
+        protected override void OnFirstFrame() => Engine.Routines.Start(Walk(), this);
 
         private static IEnumerator Walk()
         {

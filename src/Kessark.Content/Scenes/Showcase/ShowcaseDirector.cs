@@ -13,7 +13,7 @@ public sealed class ShowcaseDirector : Component
     internal float _dialogDelay = 0.6f;
     internal float _toastDelay = 0.5f;
 
-    protected override void OnFirstFrame() => Engine.Current.Routines.Start(Present(), this);
+    protected override void OnFirstFrame() => Engine.Routines.Start(Present(), this);
 
     private IEnumerator Present()
     {

@@ -29,7 +29,7 @@ public static class UiFactory
         return rect;
     }
 
-    /// <summary>A root canvas laid out at 1080 units wide, scaled to the screen.</summary>
+    /// <summary>A root canvas laid out for 1080 x 1920, scaled so that the design fits the screen.</summary>
     public static Canvas RootCanvas(string name, int sortingOrder)
     {
         var rect = new RectTransform();
@@ -37,7 +37,7 @@ public static class UiFactory
         CanvasScaler scaler = holder.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0f;
+        scaler.ScreenMatch = CanvasScreenMatch.FitInside;
         holder.AddComponent<CanvasHitTester>();
         Canvas canvas = holder.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;

@@ -32,7 +32,7 @@ public abstract class LayoutController : Component
 
     internal abstract void ApplyLayout();
 
-    protected override void OnEnabled() => Engine.Current.Module<CanvasSystem>().Register(this);
+    protected override void OnEnabled() => Engine.Module<CanvasSystem>().Register(this);
 
-    protected override void OnDisabled() => Engine.Current.Module<CanvasSystem>().Unregister(this);
+    protected override void OnDisabled() => Engine.Module<CanvasSystem>().Unregister(this);
 }

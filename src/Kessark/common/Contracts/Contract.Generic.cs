@@ -1,3 +1,4 @@
+using Kessark.Host;
 using Kessark.Host.Scene;
 
 namespace Corvane.Common;
@@ -8,7 +9,10 @@ namespace Corvane.Common;
 /// </summary>
 public abstract class Contract<T> : Contract where T : Contract<T>, new()
 {
-    private static readonly List<T> LiveContracts = [];
+    private static readonly RunLocal<List<T>> LiveLists = new(static () => []);
+
+    /// <summary>The live list this contract joined: its run's, wherever it is disposed.</summary>
+    private List<T>? _liveList;
 
     protected Contract()
     {
@@ -18,8 +22,10 @@ public abstract class Contract<T> : Contract where T : Contract<T>, new()
     {
         Target = target;
         Initialize();
-        LiveContracts.Add((T)this);
+        Join(LiveContracts);
     }
+
+    private static List<T> LiveContracts => LiveLists.Value;
 
     /// <summary>The live contracts of <typeparamref name="T"/>, in creation order.</summary>
     public static IReadOnlyList<T> Contracts => LiveContracts;
@@ -69,7 +75,8 @@ public abstract class Contract<T> : Contract where T : Contract<T>, new()
     /// <summary>Leaves the live list, then releases the contract.</summary>
     public override void Dispose()
     {
-        LiveContracts.Remove((T)this);
+        _liveList?.Remove((T)this);
+        _liveList = null;
         if (Target is SceneObject owner)
             owner.Destroying -= OnOwnerDestroyed;
         base.Dispose();
@@ -88,10 +95,16 @@ public abstract class Contract<T> : Contract where T : Contract<T>, new()
         created.Initialize();
         if (owner is SceneObject { IsDestroyed: true })
             return created;
-        LiveContracts.Add(created);
+        created.Join(LiveContracts);
         if (owner is SceneObject sceneObject)
             sceneObject.Destroying += created.OnOwnerDestroyed;
         return created;
+    }
+
+    private void Join(List<T> live)
+    {
+        _liveList = live;
+        live.Add((T)this);
     }
 
     private void OnOwnerDestroyed(SceneObject owner) => Dispose();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using Kessark.Host;
 using Kessark.Host.Animation;
@@ -13,7 +14,8 @@ using Kessark.Host.UI;
 /// </summary>
 public abstract class BaseGameObject : Component
 {
-    private static Action<TriggerMark> _onTrigger = static _ => { };
+    // Each run's list starts with a callback that does nothing, so removing ours never empties it.
+    private static readonly RunLocal<StrongBox<Action<TriggerMark>>> TriggerLists = new(static () => new(static _ => { }));
 
     private Animator? _animator;
     private Rigidbody? _rigidbody;
@@ -28,12 +30,11 @@ public abstract class BaseGameObject : Component
     public Animator? ThisAnimator => Cached(ref _animator);
 
     /// <summary>Invokes <see cref="OnTrigger"/> of every live <see cref="BaseGameObject"/> with <paramref name="mark"/>.</summary>
-    protected static void Trigger(TriggerMark mark) => _onTrigger(mark);
+    protected static void Trigger(TriggerMark mark) => TriggerLists.Value.Value!(mark);
 
-    protected override void OnCreated() => _onTrigger += OnTrigger;
+    protected override void OnCreated() => TriggerLists.Value.Value += OnTrigger;
 
-    // The list starts with a callback that does nothing, so removing ours never empties it.
-    protected override void OnDestroyed() => _onTrigger = (_onTrigger - OnTrigger)!;
+    protected override void OnDestroyed() => TriggerLists.Value.Value = (TriggerLists.Value.Value - OnTrigger)!;
 
     protected virtual void OnTrigger(TriggerMark mark)
     {
@@ -65,7 +66,7 @@ public abstract class BaseGameObject : Component
     private Routine? RunOrInvoke(Action? a, IEnumerator routine)
     {
         if (SceneObject.ActiveInHierarchy)
-            return Engine.Current.Routines.Start(routine, this);
+            return Engine.Routines.Start(routine, this);
         a?.Invoke();
         return null;
     }

@@ -1,3 +1,4 @@
+using Kessark.Host;
 using System.Reflection;
 using Kessark.Host.Platform;
 
@@ -19,11 +20,11 @@ internal static class ProhibitedHandlers
     private static readonly string[] HookNames =
         ["OnCreated", "OnEnabled", "OnFirstFrame", "OnFrame", "OnFixedStep", "OnDisabled", "OnDestroyed"];
 
-    private static readonly HashSet<Type> Checked = [];
+    private static readonly RunLocal<HashSet<Type>> CheckedPerRun = new(static () => []);
 
     public static void Report(Type type, string format)
     {
-        if (!Checked.Add(type))
+        if (!CheckedPerRun.Value.Add(type))
             return;
         foreach (MethodInfo method in type.GetMethods(DeclaredInstanceMethods))
         {

@@ -1,8 +1,12 @@
+using Kessark.Host;
+
 namespace Corvane.Common.Modules;
 
-/// <summary>Holds the process-wide registry of the framework modules' contracts.</summary>
+/// <summary>Holds the registry of the framework modules' contracts; each engine run has its own.</summary>
 public static class Modules
 {
-    /// <summary>Created on first use; lives until the process ends.</summary>
-    public static Container All { get; } = new();
+    private static readonly RunLocal<Container> Registries = new(static () => new Container());
+
+    /// <summary>The current run's registry, created on the run's first use; lives as long as the run.</summary>
+    public static Container All => Registries.Value;
 }

@@ -14,7 +14,7 @@ public sealed class UpdateProvider : Component
 {
     private const string ObjectName = "UpdateProvider";
 
-    private static RunScopedReference<UpdateProvider> _curMgr;
+    private static readonly RunScopedReference<UpdateProvider> _curMgr = new();
 
     private readonly HandlerSnapshot _updateHandlers = new();
     private readonly HandlerSnapshot _fixedUpdateHandlers = new();
@@ -72,7 +72,7 @@ public sealed class UpdateProvider : Component
     {
         if (OnUpdate is not { } update)
             return;
-        float dt = Engine.Current.Clock.DeltaTime;
+        float dt = Engine.Clock.DeltaTime;
         Delegate[] handlers = _updateHandlers.Of(update);
         for (int i = 0; i < handlers.Length; i++)
         {

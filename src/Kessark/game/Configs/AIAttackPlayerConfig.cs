@@ -4,7 +4,7 @@ using Veltrane.HyperCasualTemplate.Configuration;
 namespace Veltrane.Kessark.Configs;
 
 /// <summary>How an attacking enemy moves, searches and strikes.</summary>
-public sealed class AIAttackPlayerConfig : ConfigAsset
+public sealed partial class AIAttackPlayerConfig : ConfigAsset
 {
     [Authored] internal float _speed = 3.5f;
     [Authored] internal float _angularSpeed = 120f;
@@ -16,6 +16,12 @@ public sealed class AIAttackPlayerConfig : ConfigAsset
     [Authored] internal Vector2 _attackDelay;
     [Authored] internal float _searchAreaMaxRadius = 1000f;
     [Authored] internal float _searchSpeed = 100f;
+    [Authored] internal float _guardAngle;
+    [Authored] internal float _guardPushBack;
+    [Authored] internal float _holdDistance;
+    [Authored] internal float _lungeSpeed;
+    [Authored] internal float _lungeTime;
+    [Authored] internal Vector2 _lungeCooldown;
 
     public float Speed => _speed;
 
@@ -42,4 +48,42 @@ public sealed class AIAttackPlayerConfig : ConfigAsset
 
     /// <summary>Growth of the search radius, units per second.</summary>
     public float SearchSpeed => _searchSpeed;
+
+    /// <summary>Half-angle, degrees, of the front a shield covers: a quick slash from there is blocked. 0: no shield.</summary>
+    public float GuardAngle => _guardAngle;
+
+    /// <summary>How far a blocked slash shoves the enemy back.</summary>
+    public float GuardPushBack => _guardPushBack;
+
+    /// <summary>Distance kept from the player between lunges. 0: the enemy closes in.</summary>
+    public float HoldDistance => _holdDistance;
+
+    /// <summary>Speed of a lunge at the player. 0: the enemy never lunges.</summary>
+    public float LungeSpeed => _lungeSpeed;
+
+    /// <summary>Seconds a lunge lasts at most.</summary>
+    public float LungeTime => _lungeTime;
+
+    /// <summary>Pause between lunges: uniform in [x, y] seconds.</summary>
+    public Vector2 LungeCooldown => _lungeCooldown;
+
+    public bool HasGuard => _guardAngle > 0f;
+
+    public bool Lunges => _lungeSpeed > 0f && _holdDistance > 0f;
+
+    /// <summary>
+    /// A copy for a level's pace: walking, turning and striking faster by <paramref name="pace"/> and
+    /// pausing shorter between strikes and lunges.
+    /// </summary>
+    public AIAttackPlayerConfig WithPace(float pace)
+    {
+        var paced = (AIAttackPlayerConfig)MemberwiseClone();
+        paced._speed = _speed * pace;
+        paced._acceleration = _acceleration * pace;
+        paced._angularSpeed = _angularSpeed * pace;
+        paced._attackAnimationSpeed = _attackAnimationSpeed * pace;
+        paced._attackDelay = _attackDelay / pace;
+        paced._lungeCooldown = _lungeCooldown / pace;
+        return paced;
+    }
 }

@@ -4,7 +4,7 @@ using Veltrane.HyperCasualTemplate.Configuration;
 namespace Veltrane.Kessark.Configs;
 
 /// <summary>The player character's movement, attacks and charge.</summary>
-public sealed class PlayerConfig : ConfigAsset
+public sealed partial class PlayerConfig : ConfigAsset
 {
     /// <summary>World units per second at full joystick deflection.</summary>
     public float CharacterSpeed { get; init; } = 6f;
@@ -38,4 +38,13 @@ public sealed class PlayerConfig : ConfigAsset
     public float HeavyAttackChargePercent { get; init; } = 0.5f;
 
     public float HeavyAttackVelocityMultiplier { get; init; } = 10f;
+
+    /// <summary>
+    /// Seconds, beyond a heavy attack's own length, in which the character walks slowly and a release
+    /// does not attack: the price of the dash. A steer that cuts the attack short does not shorten it.
+    /// </summary>
+    public float HeavyAttackRecovery { get; init; }
+
+    /// <summary>Share of <see cref="CharacterSpeed"/> kept while recovering from a heavy attack.</summary>
+    public float RecoverySpeedFactor { get; init; } = 1f;
 }

@@ -9,6 +9,7 @@ using Kessark.Host.UI;
 using Veltrane.GameGraphics;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate;
+using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.Kessark.Managers;
 using Veltrane.UI.Tutorial;
@@ -20,7 +21,7 @@ using Veltrane.Utils;
 /// announced on <see cref="EventManager"/>; after the last one the forging cut-scene plays and
 /// gameplay starts.
 /// </summary>
-public class CraftingScreen : GuiController
+public class CraftingScreen : GuiController, IBackKeyScreen
 {
     public const string On_Hilt_Selected = "OnHiltSelected";
     public const string On_Guard_Selected = "OnGuardSelected";
@@ -49,11 +50,16 @@ public class CraftingScreen : GuiController
     internal ButtonPreview[] _previews = [];
     internal float _cutsceneTime = 1f;
 
+    private TweenHandle _startAfterCutscene;
+
     /// <summary>Authored: raised when forging starts, as the screen opens.</summary>
     internal readonly EventStream _onCraftStart = new();
 
     /// <summary>Authored: raised when the fourth choice is made.</summary>
     internal readonly EventStream _onCraftComplete = new();
+
+    /// <summary>Authored: invoked when the player backs out to the lobby before the fourth choice.</summary>
+    internal readonly EventStream _onCraftCancel = new();
 
     private readonly List<Vector2> _positions = [];
     private CGame? _game;
@@ -76,6 +82,21 @@ public class CraftingScreen : GuiController
         MixButtons(_currentCraftingStage);
         if (_currentCraftingStage > EffectStage)
             FinishForging();
+    }
+
+    /// <summary>
+    /// Back to the lobby, unless the sword is already being forged: the stage starts over and the forge
+    /// lays out a fresh sword, so the next visit begins from the hilt again.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (!ButtonsShown())
+            return;
+        _currentCraftingStage = 0;
+        SetPrompt(ChooseHilt);
+        _onCraftCancel.Publish();
+        SetMainCameraEnabled(true);
+        _guiManager?.Show<LobbyScreen>(DisplayMode.Screen);
     }
 
     /// <summary>The button's own index, kept in its name whatever place it has.</summary>
@@ -147,7 +168,7 @@ public class CraftingScreen : GuiController
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
-        GuiManager? manager = _guiManager ?? Engine.Current.Scenes.FindObjectOfType<GuiManager>();
+        GuiManager? manager = _guiManager ?? Engine.Scenes.FindObjectOfType<GuiManager>();
         if (manager is null)
             return;
         List<CanvasScaler> scalers = manager.SceneObject.GetComponentsInChildren<CanvasScaler>(includeInactive: true);
@@ -156,6 +177,8 @@ public class CraftingScreen : GuiController
             scalers[i].ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
             scalers[i].ReferenceResolution = new Vector2(1080f, 1920f);
             scalers[i].MatchWidthOrHeight = 0.5f;
+            // The same as the weight on a 9:16 window, and keeps every other shape inside the window.
+            scalers[i].ScreenMatch = CanvasScreenMatch.FitInside;
             scalers[i].ReferencePixelsPerUnit = 100f;
         }
     }
@@ -176,7 +199,29 @@ public class CraftingScreen : GuiController
         _onCraftComplete.Publish();
         _currentCraftingStage = 0;
         _animationType = AnimationType.CrossFade;
-        Tweens.Current.DelayedCall(_cutsceneTime, StartGameplay);
+        _startAfterCutscene = Tweens.Current.DelayedCall(_cutsceneTime, StartGameplay);
+    }
+
+    /// <summary>A screen closed during the cut-scene (a level restarted from the dev panel) starts no fight.</summary>
+    public override void AnimateClose()
+    {
+        CancelCutscene();
+        base.AnimateClose();
+    }
+
+    protected override void OnDisabled()
+    {
+        CancelCutscene();
+        base.OnDisabled();
+    }
+
+    private void CancelCutscene()
+    {
+        if (!_startAfterCutscene.IsActive)
+            return;
+        _startAfterCutscene.Kill();
+        SetMainCameraEnabled(true);
+        _animationType = AnimationType.None;
     }
 
     private void StartGameplay()
@@ -207,8 +252,8 @@ public class CraftingScreen : GuiController
         if (_forgeTexture is null)
             return;
         _forgeTexture.Release();
-        _forgeTexture.Width = Engine.Current.Input.ScreenWidth;
-        _forgeTexture.Height = Engine.Current.Input.ScreenHeight;
+        _forgeTexture.Width = Engine.Input.ScreenWidth;
+        _forgeTexture.Height = Engine.Input.ScreenHeight;
         _forgeTexture.Create();
     }
 
@@ -223,6 +268,8 @@ public class CraftingScreen : GuiController
         if (_stageTxt is not null)
             _stageTxt.Value = prompt;
     }
+
+    private bool ButtonsShown() => _buttons.Length > 0 && _buttons[0].SceneObject.ActiveSelf;
 
     private void SetButtonsActive(bool active)
     {

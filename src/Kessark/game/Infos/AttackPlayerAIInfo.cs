@@ -1,5 +1,6 @@
 using Corvane.Common.InfoSystems;
 using Kessark.Host.Animation;
+using Kessark.Host.Effects;
 using Kessark.Host.Navigation;
 using Kessark.Host.Physics;
 using Kessark.Host.Reactive;
@@ -20,6 +21,7 @@ public sealed class AttackPlayerAIInfo : BaseInfo<AttackPlayerAIInfo>
     internal Animator? _animator;
     internal float _baseOffset;
     internal string _infillMaterialId = "";
+    internal ParticleSystem? _blockFx;
     private NavAgent? _agent;
 
     /// <summary>Raised when the player's blade touches this enemy.</summary>
@@ -62,6 +64,15 @@ public sealed class AttackPlayerAIInfo : BaseInfo<AttackPlayerAIInfo>
     public int AttackTweenIdDelayed { get; set; }
 
     public bool CanAttack { get; set; }
+
+    /// <summary>Sparks off the shield when it blocks a slash.</summary>
+    public ParticleSystem? BlockFx => _blockFx;
+
+    /// <summary>Seconds left of the lunge in progress; 0 when not lunging.</summary>
+    internal float LungeTimeLeft { get; set; }
+
+    /// <summary>Seconds before the next lunge may start.</summary>
+    internal float LungeCooldownLeft { get; set; }
 
     /// <summary>Seconds the running attack has lasted (the attack tween's clock).</summary>
     internal float AttackElapsed { get; set; }

@@ -61,6 +61,9 @@ public sealed class PlayerCharacterInfo : BaseInfo<PlayerCharacterInfo>
     /// <summary>The element of the sword's effect, chosen on the crafting screen.</summary>
     public Element CurrentWeaponElement { get; set; } = Element.None;
 
+    /// <summary>True from the start of a heavy attack to the end of that attack: its cut breaks an enemy's guard.</summary>
+    public bool IsHeavyAttacking { get; set; }
+
     protected override OneShot OnInfoEnable()
     {
         _agent = GetComponent<NavAgent>();

@@ -8,7 +8,9 @@ using Veltrane.GameGraphics;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Feel;
 using Veltrane.Kessark.Infos;
+using Veltrane.Utils;
 
 namespace Veltrane.Kessark.Managers;
 
@@ -28,6 +30,10 @@ public sealed class MCamera : Component
     /// <summary>Strength of the shadows of the light on the camera rig.</summary>
     private const float RigShadowStrength = 0.5f;
 
+    /// <summary>World units the camera shakes by after a slash and after a heavy attack's cut.</summary>
+    public const float SlashShake = 0.07f;
+    public const float HeavyShake = 0.18f;
+
     /// <summary>Authored: the scene's main camera.</summary>
     internal Camera? _mainCamera;
 
@@ -36,6 +42,8 @@ public sealed class MCamera : Component
     private readonly Action<float> _setDistanceProgress;
     private readonly Action _startZoomDelay;
     private readonly Action _startZoomIn;
+    private readonly Action<float> _onEnemyCut;
+    private readonly CameraShake _shake = new();
     private ImageEffects? _imageEffects;
     private CGame? _game;
     private CConfig? _config;
@@ -54,16 +62,21 @@ public sealed class MCamera : Component
         _setDistanceProgress = progress => _cameraDistanceProgress = progress;
         _startZoomDelay = StartZoomDelay;
         _startZoomIn = StartZoomIn;
+        _onEnemyCut = heavy => _shake.Kick(heavy >= 1f ? HeavyShake : SlashShake);
     }
 
     /// <summary>0 at the normal distance, 1 fully pulled back.</summary>
     public float CameraDistanceProgress => _cameraDistanceProgress;
+
+    /// <summary>True while a cut's shake is still moving the camera.</summary>
+    public bool IsShaking => _shake.IsShaking;
 
     protected override void OnEnabled() => _ = EnableAsync();
 
     protected override void OnDisabled()
     {
         EventManager.StopListening(PlayerHeavyAttackEvent, _onPlayerAttacked);
+        EventManager.StopListening(CutImpact.EnemyCutEvent, _onEnemyCut);
         _lifetimeDisposables.Clear();
     }
 
@@ -72,7 +85,9 @@ public sealed class MCamera : Component
         if (!_followTarget || _target is null || _mainCamera is null)
             return;
         float pullBack = _config!.Core.CameraMaxDistance * _cameraDistanceProgress;
-        _mainCamera.Transform.Position = _target.Position + _startDiff + _startDiff * pullBack;
+        Transform camera = _mainCamera.Transform;
+        Vector2 shake = _shake.Step(global::Kessark.Host.Engine.Current.Clock.UnscaledDeltaTime);
+        camera.Position = _target.Position + _startDiff + _startDiff * pullBack + camera.Right * shake.X + camera.Up * shake.Y;
     }
 
     private async OneShot EnableAsync()
@@ -92,6 +107,7 @@ public sealed class MCamera : Component
         _lifetimeDisposables.Add(_game.OnLevelDestroy.Subscribe(() => OnPlayerChanged(null)));
         _lifetimeDisposables.Add(_game.OnLevelLoaded.Subscribe(() => OnPlayerChanged(_level.Player.Value)));
         EventManager.StartListening(PlayerHeavyAttackEvent, _onPlayerAttacked);
+        EventManager.StartListening(CutImpact.EnemyCutEvent, _onEnemyCut);
         _lifetimeDisposables.Add(App.Common.Register(_contract));
         if (_mainParent?.SceneObject.GetComponentInChildren<Light>(includeInactive: true) is { } light)
             light.ShadowStrength = RigShadowStrength;

@@ -22,6 +22,7 @@ public sealed class MLevel : Component
     private CConfig? _config;
     private int _currentLevelBots;
     private bool _checkComplete;
+    private TweenHandle _pendingWin;
 
     public MLevel()
     {
@@ -31,8 +32,16 @@ public sealed class MLevel : Component
 
     protected override void OnEnabled() => _ = EnableAsync();
 
-    /// <summary>The enemies of a new fight replace the count.</summary>
-    public void OnTotalBotsUpdate(int bots) => _currentLevelBots = bots;
+    /// <summary>
+    /// The enemies of a new fight replace the count, and the enemies left start from it again: a retry
+    /// after a loss that had cuts would otherwise repeat the old "left" value and notify nobody of its first cut.
+    /// </summary>
+    public void OnTotalBotsUpdate(int bots)
+    {
+        _currentLevelBots = bots;
+        if (bots > 0 && _contract is not null)
+            _contract.CurrentLevelBots.Value = bots;
+    }
 
     private async OneShot EnableAsync()
     {
@@ -43,11 +52,23 @@ public sealed class MLevel : Component
         // registered before anything is awaited: the game flow waits for this contract
         _lifetimeDisposables.Add(App.Common.Register(_contract));
         _game = await App.Common.ResolveAsync<CGame>();
+        _lifetimeDisposables.Add(_game.OnLevelDestroy.Subscribe(ForgetLevel));
         _config = await App.Common.ResolveAsync<CConfig>();
+    }
+
+    /// <summary>A win still on its way belongs to the level that goes: it must not finish the next one.</summary>
+    private void ForgetLevel()
+    {
+        _pendingWin.Kill();
+        _checkComplete = false;
     }
 
     private void OnBotRemoved()
     {
+        // nothing is counted any more (the hit on the player emptied the count): a cut from a swing
+        // still in flight must not finish a fight that is already over
+        if (_currentLevelBots <= 0)
+            return;
         _currentLevelBots -= 1;
         _contract!.CurrentLevelBots.Value = _currentLevelBots;
         if (_currentLevelBots <= 0)
@@ -69,7 +90,7 @@ public sealed class MLevel : Component
             return;
         _game.IsActiveGamePlay.Value = false;
         EventManager.TriggerEvent(CLevel.Level_Finish);
-        Tweens.Current.DelayedCall(_config?.Core.WinGameTime ?? 0f, _raiseWin);
+        _pendingWin = Tweens.Current.DelayedCall(_config?.Core.WinGameTime ?? 0f, _raiseWin);
         _checkComplete = false;
         _currentLevelBots = 0;
         _contract!.CurrentLevelBots.Value = 0;

@@ -12,6 +12,7 @@ using Kessark.Host.Tweening;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.Kessark.Configs;
+using Veltrane.Kessark.Feel;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Managers;
 
@@ -22,7 +23,7 @@ namespace Veltrane.Kessark.Systems;
 /// chases it, turns toward it and strikes while the player is in its attack zone and cone. A blade
 /// hit on the player fails the level; a cut replaces the enemy with the parts of the sword's element.
 /// </summary>
-public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWithFixedUpdate
+public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWithFixedUpdate
 {
     public const string Player_Hit = "PlayerHit";
     public const string AttackBlend = "Attack";
@@ -73,13 +74,7 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
             info.LifetimeDisposables.Add(bladeEvents.TriggerEntered.Subscribe(other => OnBladeTriggerEnter(other, info)));
         }
         if (info.Agent is { } agent)
-        {
-            AIAttackPlayerConfig config = info.Config;
-            agent.Acceleration = config.Acceleration;
-            agent.Speed = config.Speed;
-            agent.AngularSpeed = config.AngularSpeed;
-            agent.StoppingDistance = config.StoppingDistance;
-        }
+            Configure(agent, info.Config);
         _colorScheme!.SetBufferMaterial.Publish(info.InfillMaterialId);
         info.LifetimeDisposables.Add(info.OnBladeCollision.Subscribe(() => OnEnemySliced(info)));
         PhysicsEvents events = PhysicsEvents.Of(info);
@@ -89,7 +84,7 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
 
     protected override void OnFixedUpdate(LinkedList<AttackPlayerAIInfo> infos)
     {
-        float step = Engine.Current.Clock.FixedDeltaTime;
+        float step = Engine.Clock.FixedDeltaTime;
         for (LinkedListNode<AttackPlayerAIInfo>? node = infos.First; node is not null; node = node.Next)
         {
             if (node.Value is { SearchTarget: true, GotTarget: false } searching)
@@ -109,7 +104,8 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         _config = await App.Common.ResolveAsync<CConfig>();
         _colorScheme = await App.Common.ResolveAsync<CColorScheme>();
         LifetimeDisposables.Add(_level.PlayerReadyForNextWave.Subscribe(OnStartGameplay));
-        LifetimeDisposables.Add(_game.StartGameplay.Subscribe(OnStartGameplay));
+        LifetimeDisposables.Add(_game.StartGameplay.Subscribe(OnGameplayStarted));
+        LifetimeDisposables.Add(Subscription.Create(EndSearchWait));
     }
 
     private void OnStartGameplay()
@@ -117,7 +113,7 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         _playerHit = false;
         _level!.TotalWaveBots.Value = Info0List.Count;
         for (LinkedListNode<AttackPlayerAIInfo>? node = Info0List.First; node is not null; node = node.Next)
-            node.Value.SearchTarget = true;
+            node.Value.SearchTarget = !_searchHeld;
     }
 
     private void Search(AttackPlayerAIInfo info, float step)
@@ -135,6 +131,7 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
             info.GotTarget = true;
             info.SearchRadius = 0f;
             info.Agent?.SetDestination(info.Target.Position);
+            OnTargetFound(info);
             break;
         }
         _found.Clear();
@@ -144,7 +141,7 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
             info.SearchRadius = 0f;
     }
 
-    private static void Chase(AttackPlayerAIInfo info, float step)
+    private void Chase(AttackPlayerAIInfo info, float step)
     {
         if (info.Target is not { } target || target.SceneObject.IsDestroyed)
             return;
@@ -155,12 +152,15 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         info.Transform.Rotation = Rotation.RotateTowards(info.Transform.Rotation, facing, step);
         if (info.TargetPositionUpdateTimer < 0f)
         {
-            info.Agent?.SetDestination(t);
+            info.Agent?.SetDestination(ChaseDestination(info, t));
             info.TargetPositionUpdateTimer = info.TargetPositionUpdateTime;
         }
         else
             info.TargetPositionUpdateTimer -= step;
+        StepLunge(info, t, step);
         info.CanAttack = IsInAttackCone(info.Transform.Forward, info.Transform.Right, t - p, info.Config.AttackAngle);
+        if (_game!.IsActiveGamePlay.Value)
+            Reengage(info, target.Position);
     }
 
     private void OnZoneEntered(Collider other, AttackPlayerAIInfo info)
@@ -168,7 +168,9 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         if (other.SceneObject.Layer != PlayerLayerIndex)
             return;
         info.CanAttack = true;
-        AttackPlayer(info);
+        // a skirmisher strikes from its lunge, not from the zone's edge
+        if (!info.Config.Lunges)
+            AttackPlayer(info);
     }
 
     private static void OnZoneExited(Collider other, AttackPlayerAIInfo info)
@@ -193,6 +195,8 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         }
         info.IsAttacking = true;
         info.SearchTarget = false;
+        if (info.LungeTimeLeft > 0f)
+            EndLunge(info);
         if (info.BladeCollider is not { } blade)
         {
             KillAttackTweens(info);
@@ -217,6 +221,8 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         }
         info.AttackLength = SPlayerCharacter.AttackLength(animator, AttackClip);
         info.AttackElapsed = 0f;
+        if (info.Config.Lunges)
+            info.TargetPositionUpdateTimer = info.AttackLength;
         info.AttackTweenId = Tweens.Current.DelayedCall(info.AttackLength, info.Callbacks!.OnComplete, info.Callbacks.OnUpdate).Id;
     }
 
@@ -238,8 +244,10 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
         info.AttackTweenId = 0;
         if (info.IsDestroyed || !info.SceneObject.ActiveInHierarchy)
             return;
-        if (!info.IsAttacking)
+        if (!info.IsAttacking || info.Config.Lunges)
         {
+            // a skirmisher strikes once per lunge, then falls back
+            info.IsAttacking = false;
             CancelAttack(info);
             return;
         }
@@ -301,10 +309,13 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
 
     private void OnEnemySliced(AttackPlayerAIInfo info)
     {
+        if (TryBlock(info))
+            return;
         Vector3 centre = ExplosionCentre(info);
         KillAttackTweens(info);
         info.SceneObject.SetActive(false);
-        Element element = _level!.Player.Value?.CurrentWeaponElement ?? Element.None;
+        PlayerCharacterInfo? player = _level!.Player.Value;
+        Element element = player?.CurrentWeaponElement ?? Element.None;
         IReadOnlyList<ElementOnKill> table = info.ElementsOnKill;
         for (int i = 0; i < table.Count; i++)
         {
@@ -317,7 +328,8 @@ public sealed class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWit
                     SpawnPart(template, info, centre);
             }
         }
-        App.Common.Resolve<CSound>()?.PlaySound.Publish(SoundType.CollisionSound);
+        App.Common.Resolve<CSound>()?.PlaySound.Publish(CutSounds.For(element));
+        EventManager.TriggerEvent(CutImpact.EnemyCutEvent, player?.IsHeavyAttacking == true ? 1f : 0f);
         _level.BotRemoved.Publish();
     }
 

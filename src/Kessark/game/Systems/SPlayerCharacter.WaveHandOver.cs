@@ -52,14 +52,14 @@ public sealed partial class SPlayerCharacter
         }
         Vector3 toPoint = (point.Position - body.Position).Flat();
         float distance = toPoint.Length();
-        _handOverTimeLeft -= Engine.Current.Clock.FixedDeltaTime;
+        _handOverTimeLeft -= Engine.Clock.FixedDeltaTime;
         if (distance <= ArrivalDistance || _handOverTimeLeft <= 0f)
         {
             Arrive(body, point);
             return;
         }
         Vector3 direction = toPoint / distance;
-        float speed = MathF.Min(Player.Config.CharacterSpeed, distance / Engine.Current.Clock.FixedDeltaTime);
+        float speed = MathF.Min(Player.Config.CharacterSpeed, distance / Engine.Clock.FixedDeltaTime);
         body.Velocity = direction * speed;
         body.Rotation = Rotation.LookRotation(direction, Vector3.UnitY);
     }

@@ -71,6 +71,9 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
     private float _attackLength;
     private Vector2 _bladeWindow;
 
+    /// <summary>Seconds left of the slow walk after a heavy attack.</summary>
+    private float _recoveryLeft;
+
     public SPlayerCharacter()
     {
         _onJoystickStart = OnJoystickInputStart;
@@ -146,9 +149,11 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
     protected override void OnFixedUpdate(LinkedList<PlayerCharacterInfo> infos)
     {
         StepWaveHandOver();
+        if (_recoveryLeft > 0f)
+            _recoveryLeft -= Engine.Current.Clock.FixedDeltaTime;
         if (!_isControllable || !_isHolding || Player is not { } player)
             return;
-        _chargeTimer += Engine.Current.Clock.FixedDeltaTime;
+        _chargeTimer += Engine.Clock.FixedDeltaTime;
         _charge = Remap(_chargeTimer, 0f, player.Config.TimeToFullCharge, 0f, 1f);
         if (_charge >= player.Config.HeavyAttackChargePercent && player.ChargeFX is { IsPlaying: false } chargeFx)
             chargeFx.Play(withChildren: true);
@@ -222,7 +227,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         if (Player is not { } player)
             return;
         player.ChargeFX?.Stop(withChildren: true);
-        if (!_isAttacking && _game!.IsActiveGamePlay.Value && !IsHandingOver)
+        if (!_isAttacking && _recoveryLeft <= 0f && _game!.IsActiveGamePlay.Value && !IsHandingOver)
             PlayerAttack(useDirection: true, velocityCharge: _charge > player.Config.HeavyAttackChargePercent);
     }
 
@@ -238,6 +243,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         animator?.SetBool(SCharacterAnimator.IsAttacking, true);
         _attackElapsed = 0f;
         bool heavy = _charge > config.HeavyAttackChargePercent;
+        player.IsHeavyAttacking = heavy;
         float blend = heavy ? SharedRandom.Range(0f, 1f) : SharedRandom.Range(1f, 2f);
         float speed = heavy ? config.AttackAnimationSpeed : config.NormalAttackAnimationSpeed;
         float impulse = heavy ? config.HeavyAttackVelocityMultiplier : config.NormalAttackVelocityMultiplier;
@@ -252,6 +258,8 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         }
         _attackLength = AttackLength(animator, heavy ? HeavyAttackClip : NormalAttackClip);
         _tweenId = Tweens.Current.DelayedCall(_attackLength, _onAttackComplete, _onAttackUpdate).Id;
+        if (heavy)
+            _recoveryLeft = _attackLength + config.HeavyAttackRecovery;
         if (player.Rigidbody is { } body)
         {
             Vector3 direction = useDirection ? player.Transform.Forward : body.Velocity.NormalizedOrZero();
@@ -272,7 +280,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
     {
         if (Player?.RadiusBlade is not { } blade || blade.SceneObject.IsDestroyed)
             return;
-        _attackElapsed += Engine.Current.Clock.FixedDeltaTime;
+        _attackElapsed += Engine.Clock.FixedDeltaTime;
         float t = Remap(_attackElapsed, 0f, _attackLength, 0f, 1f);
         blade.SceneObject.SetActive(t > _bladeWindow.X && !(t > _bladeWindow.Y));
     }
@@ -289,6 +297,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         _isAttacking = false;
         if (Player is not { } player)
             return;
+        player.IsHeavyAttacking = false;
         if (player.Animator is { } animator)
         {
             animator.Speed = 1f;
@@ -351,7 +360,8 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
             return;
         if (player.Rigidbody is { } body)
         {
-            body.Velocity = direction * player.Config.CharacterSpeed;
+            float speed = player.Config.CharacterSpeed * (_recoveryLeft > 0f ? player.Config.RecoverySpeedFactor : 1f);
+            body.Velocity = direction * speed;
             body.Rotation = Rotation.LookRotation(direction, Vector3.UnitY);
         }
         KillAttackTween();
@@ -392,6 +402,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         _isControllable = false;
         _chargeTimer = 0f;
         _charge = 0f;
+        _recoveryLeft = 0f;
         KillAttackTween();
         CancelPlayerAttack();
         EndWaveHandOver();

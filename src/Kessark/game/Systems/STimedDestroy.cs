@@ -49,7 +49,7 @@ public sealed class STimedDestroy : BaseSystem<TimedDestroyInfo>, ISystemWithFix
     protected override void OnFixedUpdate(LinkedList<TimedDestroyInfo> infos)
     {
         _destroyList.Clear();
-        float step = Engine.Current.Clock.FixedDeltaTime;
+        float step = Engine.Clock.FixedDeltaTime;
         for (LinkedListNode<TimedDestroyInfo>? node = infos.First; node is not null; node = node.Next)
         {
             TimedDestroyInfo info = node.Value;

@@ -58,6 +58,20 @@ public sealed class SWave : BaseSystem<WaveInfo>
         LifetimeDisposables.Add(_level.BotRemoved.Subscribe(OnBotsUpdated));
         LifetimeDisposables.Add(_level.CurrentSlicedParts.Subscribe(OnParsChanged));
         LifetimeDisposables.Add(_game.OnLevelCompleted.Subscribe(_ => OnLevelCompleted()));
+        LifetimeDisposables.Add(_game.OnLevelDestroy.Subscribe(OnLevelDestroy));
+    }
+
+    /// <summary>
+    /// A level replaced without an outcome (the dev panel's level buttons) leaves no numbering behind:
+    /// the next instance's waves are numbered from 1 again, so its first wave comes in.
+    /// </summary>
+    private void OnLevelDestroy()
+    {
+        _changeWave = false;
+        _currentWave = 1;
+        _totalWaves = 0;
+        _currentWaveInfo = null;
+        _disabledWaves.Clear();
     }
 
     private void OnBotsUpdated()

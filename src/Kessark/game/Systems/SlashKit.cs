@@ -77,7 +77,7 @@ public sealed class SlashKit : Component
         if (mesh is null)
             return;
         FitToScreen();
-        float now = Engine.Current.Clock.Time;
+        float now = Engine.Clock.Time;
         if (ReadPointer(out Vector2 pointer))
             Record(pointer, now);
         _ribbon.Build(record, timeRecord, now, maxAge, width, fadeMode);
@@ -87,7 +87,7 @@ public sealed class SlashKit : Component
     /// <summary>The view is 2·aspect by 2 units; the input scale maps pixels onto it.</summary>
     private void FitToScreen()
     {
-        Vector2 screen = Engine.Current.Input.ScreenSize;
+        Vector2 screen = Engine.Input.ScreenSize;
         float aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
         viewportSize = new Vector2(aspect, 1f) * 2f;
         inputScaleFactor = new Vector2(viewportSize.X / MathF.Max(screen.X, 1f), viewportSize.Y / MathF.Max(screen.Y, 1f));
@@ -95,13 +95,13 @@ public sealed class SlashKit : Component
 
     private bool ReadPointer(out Vector2 position)
     {
-        InputState input = Engine.Current.Input;
+        InputState input = Engine.Input;
         position = input.PointerPosition;
         if (touchID == -1)
             recording = input.IsButtonHeld(0) && input.TouchCount == 0;
         else
             recording = TryFindTouch(input, touchID, ref position);
-        if (MathF.Abs(Engine.Current.Clock.TimeScale) < 1e-4f)
+        if (MathF.Abs(Engine.Clock.EffectiveTimeScale) < 1e-4f)
             recording = false;
         return recording;
     }

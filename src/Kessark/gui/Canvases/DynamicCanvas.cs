@@ -7,7 +7,7 @@ namespace Veltrane.Gui.Canvases;
 /// <summary>The canvas with two containers for content placed at run time.</summary>
 public sealed class DynamicCanvas : CanvasBase
 {
-    private static RunScopedReference<DynamicCanvas> _instance;
+    private static readonly RunScopedReference<DynamicCanvas> _instance = new();
 
     internal RectTransform? _persistentContainer;
     internal RectTransform? _temporaryContainer;

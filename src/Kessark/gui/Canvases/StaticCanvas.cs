@@ -12,7 +12,7 @@ namespace Veltrane.Gui.Canvases;
 /// </summary>
 public sealed class StaticCanvas : CanvasBase
 {
-    private static RunScopedReference<StaticCanvas> _instance;
+    private static readonly RunScopedReference<StaticCanvas> _instance = new();
 
     /// <summary>Authored: the full-screen fade layer.</summary>
     internal CanvasGroup? fadeCanvasGroup;

@@ -32,7 +32,7 @@ public class CarouselHorizontalScroller : CarouselScroller
         content.Pivot = left;
         content.AnchoredPosition = Vector2.Zero;
         if (content.SceneObject.GetComponent<LayoutElement>() is { } element)
-            Engine.Current.Routines.Start(WidenToView(element), this);
+            Engine.Routines.Start(WidenToView(element), this);
     }
 
     protected override int ScrollAxis => 0;

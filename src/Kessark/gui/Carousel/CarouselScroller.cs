@@ -167,7 +167,7 @@ public abstract partial class CarouselScroller : Component
             return;
         _scrollCallback = callback;
         _scrollRoutine?.Stop();
-        _scrollRoutine = Engine.Current.Routines.Start(ScrollAtEndOfFrame(rect), this);
+        _scrollRoutine = Engine.Routines.Start(ScrollAtEndOfFrame(rect), this);
     }
 
     /// <summary>A row was moved from one end of the content to the other: shift the content so the items stay put.</summary>
@@ -286,7 +286,7 @@ public abstract partial class CarouselScroller : Component
             return;
         EnsureLayout();
         UpdateBounds();
-        float dt = Engine.Current.Clock.UnscaledDeltaTime;
+        float dt = Engine.Clock.UnscaledDeltaTime;
         Vector2 offset = CalculateOffset(Vector2.Zero);
         if (!_dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero) && dt > 0f)
             offset = Coast(content, offset, dt);

@@ -124,7 +124,7 @@ public sealed class CustomHorizontalScroller : Component, IPointerDownHandler, I
 
     protected override void OnLateFrame()
     {
-        float dt = Engine.Current.Clock.DeltaTime;
+        float dt = Engine.Clock.DeltaTime;
         if (_dragging)
         {
             _velocity = -_dragDelta * DragScale;

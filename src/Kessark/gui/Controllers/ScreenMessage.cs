@@ -51,7 +51,7 @@ public sealed class ScreenMessage : GuiController
     {
         if (delay > 0f)
         {
-            Engine.Current.Routines.Start(WarnLater(text, delay), this);
+            Engine.Routines.Start(WarnLater(text, delay), this);
             return;
         }
         ShowText(text, WarningColor);
@@ -64,7 +64,7 @@ public sealed class ScreenMessage : GuiController
         SceneObject element = _messageElemTemplate.Instantiate(_layoutRoot);
         element.GetComponent<MessageElement>()?.Init(text, _showInfoDuration, color);
         HideOldest();
-        if (Engine.Current.Module<QualitySettings>().CurrentIndex != 0)
+        if (Engine.Module<QualitySettings>().CurrentIndex != 0)
             SlideIn(element);
     }
 
@@ -111,7 +111,7 @@ public sealed class ScreenMessage : GuiController
         _slide?.Stop();
         float height = element.Transform is RectTransform rect ? rect.Size.Y : 0f;
         Vector2 from = _layoutRoot!.AnchoredPosition - new Vector2(0f, height);
-        _slide = Engine.Current.Routines.Start(Slide(from, _defaultMessagesPosition, _slideUpDuration), this);
+        _slide = Engine.Routines.Start(Slide(from, _defaultMessagesPosition, _slideUpDuration), this);
     }
 
     private IEnumerator Slide(Vector2 from, Vector2 to, float duration)
@@ -124,7 +124,7 @@ public sealed class ScreenMessage : GuiController
             if (fraction > 1f)
                 break;
             yield return null;
-            elapsed += Engine.Current.Clock.UnscaledDeltaTime;
+            elapsed += Engine.Clock.UnscaledDeltaTime;
         }
         _slide = null;
     }

@@ -6,7 +6,7 @@ namespace Veltrane.Gui.GuiPool;
 /// <summary>One <see cref="Pool"/> per template, on a single registry object.</summary>
 public sealed class GuiPoolRegistry : Component
 {
-    private static RunScopedReference<GuiPoolRegistry> _instance;
+    private static readonly RunScopedReference<GuiPoolRegistry> _instance = new();
 
     private readonly Dictionary<Template, Pool> _pools = [];
 

@@ -66,7 +66,7 @@ public class UICanvasGroupBase : BaseGameObject
     protected Routine StartRoutine(IEnumerator body)
     {
         _routines.RemoveAll(static r => !r.IsRunning);
-        Routine routine = Engine.Current.Routines.Start(body, this);
+        Routine routine = Engine.Routines.Start(body, this);
         if (routine.IsRunning)
             _routines.Add(routine);
         return routine;

@@ -57,8 +57,8 @@ public sealed class GentleAnimation : Component, IPoolable, IDisposable
     {
         if (_clipState is null || _animation is null)
             return;
-        _changeFrameDuration -= Engine.Current.Clock.UnscaledDeltaTime;
-        if (_changeFrameDuration > Engine.Current.Clock.SmoothDeltaTime * 0.5f)
+        _changeFrameDuration -= Engine.Clock.UnscaledDeltaTime;
+        if (_changeFrameDuration > Engine.Clock.SmoothDeltaTime * 0.5f)
             return;
         _currentFrame++;
         _changeFrameDuration = _cFpsFrameRate;

@@ -28,6 +28,12 @@ public sealed partial class CoreConfig : ConfigAsset
     /// <summary>Time scale reached by the tutorial's slow motion.</summary>
     public float TutorialSlowMo { get; init; } = 0.5f;
 
+    /// <summary>
+    /// On the first level, seconds after gameplay starts before the enemies set out, unless the
+    /// player steers sooner; 0 sets them out at once.
+    /// </summary>
+    public float FirstLevelSearchDelay { get; init; }
+
     /// <summary>Seconds from the hit on the player to the fail.</summary>
     public float FailGameTime { get; init; }
 

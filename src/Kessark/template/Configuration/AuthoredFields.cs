@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Veltrane.HyperCasualTemplate.Configuration;
@@ -12,13 +13,13 @@ internal static class AuthoredFields
     private const BindingFlags DeclaredInstanceMembers =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<Type, Dictionary<string, AuthoredField>> Cache = [];
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, AuthoredField>> Cache = new();
 
-    public static IReadOnlyDictionary<string, AuthoredField> Of(Type type)
+    public static IReadOnlyDictionary<string, AuthoredField> Of(Type type) => Cache.GetOrAdd(type, Collect);
+
+    private static Dictionary<string, AuthoredField> Collect(Type type)
     {
-        if (Cache.TryGetValue(type, out Dictionary<string, AuthoredField>? fields))
-            return fields;
-        fields = new Dictionary<string, AuthoredField>(StringComparer.Ordinal);
+        var fields = new Dictionary<string, AuthoredField>(StringComparer.Ordinal);
         for (Type? level = type; level is not null && level != typeof(object); level = level.BaseType)
         {
             foreach (FieldInfo field in level.GetFields(DeclaredInstanceMembers))
@@ -32,7 +33,6 @@ internal static class AuthoredFields
                     fields.TryAdd(property.Name, new AuthoredField(property));
             }
         }
-        Cache.Add(type, fields);
         return fields;
     }
 }

@@ -37,6 +37,10 @@ public sealed class ConfigurationCatalog
     public T Load<T>(string name) where T : ConfigAsset, new() =>
         (T)(Find(typeof(T), name) ?? throw new KeyNotFoundException($"No {typeof(T).Name} configuration named '{name}' is declared."));
 
+    /// <summary>The full path of the file that holds the declared asset.</summary>
+    public string FileOf<T>(string name) where T : ConfigAsset =>
+        _files.TryGetValue((typeof(T), name), out string? file) ? PathOf(file) : throw new KeyNotFoundException($"No {typeof(T).Name} configuration named '{name}' is declared.");
+
     /// <summary>Loads every declared asset, in declaration order.</summary>
     public void LoadAll()
     {

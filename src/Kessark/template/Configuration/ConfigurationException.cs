@@ -16,6 +16,9 @@ public sealed class ConfigurationException : Exception
 
     public string File { get; }
 
+    /// <summary>A configuration or text file the game ships with is broken: the game cannot start or go on with it.</summary>
+    public static bool IsBadContent(Exception exception) => exception is ConfigurationException or InvalidDataException;
+
     /// <summary>The path of the offending field inside the file, such as <c>levels[2]</c>; "(file)" for the file as a whole.</summary>
     public string Field { get; }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Kessark.Host;
 using Kessark.Host.Numerics;
@@ -71,7 +72,7 @@ public sealed class DevPanel : GuiController
         if (logPage is { ActiveSelf: true })
             ShowArrivedMessages();
         if (logTabText is not null)
-            logTabText.Value = LogTabCaption(VeltraneLog.s_CurrentMessages.Count);
+            logTabText.Value = LogTabCaption(VeltraneLog.CapturedMessages.Count);
     }
 
     private async OneShot InitPanel()
@@ -97,7 +98,7 @@ public sealed class DevPanel : GuiController
         Bind(closeButton, Close);
         Bind(previousLevelButton, () => StepLevel(-1));
         Bind(nextLevelButton, () => StepLevel(+1));
-        Bind(addMoneyButton, () => _data!.Money.Value += MoneyStep);
+        Bind(addMoneyButton, () => _data!.Money.Value = _data.Money.Value.SaturatingAdd(MoneyStep));
         Bind(resetButton, ResetAndQuit);
         Bind(qualityButton, CycleQuality);
         Bind(prevSchemeButton, () => _colorScheme!.PreviousScheme.Publish());
@@ -105,7 +106,7 @@ public sealed class DevPanel : GuiController
         Bind(toolsTabButton, () => ShowPage(tools: true));
         Bind(logTabButton, () => ShowPage(tools: false));
         if (levelText is not null)
-            ButtonBindings.Add(_data!.CurrentLevelNumber.Subscribe(number => levelText.Value = $"LEVEL {Math.Max(0, number) + 1}"));
+            ButtonBindings.Add(_data!.CurrentLevelNumber.Subscribe(number => levelText.Value = $"LEVEL {Math.Max(0, number).SaturatingAdd(1)}"));
         if (moneyText is not null)
             ButtonBindings.Add(_data!.Money.Subscribe(money => moneyText.Value = $"{money:N0}"));
     }
@@ -119,7 +120,7 @@ public sealed class DevPanel : GuiController
     /// <summary>The stored number changes directly; the game recomputes the level index from it (a negative number plays the first level).</summary>
     private void StepLevel(int step)
     {
-        _data!.CurrentLevelNumber.Value += step;
+        _data!.CurrentLevelNumber.Value = _data.CurrentLevelNumber.Value.SaturatingAdd(step);
         _game!.RestartLevel.Publish(true);
         if (step > 0)
             _game.ChangeLevelBG.Publish();
@@ -128,7 +129,7 @@ public sealed class DevPanel : GuiController
     private void ResetAndQuit()
     {
         _data!.ResetData.Publish();
-        Engine.Current.RequestQuit();
+        Engine.RequestQuit();
     }
 
     private void CycleQuality()
@@ -167,9 +168,9 @@ public sealed class DevPanel : GuiController
         if (logScroller is null || logEntryTemplate is null)
             return;
         _history.Clear();
-        foreach (VeltraneLog.Message message in VeltraneLog.s_CurrentMessages)
+        foreach (VeltraneLog.Message message in VeltraneLog.CapturedMessages)
             _history.Add(message);
-        _newestShown = VeltraneLog.s_CurrentMessages.Peek();
+        _newestShown = VeltraneLog.CapturedMessages.Peek();
         _log ??= new ChatCarousel<VeltraneLog.Message>(logScroller, new TemplateCarouselFactory<VeltraneLog.Message>(logEntryTemplate));
         _log.Clear();
         _log.ResetScroller();
@@ -180,7 +181,7 @@ public sealed class DevPanel : GuiController
     /// <summary>Messages captured while the page is open join the list at the top, oldest of them first.</summary>
     private void ShowArrivedMessages()
     {
-        ExtendedStack<VeltraneLog.Message> captured = VeltraneLog.s_CurrentMessages;
+        ExtendedStack<VeltraneLog.Message> captured = VeltraneLog.CapturedMessages;
         VeltraneLog.Message? newest = captured.Peek();
         if (_log is null || newest is null || ReferenceEquals(newest, _newestShown))
             return;
@@ -215,7 +216,7 @@ public sealed class DevPanel : GuiController
 
     private OneShot NextFrame() => OneShot.Deferred(run =>
     {
-        Engine.Current.Routines.Start(CompleteNextFrame(run), this);
+        Engine.Routines.Start(CompleteNextFrame(run), this);
         return null;
     });
 
@@ -233,8 +234,8 @@ public sealed class DevPanel : GuiController
         public static readonly Color OtherColor = Color.FromHex("#8A90A8");
 
         /// <summary>Authored: longer texts are cut so a message keeps to its card.</summary>
-        internal int _maxConditionLength = 120;
-        internal int _maxTraceLength = 70;
+        internal int _maxConditionLength = 96;
+        internal int _maxTraceLength = 36;
 
         internal Image? _badge;
         internal Text? _kind;

@@ -1,3 +1,4 @@
+using Corvane.Common.Extensions;
 using System.Globalization;
 using System.Numerics;
 using Corvane.Common.Modules;
@@ -23,7 +24,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// counter, the first level's tutorial with its slow motion, and celebration effects at the finish.
 /// The window is pooled: its subscriptions live from its first show to its destruction.
 /// </summary>
-public class GameScreen : GuiController
+public partial class GameScreen : GuiController, IBackKeyScreen
 {
     public const string Joy_Stick_Start = "JoyStickStart";
     public const string Joy_Stick_Update = "JoyStickUpdate";
@@ -37,6 +38,9 @@ public class GameScreen : GuiController
 
     /// <summary>Share of the level's enemies past which the next level's marker lights up.</summary>
     private const float NextLevelThreshold = 0.95f;
+
+    /// <summary>Seconds of real time a cleared wave's full bar is shown before the next wave's empty one.</summary>
+    public const float FullBarHoldSeconds = 0.6f;
 
     private const float ComboPopScale = 1.35f;
     private const float ComboPopTime = 0.25f;
@@ -70,6 +74,7 @@ public class GameScreen : GuiController
     private readonly Action _onTutorExit;
     private readonly Action _onLevelFinish;
     private readonly Action _slowMoUpdate;
+    private readonly Action _showProgressOfNone;
     private CGame? _game;
     private CData? _data;
     private CConfig? _config;
@@ -81,7 +86,6 @@ public class GameScreen : GuiController
     private bool _isControlling;
     private Vector3 _startInputPos;
     private Vector3 _currentJoyInput;
-    private float _prevMagn;
     private int _totalBotsOnLevel;
     private int _comboCounter;
     private float _comboTimer;
@@ -89,6 +93,7 @@ public class GameScreen : GuiController
     private bool _tutorialComplete;
     private float fixedDeltaTime;
     private int _tweenId;
+    private TweenHandle _emptyBar;
     private float _slowMoTimer;
 
     public GameScreen()
@@ -98,6 +103,7 @@ public class GameScreen : GuiController
         _onTutorExit = OnTutorExit;
         _onLevelFinish = OnLevelFinish;
         _slowMoUpdate = StepSlowMotion;
+        _showProgressOfNone = () => ShowProgress(0f);
     }
 
     /// <summary>The joystick's value: each axis -1..1, z always 0. It is kept after a drag ends.</summary>
@@ -118,11 +124,11 @@ public class GameScreen : GuiController
         if (!_isInit)
             Subscribe(_input, _level);
         int levelNumber = _data.CurrentLevelNumber.Value;
-        SetText(_currentLevelText, levelNumber + 1);
+        SetText(_currentLevelText, levelNumber.SaturatingAdd(1));
         SetText(_nextLevelText, levelNumber + 2);
-        if (_nextLevelImage is not null)
-            _nextLevelImage.Color = _nextDisabledLevelColor;
-        fixedDeltaTime = Engine.Current.Clock.FixedDeltaTime;
+        _emptyBar.Kill();
+        ShowProgress(0f);
+        fixedDeltaTime = Engine.Clock.FixedDeltaTime;
         CheckShowTutorial(levelNumber);
         ShowJoystick(false);
     }
@@ -135,13 +141,23 @@ public class GameScreen : GuiController
 
     protected override void OnFrame()
     {
+        ReadDevices();
         if (_comboTimer <= 0f && _comboText is not null && _comboText.SceneObject.ActiveSelf)
         {
             _comboCounter = 0;
             _comboText.SceneObject.SetActive(false);
         }
         if (_comboTimer > 0f)
-            _comboTimer -= Engine.Current.Clock.DeltaTime;
+            _comboTimer -= Engine.Clock.DeltaTime;
+    }
+
+    /// <summary>The slow motion stops with the screen; the pace it left stays until the next level load.</summary>
+    protected override void OnDisabled()
+    {
+        Tweens.Current.Kill(_tweenId);
+        _emptyBar.Kill();
+        _isControlling = false;
+        base.OnDisabled();
     }
 
     /// <summary>Every handler goes with the screen, so no event reaches a destroyed screen.</summary>
@@ -192,23 +208,18 @@ public class GameScreen : GuiController
 
     private void OnDragStart(Vector2 position)
     {
-        if (_isTutorialLevel)
-        {
-            _tutorialFinger?.SceneObject.SetActive(false);
-            if (_tutorialComplete)
-                EndSlowMotion();
-        }
-        _isControlling = true;
+        if (_deviceSteering)
+            EndSteering();
+        _pointerSteering = true;
         _startInputPos = new Vector3(position, 0f);
         MoveTo(_stickArea, _startInputPos);
         MoveTo(_stick, _startInputPos);
-        ShowJoystick(true);
-        EventManager.TriggerEvent(Joy_Stick_Start, _currentJoyInput);
+        BeginSteering(showJoystick: true);
     }
 
     private void OnDrag(Vector2 position)
     {
-        if (_stickArea is null)
+        if (_stickArea is null || !_pointerSteering)
             return;
         var pointer = new Vector3(position, 0f);
         MoveTo(_stick, pointer);
@@ -218,11 +229,10 @@ public class GameScreen : GuiController
         Vector3 deflection = pointer - _startInputPos;
         if (deflection.Length() > radius)
             deflection = Vector3.Normalize(deflection) * radius;
-        Vector3 pulled = _startInputPos + pointer - deflection;
-        float pulledLength = pulled.Length();
-        if (_prevMagn < pulledLength && !_isStatic)
+        // a floating base is pulled along behind the finger, and the deflection is measured from
+        // where the base is drawn, in every direction
+        if (!_isStatic)
             _startInputPos = pointer - deflection;
-        _prevMagn = pulledLength;
         if (_isStatic)
             MoveTo(_stick, _startInputPos + deflection);
         else
@@ -235,14 +245,42 @@ public class GameScreen : GuiController
 
     private void OnDragEnd(Vector2 position)
     {
-        if (_isTutorialLevel && !_tutorialComplete)
+        if (!_pointerSteering)
+            return;
+        _pointerSteering = false;
+        CompleteTutorialSlash();
+        EndSteering();
+    }
+
+    /// <summary>Steering begins (a drag, or keys or a stick leaving the centre): the character follows the joystick value.</summary>
+    private void BeginSteering(bool showJoystick)
+    {
+        if (_isTutorialLevel)
         {
-            EndSlowMotion();
-            _tutorialComplete = true;
+            _tutorialFinger?.SceneObject.SetActive(false);
+            if (_tutorialComplete)
+                EndSlowMotion();
         }
+        _isControlling = true;
+        ShowJoystick(showJoystick);
+        EventManager.TriggerEvent(Joy_Stick_Start, _currentJoyInput);
+    }
+
+    private void EndSteering()
+    {
         _isControlling = false;
+        _deviceSteering = false;
         ShowJoystick(false);
         EventManager.TriggerEvent(Joy_Stick_End, _currentJoyInput);
+    }
+
+    /// <summary>The first level's slow motion lasts until the first slash: the finger's lift, or Space or A let go.</summary>
+    private void CompleteTutorialSlash()
+    {
+        if (!_isTutorialLevel || _tutorialComplete)
+            return;
+        EndSlowMotion();
+        _tutorialComplete = true;
     }
 
     private float ScaleFactor => _canvasScaler?.ScaleFactor ?? 1f;
@@ -267,18 +305,28 @@ public class GameScreen : GuiController
             return;
         _comboCounter = 0;
         _totalBotsOnLevel = total;
-        if (_levelProgress is not null)
-            _levelProgress.Value = 0f;
+        _emptyBar.Kill();
+        // a cleared wave's full bar stays in view a moment before the next wave's empty one
+        if (_levelProgress is not null && _levelProgress.Value >= 1f && IsActiveAndEnabled)
+            _emptyBar = Tweens.Current.DelayedCall(FullBarHoldSeconds, _showProgressOfNone).SetRealTime();
+        else
+            ShowProgress(0f);
     }
 
     private void OnBotsRemoved(int left)
     {
-        if (_totalBotsOnLevel <= 0)
+        // the count of a new fight starting at its total is no removal
+        if (_totalBotsOnLevel <= 0 || left >= _totalBotsOnLevel)
             return;
         _comboTimer = _config!.Core.ComboTimer;
         _comboCounter++;
         ShowCombo();
-        float progress = 1f - (float)left / _totalBotsOnLevel;
+        _emptyBar.Kill();
+        ShowProgress(1f - (float)left / _totalBotsOnLevel);
+    }
+
+    private void ShowProgress(float progress)
+    {
         if (_levelProgress is not null)
             _levelProgress.Value = progress;
         if (_nextLevelImage is not null)
@@ -305,7 +353,8 @@ public class GameScreen : GuiController
 
     private void OnTutorEnter()
     {
-        if (!_isTutorialLevel || _tutorialComplete)
+        // the handlers outlive a show: a level loaded behind the lobby must not slow the lobby down
+        if (!_isTutorialLevel || _tutorialComplete || !IsActiveAndEnabled)
             return;
         _tutorialText?.SceneObject.SetActive(true);
         // a second entry restarts the ramp instead of running two at once
@@ -316,7 +365,10 @@ public class GameScreen : GuiController
     /// <summary>Lowers the time scale toward the tutorial's slow motion, keeping the physics steps per real second.</summary>
     private void StepSlowMotion()
     {
-        Clock clock = Engine.Current.Clock;
+        // a closing screen (a fight left from the pause menu) no longer sets the pace: the level swap restores it
+        if (IsClosing)
+            return;
+        Clock clock = Engine.Clock;
         CoreConfig core = _config!.Core;
         _slowMoTimer += clock.FixedDeltaTime;
         float ramp = Math.Min(_slowMoTimer / core.TutorialSlowMoTime, 1f);
@@ -326,7 +378,7 @@ public class GameScreen : GuiController
 
     private void EndSlowMotion()
     {
-        Clock clock = Engine.Current.Clock;
+        Clock clock = Engine.Clock;
         Tweens.Current.Kill(_tweenId);
         clock.TimeScale = 1f;
         clock.FixedDeltaTime = fixedDeltaTime * clock.TimeScale;

@@ -1,3 +1,4 @@
+using Corvane.Common.Extensions;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
 using Kessark.Host.Reactive;
@@ -13,7 +14,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// The screen at the end of a level: its sound plays at once, and after the configured delay (real
 /// time, so slow motion does not stretch it) the continue button fades in and acts on its first click.
 /// </summary>
-public abstract class LevelEndScreen : GuiController
+public abstract class LevelEndScreen : GuiController, IBackKeyScreen
 {
     public const float ContinueFadeSeconds = 0.3f;
 
@@ -56,7 +57,7 @@ public abstract class LevelEndScreen : GuiController
             _vibrations = await Modules.All.ResolveAsync<CVibrationsManager>();
         }
         if (_levelText is not null)
-            _levelText.Value = $"LEVEL {_data.CurrentLevelNumber.Value + 1}";
+            _levelText.Value = $"LEVEL {_data.CurrentLevelNumber.Value.SaturatingAdd(1)}";
         ShowDetails();
         HideContinue();
         _continueFade = Tweens.Current.Alpha(_continueBtnCanvasGroup!, 1f, ContinueFadeSeconds)
@@ -64,6 +65,13 @@ public abstract class LevelEndScreen : GuiController
             .SetRealTime()
             .OnComplete(ShowContinue);
         _sound.PlaySound.Publish(OpeningSound);
+    }
+
+    /// <summary>Back does what the continue button does, once the button is shown.</summary>
+    public void OnBackKey()
+    {
+        if (_continueBtn is { IsActiveAndEnabled: true })
+            _continueBtn.Click();
     }
 
     /// <summary>Fills the screen's own texts when it opens.</summary>

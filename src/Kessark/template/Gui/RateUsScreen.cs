@@ -28,7 +28,7 @@ public sealed class RateUsScreen : GuiController
         buttons.BindOnce(backButton, Close);
         buttons.BindOnce(rateUsButton, () =>
         {
-            Engine.Current.Module<WebOpener>().TryOpen(config.Core.storePageUrl);
+            Engine.Module<WebOpener>().TryOpen(config.Core.storePageUrl);
             Close();
         });
     }

@@ -20,10 +20,17 @@ public sealed class ExpectedContract
     public static ExpectedContract Of<T>(Container registry) where T : Contract
     {
         ArgumentNullException.ThrowIfNull(registry);
+        return Of<T>(() => registry);
+    }
+
+    /// <summary>Waits until a <typeparamref name="T"/> is registered in the registry <paramref name="registry"/> names when the wait begins (the current run's).</summary>
+    public static ExpectedContract Of<T>(Func<Container> registry) where T : Contract
+    {
+        ArgumentNullException.ThrowIfNull(registry);
         return new ExpectedContract(typeof(T).Name, () =>
         {
             var registered = new OneShot();
-            registry.ResolveAsync<T>().Subscribe(_ => registered.Complete());
+            registry().ResolveAsync<T>().Subscribe(_ => registered.Complete());
             return registered;
         });
     }

@@ -1,8 +1,10 @@
 using System.Collections;
 using Kessark.Host;
 using Kessark.Host.Loop;
+using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
+using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Veltrane.HyperCasualTemplate.Initialization;
 
@@ -39,6 +41,12 @@ public sealed class SceneLoadingTask : ILoadingTask
 
     public string ErrorMsg { get; private set; } = "";
 
+    /// <summary>What was thrown while the scene was built, when that is why it could not be loaded.</summary>
+    public Exception? Failure { get; private set; }
+
+    /// <summary>The scene could not be built because a content file it reads is broken.</summary>
+    public bool FailedOnBadContent => Failure is not null && ConfigurationException.IsBadContent(Failure);
+
     public bool SendLoadingEvent { get; set; }
 
     public void Start()
@@ -58,6 +66,7 @@ public sealed class SceneLoadingTask : ILoadingTask
     {
         _asyncLoader = Engine.Current.Scenes.LoadAsync(_loadingSceneName);
         _asyncLoader.AllowSceneActivation = false;
+        _asyncLoader.LogsFailure = false;
         _asyncLoader.Completed += OnSceneLoaded;
         while (!_asyncLoader.IsDone)
         {
@@ -74,7 +83,10 @@ public sealed class SceneLoadingTask : ILoadingTask
             Complete?.Invoke(this);
         else
         {
+            Failure = operation.Failure;
             ErrorMsg = $"Can't load scene: {_loadingSceneName}";
+            if (Failure is not null && !FailedOnBadContent)
+                HostLog.Exception(Failure);
             Error?.Invoke(this);
         }
         _lifetimeDisposables.Clear();

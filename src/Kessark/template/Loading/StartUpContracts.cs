@@ -15,18 +15,18 @@ public static class StartUpContracts
 {
     public static IReadOnlyList<ExpectedContract> All { get; } =
     [
-        ExpectedContract.Of<CInput>(Modules.All),
-        ExpectedContract.Of<CGUI>(Modules.All),
-        ExpectedContract.Of<CVibrationsManager>(Modules.All),
-        ExpectedContract.Of<CQM>(Modules.All),
-        ExpectedContract.Of<CColorScheme>(App.Common),
-        ExpectedContract.Of<CConfig>(App.Common),
-        ExpectedContract.Of<CData>(App.Common),
-        ExpectedContract.Of<CCollection>(App.Common),
-        ExpectedContract.Of<CSound>(App.Common),
-        ExpectedContract.Of<CRateUs>(App.Common),
-        ExpectedContract.Of<CGame>(App.Common),
-        ExpectedContract.Of<CCamera>(App.Common),
-        ExpectedContract.Of<CLevel>(App.Common),
+        ExpectedContract.Of<CInput>(static () => Modules.All),
+        ExpectedContract.Of<CGUI>(static () => Modules.All),
+        ExpectedContract.Of<CVibrationsManager>(static () => Modules.All),
+        ExpectedContract.Of<CQM>(static () => Modules.All),
+        ExpectedContract.Of<CColorScheme>(static () => App.Common),
+        ExpectedContract.Of<CConfig>(static () => App.Common),
+        ExpectedContract.Of<CData>(static () => App.Common),
+        ExpectedContract.Of<CCollection>(static () => App.Common),
+        ExpectedContract.Of<CSound>(static () => App.Common),
+        ExpectedContract.Of<CRateUs>(static () => App.Common),
+        ExpectedContract.Of<CGame>(static () => App.Common),
+        ExpectedContract.Of<CCamera>(static () => App.Common),
+        ExpectedContract.Of<CLevel>(static () => App.Common),
     ];
 }

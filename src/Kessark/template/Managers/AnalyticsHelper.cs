@@ -1,3 +1,4 @@
+using Corvane.Common.Extensions;
 using Kessark.Host;
 using Kessark.Host.Platform;
 
@@ -17,11 +18,11 @@ public static class AnalyticsHelper
         public const string LevelParameter = "level";
 
         /// <summary>The player reached level <paramref name="level"/> + 1.</summary>
-        public static void PlayerLevel(int level) => Sink?.LevelUp(level + 1);
+        public static void PlayerLevel(int level) => Sink?.LevelUp(level.SaturatingAdd(1));
 
-        public static void LevelStart(int level) => Sink?.CustomEvent(EventNames.Level_start, (LevelParameter, level + 1));
+        public static void LevelStart(int level) => Sink?.CustomEvent(EventNames.Level_start, (LevelParameter, level.SaturatingAdd(1)));
 
-        public static void LevelFail(int level) => Sink?.CustomEvent(EventNames.Level_fail, (LevelParameter, level + 1));
+        public static void LevelFail(int level) => Sink?.CustomEvent(EventNames.Level_fail, (LevelParameter, level.SaturatingAdd(1)));
     }
 
     /// <summary>The engine's analytics service; none reports nothing.</summary>

@@ -1,4 +1,5 @@
 using Corvane.Common.Extensions;
+using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
 using Veltrane.HyperCasualTemplate.Configs;
@@ -22,17 +23,7 @@ public sealed class MCollection : Component
     protected override void OnDisabled() => _lifetimeDisposables.Clear();
 
     /// <summary>The price of the next skin on <paramref name="page"/>.</summary>
-    internal int GetPrice(int page)
-    {
-        ReactiveList<CollectionItem> items = _contract!.Items[page];
-        int unlocked = 0;
-        for (int i = 0; i < items.Count; i++)
-        {
-            if (items[i].IsUnlocked)
-                unlocked++;
-        }
-        return _config!.CollectionPages[page].GetSkinItemPrice(unlocked);
-    }
+    internal int GetPrice(int page) => SkinPrices.Next(_config!.CollectionPages[page], _contract!.Items[page]);
 
     /// <summary>The first page whose next skin the player can afford, or -1.</summary>
     internal int OpenIfEnoughMoney()
@@ -79,14 +70,25 @@ public sealed class MCollection : Component
     {
         ReactiveList<CollectionItem> items = _contract!.Items[page];
         _lockedScratch.Clear();
+        long lockedWeight = 0;
         for (int i = 0; i < items.Count; i++)
         {
             if (!items[i].IsUnlocked)
+            {
                 _lockedScratch.Add(items[i]);
+                lockedWeight += items[i].Weight;
+            }
         }
         int price = GetPrice(page);
         if (_lockedScratch.Count == 0 || _data!.Money.Value < price)
             return;
+        if (lockedWeight <= 0)
+        {
+            // Nothing left could be drawn: refuse before any money is taken.
+            _lockedScratch.Clear();
+            HostLog.Warning($"[MCollection] Page {page}: every skin still locked has weight 0, so none can be bought; no money was taken.");
+            return;
+        }
         _data.Money.Value -= price;
         CollectionItem chosen = _lockedScratch.GetRandomWeight();
         _lockedScratch.Clear();

@@ -41,7 +41,7 @@ public sealed class MData : Component
         PreferenceStore store = Preferences;
         CData contract = _contract!;
         contract.CurrentLevelNumber.Value = store.GetInt(PrefsNames.CURRENT_LEVEL);
-        contract.Money.Value = store.GetInt(PrefsNames.MONEY);
+        contract.Money.Value = store.GetIntAtLeast(PrefsNames.MONEY, 0);
         contract.SelectedSkinId.Value = store.GetInt(PrefsNames.SELECTED_SKIN);
         contract.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
         contract.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);

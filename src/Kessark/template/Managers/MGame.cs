@@ -30,6 +30,7 @@ public sealed class MGame : Component
     public const float FadeSeconds = 1f;
 
     private readonly SubscriptionBag _lifetimeDisposables = new();
+    private readonly LevelAttempt _attempt = new();
     private CGame? _contract;
     private CConfig? _config;
     private CData? _data;
@@ -44,6 +45,7 @@ public sealed class MGame : Component
     private bool _loadingQueueFinished;
     private bool _needCheckRateUs;
     private bool _listening;
+    private float _normalFixedStep = Clock.DefaultFixedDeltaTime;
 
     /// <summary>The index in the core configuration's levels of the level to instantiate.</summary>
     internal int lvlNum { get; private set; }
@@ -70,6 +72,7 @@ public sealed class MGame : Component
     private async OneShot EnableAsync()
     {
         _contract = this.Get<CGame>();
+        _normalFixedStep = Engine.Clock.FixedDeltaTime;
         _config = await App.Common.ResolveAsync<CConfig>();
         _data = await App.Common.ResolveAsync<CData>();
         _guiManager = await Modules.All.ResolveAsync<CGUI>();
@@ -104,18 +107,25 @@ public sealed class MGame : Component
         _listening = false;
     }
 
-    private void StartLoadLevel(bool changeLvlNum) => Engine.Current.Routines.Start(LoadLevel(changeLvlNum), this);
+    private void StartLoadLevel(bool changeLvlNum) => Engine.Routines.Start(LoadLevel(changeLvlNum), this);
 
     private IEnumerator LoadLevel(bool changeLvlNum)
     {
+        CGame contract = _contract!;
+        // a fight left from the pause menu: it stays paused under the fade, then its pooled objects are taken back
+        bool abandoning = contract.IsActiveGamePlay.Value;
         if (_loadingQueueFinished)
         {
             Gui.CloseAll();
             _guiManager!.DoFadeIn.Publish((FadeSeconds, null));
-            yield return Wait.Seconds(FadeSeconds);
+            yield return Wait.RealSeconds(FadeSeconds);
+        }
+        if (abandoning)
+        {
+            contract.IsActiveGamePlay.Value = false;
+            RecallPool();
         }
         GC.Collect();
-        CGame contract = _contract!;
         if (contract.CurrentLevel.Value is { } current)
         {
             contract.OnLevelDestroy.Publish();
@@ -125,18 +135,29 @@ public sealed class MGame : Component
         if (changeLvlNum)
             UpdateLvlNum();
         contract.IsActiveGamePlay.Value = false;
+        RestoreNormalTime();
+        _attempt.Begin();
         contract.LvlNum.Value = lvlNum;
         contract.CurrentReward.Value = 0;
         SceneObject level = _config!.Core.levels[lvlNum].Instantiate(Transform);
         contract.CurrentLevel.Value = level.GetComponent<LevelInfo>()
             ?? throw new InvalidOperationException($"[MGame]: the level template '{_config.Core.levels[lvlNum].Name}' has no LevelInfo on its root.");
         _colorScheme!.UpdateMaterials.Publish(contract.CurrentLevel.Value);
+        GamePause.Release();
         if (_loadingQueueFinished)
         {
             _guiManager!.DoFadeOut.Publish((FadeSeconds, null));
             Gui.Show<LobbyScreen>(DisplayMode.Screen, CheckRateUsOnce);
         }
         contract.OnLevelLoaded.Publish();
+    }
+
+    /// <summary>A change of pace (the tutorial's slow motion) ends with its level: the next one starts at normal speed.</summary>
+    private void RestoreNormalTime()
+    {
+        Clock clock = Engine.Clock;
+        clock.TimeScale = 1f;
+        clock.FixedDeltaTime = _normalFixedStep;
     }
 
     private void CheckRateUsOnce(LobbyScreen lobby)
@@ -157,9 +178,14 @@ public sealed class MGame : Component
 
     private void LoadNextLevel()
     {
+        if (!_attempt.TryPay())
+        {
+            VeltraneLog.LogWarning("[MGame]: the next level was asked for without a win to pay for; ignored.");
+            return;
+        }
         CData data = _data!;
-        data.Money.Value += RewardFor(_config!.Core, lvlNum);
-        data.CurrentLevelNumber.Value += 1;
+        data.Money.Value = data.Money.Value.SaturatingAdd(RewardFor(_config!.Core, lvlNum));
+        data.CurrentLevelNumber.Value = data.CurrentLevelNumber.Value.SaturatingAdd(1);
         _needCheckRateUs = true;
         AnalyticsHelper.Track.PlayerLevel(data.CurrentLevelNumber.Value);
         StartLoadLevel(true);
@@ -173,6 +199,7 @@ public sealed class MGame : Component
 
     private void StartGameplay()
     {
+        _attempt.Begin();
         _contract!.IsActiveGamePlay.Value = true;
         Gui.Show<GameScreen>(DisplayMode.Screen);
         AnalyticsHelper.Track.LevelStart(_data!.CurrentLevelNumber.Value);
@@ -180,6 +207,11 @@ public sealed class MGame : Component
 
     private void OnLevelCompleted(bool win)
     {
+        if (!_attempt.Accept(win))
+        {
+            VeltraneLog.LogWarning($"[MGame]: a {(win ? "win" : "loss")} came after the level was already {(win ? "lost" : "won")}; ignored.");
+            return;
+        }
         _contract!.IsActiveGamePlay.Value = false;
         RecallPool();
         if (win)

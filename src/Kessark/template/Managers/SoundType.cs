@@ -8,4 +8,9 @@ public enum SoundType
     ButtonClick = 2,
     FlipperClick = 3,
     CollisionSound = 4,
+    CutFire = 5,
+    CutFrost = 6,
+    CutStone = 7,
+    CutPoison = 8,
+    CutElectric = 9,
 }

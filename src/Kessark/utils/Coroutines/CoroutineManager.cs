@@ -12,7 +12,7 @@ namespace Veltrane.Utils;
 /// </summary>
 public sealed class CoroutineManager : Component, ICoroutineManager
 {
-    private static RunScopedReference<CoroutineManager> _instance;
+    private static readonly RunScopedReference<CoroutineManager> _instance = new();
 
     private CoroutineManager()
     {
@@ -32,7 +32,7 @@ public sealed class CoroutineManager : Component, ICoroutineManager
         _instance.Set(manager);
     }
 
-    public Routine Run(IEnumerator routine) => Engine.Current.Routines.Start(routine, this);
+    public Routine Run(IEnumerator routine) => Engine.Routines.Start(routine, this);
 
     public void Stop(Routine handle)
     {

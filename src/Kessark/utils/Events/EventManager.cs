@@ -14,8 +14,8 @@ public sealed class EventManager : Component
 {
     private const string UntracedEvent = "ResourceGenerated";
 
-    private static RunScopedReference<EventManager> instance;
-    private static readonly List<EventManager> Candidates = [];
+    private static readonly RunScopedReference<EventManager> instance = new();
+    private static readonly RunLocal<List<EventManager>> CandidateLists = new(static () => []);
 
     /// <summary>Authored: trace every subscription, unsubscription and raise.</summary>
     public bool EnableLogging;
@@ -147,15 +147,16 @@ public sealed class EventManager : Component
 
     private static EventManager? Locate()
     {
-        Candidates.Clear();
-        Engine.Current.Scenes.FindObjectsOfType(Candidates);
+        List<EventManager> candidates = CandidateLists.Value;
+        candidates.Clear();
+        Engine.Current.Scenes.FindObjectsOfType(candidates);
         EventManager? found = null;
-        for (int i = 0; i < Candidates.Count && found is null; i++)
+        for (int i = 0; i < candidates.Count && found is null; i++)
         {
-            if (Candidates[i].Enabled)
-                found = Candidates[i];
+            if (candidates[i].Enabled)
+                found = candidates[i];
         }
-        Candidates.Clear();
+        candidates.Clear();
         if (found is null)
             HostLog.Error("[EventManager]: one active EventManager component must exist in the scene.");
         instance.Set(found);

@@ -1,25 +1,20 @@
+using System.Runtime.CompilerServices;
 using Kessark.Host;
 using Kessark.Host.Scene;
 
 namespace Corvane.Common.Misc;
 
 /// <summary>
-/// A static reference to a component that counts only within the engine run that set it:
-/// once the component is destroyed, or another engine has become current, it reads as null.
+/// A static reference to a component that each engine run holds for itself: another run reads its own
+/// (null until it sets one), and once the component is destroyed it reads as null.
 /// </summary>
-internal struct RunScopedReference<T> where T : Component
+internal sealed class RunScopedReference<T> where T : Component
 {
-    private T? _component;
-    private Engine? _engine;
+    private readonly RunLocal<StrongBox<T?>> _held = new(static () => new StrongBox<T?>());
 
-    public readonly T? Value =>
-        _component is { IsDestroyed: false } && Engine.HasCurrent && ReferenceEquals(_engine, Engine.Current) ? _component : null;
+    public T? Value => _held.Value.Value is { IsDestroyed: false } component ? component : null;
 
-    public void Set(T? component)
-    {
-        _component = component;
-        _engine = component is null ? null : Engine.Current;
-    }
+    public void Set(T? component) => _held.Value.Value = component;
 
-    public readonly bool Holds(T component) => ReferenceEquals(_component, component);
+    public bool Holds(T component) => ReferenceEquals(_held.Value.Value, component);
 }

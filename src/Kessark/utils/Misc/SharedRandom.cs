@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kessark.Host;
 
 namespace Corvane.Common.Misc;
@@ -9,8 +10,8 @@ namespace Corvane.Common.Misc;
 /// </summary>
 public static class SharedRandom
 {
-    private static Random s_Generator = new(RunSeeds.DefaultSeed);
-    private static Engine? s_SeededFor;
+    private static readonly RunLocal<StrongBox<Random>> Generators =
+        new(static store => new StrongBox<Random>(new Random(store.Engine?.Seeds.Seed ?? RunSeeds.DefaultSeed)));
 
     /// <summary>Restarts the draws from <paramref name="seed"/>, for reproducible runs.</summary>
     public static void Seed(int seed) => Use(new Random(seed));
@@ -25,23 +26,8 @@ public static class SharedRandom
     public static float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>Replaces the generator for the current run (tests that need chosen draws).</summary>
-    internal static void Use(Random generator)
-    {
-        s_Generator = generator;
-        s_SeededFor = Engine.HasCurrent ? Engine.Current : null;
-    }
+    internal static void Use(Random generator) => Generators.Value.Value = generator;
 
     /// <summary>The generator of the current run, started from its seed on the run's first draw.</summary>
-    private static Random Generator
-    {
-        get
-        {
-            if (Engine.HasCurrent && !ReferenceEquals(s_SeededFor, Engine.Current))
-            {
-                s_SeededFor = Engine.Current;
-                s_Generator = new Random(Engine.Current.Seeds.Seed);
-            }
-            return s_Generator;
-        }
-    }
+    private static Random Generator => Generators.Value.Value!;
 }

@@ -1,15 +1,16 @@
+using Kessark.Host;
 using Kessark.Host.Scene;
 
 namespace Veltrane.Utils;
 
 /// <summary>
-/// The process-wide bus of integer-coded events, with global listeners and listeners for one
+/// The run's bus of integer-coded events, with global listeners and listeners for one
 /// scene object. Listeners are called in the order they were added; a listener's exception
 /// propagates to the raiser and the listeners after it are not called.
 /// </summary>
 public sealed partial class Broadcaster : IBroadcaster
 {
-    private static Broadcaster? _instance;
+    private static readonly RunLocal<Broadcaster> Instances = new(static () => new Broadcaster());
 
     private readonly InternalEventCollection m_DefaultEventCollection = new();
     private readonly Dictionary<SceneObject, InternalEventCollection> m_ObjectEventCollections = [];
@@ -18,7 +19,8 @@ public sealed partial class Broadcaster : IBroadcaster
     {
     }
 
-    public static Broadcaster Instance => _instance ??= new Broadcaster();
+    /// <summary>The current run's bus.</summary>
+    public static Broadcaster Instance => Instances.Value;
 
     public void SetListener(bool isSubscribe, int eventCode, Action<EventParams> listener)
     {

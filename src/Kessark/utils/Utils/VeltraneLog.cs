@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kessark.Host;
 using Kessark.Host.Platform;
 using Corvane.Common.Misc;
 using Kessark.Host.Scene;
@@ -14,12 +15,18 @@ public sealed partial class VeltraneLog : Component
 {
     public const int c_BufferSize = 100;
 
-    internal static readonly ExtendedStack<Message> s_CurrentMessages = new(c_BufferSize);
+    private static readonly RunScopedReference<VeltraneLog> s_Instance = new();
+    private static readonly RunLocal<Settings> Runs = new(static () => new Settings());
 
-    private static RunScopedReference<VeltraneLog> s_Instance;
+    /// <summary>The current run's captured history, newest on top.</summary>
+    internal static ExtendedStack<Message> CapturedMessages => Runs.Value.Messages;
 
     /// <summary>Whether facade calls reach the engine's log. Building with VELTRANE_LOG opens it.</summary>
-    internal static bool GateOpen { get; set; } = GateOpenByBuild;
+    internal static bool GateOpen
+    {
+        get => Runs.Value.GateOpen;
+        set => Runs.Value.GateOpen = value;
+    }
 
 #if VELTRANE_LOG
     private const bool GateOpenByBuild = true;
@@ -28,13 +35,17 @@ public sealed partial class VeltraneLog : Component
 #endif
 
     /// <summary>Flag for an on-screen log view.</summary>
-    public static bool GUIEnabled { get; set; }
+    public static bool GUIEnabled
+    {
+        get => Runs.Value.GuiEnabled;
+        set => Runs.Value.GuiEnabled = value;
+    }
 
     /// <summary>Whether the capture handler is attached to the engine's log.</summary>
-    public static bool HandlingEnabled { get; private set; }
+    public static bool HandlingEnabled => Runs.Value.HandlingEnabled;
 
     /// <summary>The least severe kind captured besides exceptions.</summary>
-    public static LogKind LogFilter { get; private set; } = LogKind.Error;
+    public static LogKind LogFilter => Runs.Value.LogFilter;
 
     /// <summary>
     /// Installs the facade: a persistent scene object carrying the component, an empty history,
@@ -49,24 +60,24 @@ public sealed partial class VeltraneLog : Component
         var holder = new SceneObject("VeltraneLog [Created in runtime]");
         s_Instance.Set(holder.AddComponent<VeltraneLog>());
         holder.MarkPersistent();
-        s_CurrentMessages.Clear();
+        CapturedMessages.Clear();
         SetHandlingEnabled(true);
-        LogFilter = LogKind.Error;
+        SetLogFilter(LogKind.Error);
         GUIEnabled = false;
         HostLog.OutputEnabled = false;
     }
 
-    public static void SetLogFilter(LogKind kind) => LogFilter = kind;
+    public static void SetLogFilter(LogKind kind) => Runs.Value.LogFilter = kind;
 
     public static void SetHandlingEnabled(bool value)
     {
-        HandlingEnabled = value;
+        Runs.Value.HandlingEnabled = value;
         HostLog.MessageReceived -= HandleLog;
         if (value)
             HostLog.MessageReceived += HandleLog;
     }
 
-    public static void Clear() => s_CurrentMessages.Clear();
+    public static void Clear() => CapturedMessages.Clear();
 
     public static void Log(object? message) => CheckLog(static m => HostLog.Info(m?.ToString() ?? "Null"), message);
 
@@ -113,7 +124,7 @@ public sealed partial class VeltraneLog : Component
     private static void HandleLog(string condition, string stackTrace, LogKind kind)
     {
         if (kind == LogKind.Exception || Severity(kind) <= Severity(LogFilter))
-            s_CurrentMessages.Push(new Message(kind, condition, stackTrace));
+            CapturedMessages.Push(new Message(kind, condition, stackTrace));
     }
 
     /// <summary>Error 0, Warning 2, Info 3, Exception 4: lower is more severe.</summary>
@@ -129,4 +140,18 @@ public sealed partial class VeltraneLog : Component
         context is null ? message : $"{message} ({context})";
 
     private static string Format(string format, object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+
+    /// <summary>One run's facade switches and captured history.</summary>
+    private sealed class Settings
+    {
+        public ExtendedStack<Message> Messages { get; } = new(c_BufferSize);
+
+        public bool GateOpen { get; set; } = GateOpenByBuild;
+
+        public bool GuiEnabled { get; set; }
+
+        public bool HandlingEnabled { get; set; }
+
+        public LogKind LogFilter { get; set; } = LogKind.Error;
+    }
 }

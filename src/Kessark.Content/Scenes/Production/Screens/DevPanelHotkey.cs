@@ -23,7 +23,7 @@ public sealed class DevPanelHotkey : Component
 
     protected override void OnFrame()
     {
-        if (!Engine.Current.Input.WasKeyPressed(ToggleKey) || Modules.All.Resolve<CGUI>()?.GuiManager.Value is not { } gui)
+        if (!Engine.Input.WasKeyPressed(ToggleKey) || Modules.All.Resolve<CGUI>()?.GuiManager.Value is not { } gui)
             return;
         if (gui.TryGet<DevPanel>() is { IsClosing: false } open)
             open.Close();

@@ -18,7 +18,7 @@ public static class DevPanelWindow
 {
     public static readonly Vector2 PanelSize = new(980f, 1600f);
     public static readonly Vector2 LogViewSize = new(900f, 1100f);
-    public static readonly Vector2 LogEntrySize = new(900f, 170f);
+    public static readonly Vector2 LogEntrySize = new(900f, 300f);
 
     /// <summary>From one row of the tools page to the next.</summary>
     private const float RowStep = 165f;
@@ -105,9 +105,9 @@ public static class DevPanelWindow
         view.SceneObject.AddComponent(scroller);
         devPanel.logScroller = scroller;
         devPanel.logEntryTemplate = LogEntryTemplate;
-        Text hint = UiFactory.Text(UiFactory.Rect("Empty", view, UiFactory.Center, Vector2.Zero, new Vector2(760f, 200f)), "No messages captured yet.\nErrors and exceptions of the engine show up here.", 38f, Label);
+        Text hint = UiFactory.Text(UiFactory.Rect("Empty", view, UiFactory.Center, Vector2.Zero, new Vector2(760f, 200f)), "No messages captured yet.\nErrors and exceptions of the engine show up here.", 40f, Label);
         devPanel.emptyLogHint = hint.SceneObject;
-        Text footer = UiFactory.Text(UiFactory.Rect("Footer", page, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 60f), new Vector2(0.5f, 0f)), "Newest first. The log keeps the last 100 messages.", 32f, Label);
+        Text footer = UiFactory.Text(UiFactory.Rect("Footer", page, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 60f), new Vector2(0.5f, 0f)), "Newest first; the last 100 are kept.", 40f, Label);
         footer.Bold = false;
         devPanel.logPage = page.SceneObject;
         page.SceneObject.SetActive(false);
@@ -117,12 +117,13 @@ public static class DevPanelWindow
     {
         RectTransform rect = UiFactory.Rect("LogEntry", null, new Vector2(0f, 1f), Vector2.Zero, new Vector2(LogViewSize.X - 24f, LogEntrySize.Y), new Vector2(0.5f, 0.5f));
         UiFactory.Image(rect, Entry, GuiSprites.Panel);
-        RectTransform badge = UiFactory.Rect("Badge", rect, new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(210f, 50f), new Vector2(0f, 1f));
+        RectTransform badge = UiFactory.Rect("Badge", rect, new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(290f, 56f), new Vector2(0f, 1f));
         Image badgeImage = UiFactory.Image(badge, DevPanel.LogEntry.ErrorColor, GuiSprites.Pill);
-        Text kind = UiFactory.Text(UiFactory.Fill("Kind", badge), "ERROR", 30f, Color.White);
+        Text kind = UiFactory.Text(UiFactory.Fill("Kind", badge), "ERROR", 40f, Color.White);
         kind.Wrap = false;
-        Text condition = UiFactory.Text(UiFactory.Rect("Condition", rect, new Vector2(0f, 1f), new Vector2(250f, -14f), new Vector2(610f, 100f), new Vector2(0f, 1f)), "", 30f, Color.White, TextAnchor.UpperLeft);
-        Text trace = UiFactory.Text(UiFactory.Rect("Trace", rect, new Vector2(0f, 0f), new Vector2(24f, 14f), new Vector2(830f, 40f), Vector2.Zero), "", 24f, Label, TextAnchor.LowerLeft);
+        // the message below the badge over the card's width, the trace's first line at the foot
+        Text condition = UiFactory.Text(UiFactory.Rect("Condition", rect, new Vector2(0f, 1f), new Vector2(24f, -84f), new Vector2(830f, 140f), new Vector2(0f, 1f)), "", 40f, Color.White, TextAnchor.UpperLeft);
+        Text trace = UiFactory.Text(UiFactory.Rect("Trace", rect, new Vector2(0f, 0f), new Vector2(24f, 14f), new Vector2(830f, 48f), Vector2.Zero), "", 40f, Label, TextAnchor.LowerLeft);
         trace.Bold = false;
         trace.Wrap = false;
         rect.SceneObject.AddComponent(new DevPanel.LogEntry { _badge = badgeImage, _kind = kind, _condition = condition, _trace = trace });
@@ -138,7 +139,7 @@ public static class DevPanelWindow
     /// <summary>A small grey caption over a row; moves <paramref name="y"/> down to the row's centre.</summary>
     private static void Section(RectTransform page, ref float y, string caption)
     {
-        Text text = UiFactory.Text(UiFactory.Rect(caption, page, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(830f, 50f), new Vector2(0.5f, 1f)), caption, 34f, Label, TextAnchor.MiddleLeft);
+        Text text = UiFactory.Text(UiFactory.Rect(caption, page, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(830f, 50f), new Vector2(0.5f, 1f)), caption, 40f, Label, TextAnchor.MiddleLeft);
         text.Wrap = false;
         y -= 115f;
     }

@@ -21,6 +21,7 @@ public static class GameScreenWindow
 {
     private static readonly Vector2 StickAreaSize = new(300f, 300f);
     private const float StickSize = 140f;
+    private static readonly Vector2 ChargeRingSize = new(330f, 190f);
     private static readonly Vector2 BarSize = new(560f, 46f);
     private const float BadgeSize = 124f;
     private const float BadgeSpacing = 350f;
@@ -52,6 +53,7 @@ public static class GameScreenWindow
         BuildProgress(safe, screen);
         BuildCombo(safe, screen);
         BuildTutorial(safe, screen);
+        BuildChargeRing(rect);
         BuildJoystick(rect, screen);
         BuildCelebration(rect, screen);
         rect.SceneObject.AddComponent(screen);
@@ -127,6 +129,21 @@ public static class GameScreenWindow
         Tint(UiFactory.Image(hint, Shade, GuiSprites.Pill), "Panel");
         Label(UiFactory.Fill("Text", hint), "RELEASE TO SLASH!", 68f, Color.White);
         owner._tutorialText = hint;
+    }
+
+    /// <summary>A flattened ring under the hero's feet: a dark track and the charge filling round it.</summary>
+    private static void BuildChargeRing(RectTransform screen)
+    {
+        RectTransform ring = UiFactory.Rect("ChargeRing", screen, Vector2.Zero, Vector2.Zero, ChargeRingSize, UiFactory.Center);
+        Image track = UiFactory.Image(UiFactory.Fill("Track", ring), new Color(0.08f, 0.06f, 0.16f, 0.55f), GuiSprites.Ring);
+        Image fill = UiFactory.Image(UiFactory.Fill("Fill", ring), Color.White, GuiSprites.Ring);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        fill.FillAmount = 0f;
+        track.RaycastTarget = false;
+        fill.RaycastTarget = false;
+        screen.SceneObject.AddComponent(new ChargeRing { _ring = ring, _fill = fill, _readyColor = NextLevelLit });
     }
 
     /// <summary>Base and knob, hidden until a drag begins; the screen places them under the finger.</summary>

@@ -11,7 +11,7 @@ namespace Kessark.Content.Scenes.Production.Screens;
 
 /// <summary>
 /// The win and fail screens: a veil over the level, the level's number and the verdict, a badge
-/// (three stars and the reward, or a broken blade), and the continue button that fades in late.
+/// (the stars earned, lit one by one, and the reward, or a broken blade), and the continue button that fades in late.
 /// </summary>
 public static class LevelEndWindows
 {
@@ -25,7 +25,9 @@ public static class LevelEndWindows
         RectTransform rect = BuildFrame(nameof(WinScreen), screen, new Color(0.05f, 0.07f, 0.2f, 0.6f), "COMPLETE!", ScreenParts.Gold);
         RectTransform badge = UiFactory.Rect("Badge", rect, UiFactory.Center, new Vector2(0f, 120f), new Vector2(820f, 820f));
         UiFactory.Image(badge, ScreenParts.Gold.WithAlpha(0.7f), GuiSprites.Glow);
-        List<RectTransform> stars = ScreenParts.Stars(badge, new Vector2(0f, 40f), 3, 3, 190f, 200f);
+        List<RectTransform> stars = ScreenParts.Stars(badge, new Vector2(0f, 40f), 3, 0, 190f, 200f);
+        foreach (RectTransform star in stars)
+            screen._stars.Add(star.SceneObject.GetComponent<Image>()!);
         screen._rewardText = ScreenParts.CoinCounter("Reward", rect, UiFactory.Center, new Vector2(0f, -30f), new Vector2(360f, 120f), "+0", UiFactory.Center);
         Finish(rect, screen, "CONTINUE", ScreenParts.Mint, [.. stars, screen._rewardText.Transform.Parent!]);
         return rect.SceneObject;
@@ -38,7 +40,7 @@ public static class LevelEndWindows
         RectTransform badge = ScreenParts.Shadowed("Badge", rect, UiFactory.Center, new Vector2(0f, 80f), new Vector2(340f, 340f), GuiSprites.Circle, ScreenParts.Berry);
         UiFactory.Image(UiFactory.Rect("Rim", badge, UiFactory.Center, Vector2.Zero, new Vector2(340f, 340f)), GuiPalette.White.WithAlpha(0.8f), GuiSprites.Ring);
         UiFactory.Image(UiFactory.Rect("Cross", badge, UiFactory.Center, Vector2.Zero, new Vector2(170f, 170f)), GuiPalette.White, GuiSprites.Close);
-        Text tip = UiFactory.Text(UiFactory.Rect("Tip", rect, UiFactory.Center, new Vector2(0f, -420f), new Vector2(900f, 130f)), "Keep moving and strike first:\nrelease to slash, hold for a heavy blow.", 44f, GuiPalette.Panel);
+        Text tip = UiFactory.Text(UiFactory.Rect("Tip", rect, UiFactory.Center, new Vector2(0f, -420f), new Vector2(1000f, 130f)), "Keep moving and strike first:\nrelease to slash, hold for a heavy blow.", 44f, GuiPalette.Panel);
         tip.Wrap = true;
         Finish(rect, screen, "TRY AGAIN", GuiPalette.Accent, [badge, tip.Transform]);
         return rect.SceneObject;

@@ -29,19 +29,22 @@ public static class LobbyScreenWindow
         CanvasGroup group = rect.With<CanvasGroup>();
         RenderTexture? forgeView = ShowForge(rect);
         Text money = ScreenParts.CoinCounter("Coins", rect, new Vector2(0f, 1f), new Vector2(50f, -120f), new Vector2(330f, 100f), "0", new Vector2(0f, 0.5f));
+        Text stars = ScreenParts.Counter("Stars", rect, new Vector2(0f, 1f), new Vector2(50f, -235f), new Vector2(250f, 90f), "0", new Vector2(0f, 0.5f), GuiSprites.Star, ScreenParts.Gold);
         SpecialButton settings = UiButtons.Icon("Settings", rect, new Vector2(1f, 1f), new Vector2(-110f, -120f), 120f, GuiSprites.Settings, IconBack, GuiPalette.Panel);
         (Text current, Text next) = BuildLevelTrack(rect);
-        ScreenParts.Title("Title", rect, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1000f, 190f), "KESSARK", 150f, GuiPalette.Accent);
+        ScreenParts.Title("Title", rect, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1000f, 190f), "KESSARK", 140f, GuiPalette.Accent);
         var lobby = new LobbyScreen
         {
             m_CanvasGroup = group,
             _forgeTexture = forgeView,
             _moneyText = money,
+            _starsText = stars,
             _currentLevelText = current,
             _nextLevelText = next,
             settingsButton = settings,
         };
         BuildPlay(rect, lobby);
+        BuildHeroes(rect, lobby);
         BuildSettingsMenu(rect, lobby);
         lobby.devButton = UiButtons.Caption("Dev", rect, new Vector2(0f, 0f), new Vector2(120f, 120f), new Vector2(180f, 90f), "DEV", GuiPalette.Steel, 40f);
         rect.SceneObject.AddComponent(lobby);
@@ -62,7 +65,7 @@ public static class LobbyScreenWindow
     /// <summary>Two badges joined by a bar: the level to play, lit, and the one after it.</summary>
     private static (Text Current, Text Next) BuildLevelTrack(RectTransform screen)
     {
-        RectTransform track = UiFactory.Rect("LevelTrack", screen, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(640f, 200f), UiFactory.Center);
+        RectTransform track = UiFactory.Rect("LevelTrack", screen, new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(640f, 200f), UiFactory.Center);
         UiFactory.Image(UiFactory.Rect("Bar", track, UiFactory.Center, new Vector2(0f, -10f), new Vector2(330f, 34f)), ScreenParts.Glass, GuiSprites.Pill);
         UiFactory.Image(UiFactory.Rect("Progress", track, UiFactory.Center, new Vector2(-85f, -10f), new Vector2(160f, 22f)), GuiPalette.Accent, GuiSprites.Pill);
         Text current = LevelBadge("Current", track, new Vector2(-210f, -10f), 170f, GuiPalette.Accent, GuiPalette.White);
@@ -87,9 +90,25 @@ public static class LobbyScreenWindow
         UiFactory.Image(hintPill, ScreenParts.Glass, GuiSprites.Pill);
         Text hint = UiFactory.Text(UiFactory.Fill("Label", hintPill), "FORGE YOUR BLADE AND FIGHT", 42f, GuiPalette.Panel);
         hint.Wrap = false;
-        SpecialButton play = UiButtons.Caption("Play", screen, new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(640f, 200f), "PLAY", GuiPalette.Accent, 104f);
+        lobby._playHint = hintPill.SceneObject;
+        SpecialButton again = UiButtons.Caption("FightAgain", screen, new Vector2(0.5f, 0f), new Vector2(0f, 600f), new Vector2(640f, 200f), "FIGHT AGAIN", ScreenParts.Mint, 80f);
+        again.SceneObject.SetActive(false);
+        lobby._fightAgainBtn = again;
+        SpecialButton play = UiButtons.Caption("Play", screen, new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(640f, 200f), "PLAY", GuiPalette.Accent, 96f);
         lobby._playBtn = play;
         lobby._playBtnText = play.Transform.GetChild(0).SceneObject.GetComponent<Text>();
+    }
+
+    /// <summary>Under the play button: the way to the hero collection, with the portrait of the hero worn now.</summary>
+    private static void BuildHeroes(RectTransform screen, LobbyScreen lobby)
+    {
+        RectTransform rect = UiFactory.Rect("Heroes", screen, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(440f, 130f), UiFactory.Center);
+        UiFactory.Image(rect, GuiPalette.Dusk, GuiSprites.Button, raycastTarget: true);
+        RectTransform portrait = UiFactory.Rect("Portrait", rect, new Vector2(0f, 0.5f), new Vector2(75f, 4f), new Vector2(112f, 112f), UiFactory.Center);
+        lobby._heroPortrait = UiFactory.Image(portrait, Color.White, null);
+        Text caption = UiFactory.Text(UiFactory.Rect("Caption", rect, UiFactory.Center, new Vector2(50f, 6f), new Vector2(300f, 130f)), "HEROES", 62f, Color.White);
+        caption.Wrap = false;
+        lobby._heroesBtn = rect.With<SpecialButton>();
     }
 
     /// <summary>A column under the settings button: sound, vibration and rate-us, each a round icon button.</summary>

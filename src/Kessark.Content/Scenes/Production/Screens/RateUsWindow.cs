@@ -18,7 +18,7 @@ public static class RateUsWindow
         CanvasGroup group = rect.With<CanvasGroup>();
         RectTransform panel = ScreenParts.Shadowed("Panel", rect, UiFactory.Center, new Vector2(0f, 60f), new Vector2(900f, 820f), GuiSprites.Panel, GuiPalette.Panel, 16f);
         RectTransform header = UiFactory.Rect("Header", panel, new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(800f, 110f));
-        Text title = UiFactory.Text(header, "ENJOYING KESSARK?", 70f, GuiPalette.Ink);
+        Text title = UiFactory.Text(header, "ENJOYING KESSARK?", 66f, GuiPalette.Ink);
         title.Wrap = false;
         List<RectTransform> stars = ScreenParts.Stars(panel, new Vector2(0f, 110f), 5, 5, 120f, 140f);
         RectTransform body = UiFactory.Rect("Body", panel, UiFactory.Center, new Vector2(0f, -70f), new Vector2(760f, 170f));

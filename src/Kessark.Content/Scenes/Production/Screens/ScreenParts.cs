@@ -27,12 +27,16 @@ internal static class ScreenParts
     }
 
     /// <summary>A dark pill with a coin and an amount; returns the amount's text.</summary>
-    public static Text CoinCounter(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, string amount, Vector2 pivot)
+    public static Text CoinCounter(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, string amount, Vector2 pivot) =>
+        Counter(name, parent, anchor, position, size, amount, pivot, GuiSprites.Coin, Color.White);
+
+    /// <summary>A glass pill with an icon at its left end and an amount beside it.</summary>
+    public static Text Counter(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, string amount, Vector2 pivot, Kessark.Host.Rendering.Sprite icon, Color iconColor)
     {
         RectTransform pill = UiFactory.Rect(name, parent, anchor, position, size, pivot);
         UiFactory.Image(pill, Glass, GuiSprites.Pill);
         float coin = size.Y * 0.8f;
-        UiFactory.Image(UiFactory.Rect("Coin", pill, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.5f, 0f), new Vector2(coin, coin), UiFactory.Center), Color.White, GuiSprites.Coin);
+        UiFactory.Image(UiFactory.Rect("Icon", pill, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.5f, 0f), new Vector2(coin, coin), UiFactory.Center), iconColor, icon);
         RectTransform label = UiFactory.Rect("Amount", pill, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.5f + coin * 0.65f, 2f), new Vector2(size.X - size.Y - coin * 0.4f, size.Y), new Vector2(0f, 0.5f));
         Text text = UiFactory.Text(label, amount, size.Y * 0.55f, GuiPalette.Panel, TextAnchor.MiddleLeft);
         text.Wrap = false;
@@ -52,9 +56,9 @@ internal static class ScreenParts
     }
 
     /// <summary>Makes <paramref name="window"/> pop <paramref name="elements"/> in, one after another, when it opens, and adds it to its object.</summary>
-    public static void PopIn(RectTransform rect, Veltrane.Gui.GuiController window, List<Kessark.Host.Scene.Transform> elements, float seconds, float stagger, float startScale)
+    public static void PopIn(RectTransform rect, Veltrane.Gui.GuiController window, List<Kessark.Host.Scene.Transform> elements, float seconds, float stagger, float startScale, bool realTime = false)
     {
-        var tweener = new Veltrane.Gui.GuiPopupTweener { elements = elements, animationTime = seconds, delayBetweenElements = stagger, startScale = startScale };
+        var tweener = new Veltrane.Gui.GuiPopupTweener { elements = elements, animationTime = seconds, delayBetweenElements = stagger, startScale = startScale, realTime = realTime };
         rect.SceneObject.AddComponent(tweener);
         window._animationType = Veltrane.Gui.GuiController.AnimationType.PopupTweener;
         window._popupTweener = tweener;

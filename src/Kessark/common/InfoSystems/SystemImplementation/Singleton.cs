@@ -1,4 +1,3 @@
-using Corvane.Common.Misc;
 using Kessark.Host;
 using Kessark.Host.Platform;
 using Kessark.Host.Scene;
@@ -12,28 +11,24 @@ namespace Corvane.Common.InfoSystems.SystemImplementation;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static readonly object m_Lock = new();
-    private static bool m_ShuttingDown;
-    private static RunScopedReference<T> m_Instance;
-    private static Engine? s_Run;
+    private static readonly RunLocal<RunState> Runs = new(static store => new RunState(store.Engine));
 
     public static T? Instance
     {
         get
         {
-            EnterCurrentRun();
-            if (m_ShuttingDown)
+            RunState run = Runs.Value;
+            if (run.ShuttingDown)
             {
                 HostLog.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
                 return null;
             }
-            lock (m_Lock)
+            lock (run)
             {
-                T? instance = m_Instance.Value;
-                if (instance is null)
+                if (run.Instance is not { IsDestroyed: false } instance)
                 {
                     instance = Engine.Current.Scenes.FindObjectOfType<T>() ?? CreateInstance();
-                    m_Instance.Set(instance);
+                    run.Instance = instance;
                 }
                 return instance;
             }
@@ -42,8 +37,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 
     protected override void OnDestroyed()
     {
-        if (m_Instance.Holds((T)this))
-            m_ShuttingDown = true;
+        RunState run = Runs.Value;
+        if (ReferenceEquals(run.Instance, this))
+            run.ShuttingDown = true;
     }
 
     private static T CreateInstance()
@@ -54,15 +50,18 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         return instance;
     }
 
-    /// <summary>A new engine is a new run: forget the previous run's instance and shutdown.</summary>
-    private static void EnterCurrentRun()
+    /// <summary>One run's instance, and whether the run has begun to shut it down.</summary>
+    private sealed class RunState
     {
-        Engine engine = Engine.Current;
-        if (ReferenceEquals(s_Run, engine))
-            return;
-        s_Run = engine;
-        m_ShuttingDown = engine.IsQuitting;
-        m_Instance.Set(null);
-        engine.Quitting += static () => m_ShuttingDown = true;
+        public RunState(Engine? engine)
+        {
+            ShuttingDown = engine?.IsQuitting ?? false;
+            if (engine is not null)
+                engine.Quitting += () => ShuttingDown = true;
+        }
+
+        public T? Instance { get; set; }
+
+        public bool ShuttingDown { get; set; }
     }
 }

@@ -88,7 +88,7 @@ public sealed class NetworkManager : Component
             return;
         }
         StopChecking();
-        _checkRoutine = Engine.Current.Routines.Start(CheckConnection(_timeout), this);
+        _checkRoutine = Engine.Routines.Start(CheckConnection(_timeout), this);
     }
 
     private IEnumerator CheckConnection(float timer)
@@ -101,9 +101,9 @@ public sealed class NetworkManager : Component
             if (_lastAttemptState == ConnectionAttemptState.Success)
                 break;
             if (_lastAttemptState is ConnectionAttemptState.None or ConnectionAttemptState.Error)
-                _probeRoutine = Engine.Current.Routines.Start(ConnectionRequest(), this);
+                _probeRoutine = Engine.Routines.Start(ConnectionRequest(), this);
             yield return null;
-            elapsed += Engine.Current.Clock.DeltaTime;
+            elapsed += Engine.Clock.DeltaTime;
         }
         bool reached = _lastAttemptState == ConnectionAttemptState.Success;
         State.Value = reached ? InternetStatus.Connected : InternetStatus.NotReachable;
@@ -112,7 +112,7 @@ public sealed class NetworkManager : Component
         if (reached)
             yield break;
         VeltraneLog.LogWarning($"[MNetwork]: the internet is not reachable ({_lastError ?? "no probe finished in time"}); checking again in {_autoCheckDelay} s");
-        _recheckRoutine = Engine.Current.Routines.Start(CheckAgainLater(), this);
+        _recheckRoutine = Engine.Routines.Start(CheckAgainLater(), this);
     }
 
     private IEnumerator ConnectionRequest()

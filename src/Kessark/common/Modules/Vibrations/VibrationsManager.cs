@@ -53,7 +53,7 @@ public sealed class VibrationsManager : Component
             VeltraneLog.LogWarningFormat("There is no config data for #id = {0}# vibration.", id);
             return;
         }
-        float now = Engine.Current.Clock.Time;
+        float now = Engine.Clock.Time;
         if (now - _lastVibrationStartTime > MinInterval)
             Haptics.Vibrate(VibrationMilliseconds, VibrationAmplitude);
         _lastVibrationStartTime = now;

@@ -27,7 +27,7 @@ public sealed class ConnectingIcon : Component
         if (show && !IsShown)
         {
             SceneObject.SetActive(true);
-            _startTime = Engine.Current.Clock.Time;
+            _startTime = Engine.Clock.Time;
             SetAlpha(_radioIcon, 0f);
             for (int i = 0; i < _waveIcons.Length; i++)
                 SetAlpha(_waveIcons[i], 0f);
@@ -43,7 +43,7 @@ public sealed class ConnectingIcon : Component
     {
         if (_startTime is not { } start)
             return;
-        float elapsed = Engine.Current.Clock.Time - start;
+        float elapsed = Engine.Clock.Time - start;
         if (elapsed < _radioDelay)
             return;
         float radioShown = _radioDelay + _radioFadeInTime;

@@ -36,11 +36,11 @@ public sealed class MessageElement : Component
         }
         if (IsLowestQuality)
         {
-            Engine.Current.Routines.Start(KillAfter(time), this);
+            Engine.Routines.Start(KillAfter(time), this);
             return;
         }
         _animator?.SetTrigger(ShowTrigger);
-        Engine.Current.Routines.Start(HideAfter(time), this);
+        Engine.Routines.Start(HideAfter(time), this);
     }
 
     /// <summary>Hides the toast quickly; only the first call counts.</summary>
@@ -63,7 +63,7 @@ public sealed class MessageElement : Component
         }
         _animator.SetTrigger(trigger);
         float length = _animator.Controller?.TryGetClipLength(trigger, out float seconds) == true ? seconds : 0f;
-        Engine.Current.Routines.Start(KillAfter(length), this);
+        Engine.Routines.Start(KillAfter(length), this);
     }
 
     private IEnumerator HideAfter(float seconds)

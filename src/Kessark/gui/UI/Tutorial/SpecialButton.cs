@@ -81,7 +81,7 @@ public class SpecialButton : Button, IPoolable
         {
             _held = false;
             CancelLongPress();
-            _longPress = Engine.Current.Routines.Start(LongPressAfterTimeout(), this);
+            _longPress = Engine.Routines.Start(LongPressAfterTimeout(), this);
         }
         base.OnPointerDown(eventData);
         if (!EnableAnimation || !IsInteractable())
@@ -117,7 +117,7 @@ public class SpecialButton : Button, IPoolable
     public void StartScaleAnimation(Vector3 from, Vector3 to, float time, Action? onFinish)
     {
         StopScaleAnimation();
-        _scaleAnimation = Engine.Current.Routines.Start(ScaleAnimation(from, to, time, onFinish), this);
+        _scaleAnimation = Engine.Routines.Start(ScaleAnimation(from, to, time, onFinish), this);
     }
 
     public void StopScaleAnimation()
@@ -151,7 +151,7 @@ public class SpecialButton : Button, IPoolable
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
-        if (Engine.Current.Module<QualitySettings>().CurrentIndex == 0)
+        if (Engine.Module<QualitySettings>().CurrentIndex == 0)
             EnableAnimation = false;
     }
 
@@ -205,7 +205,7 @@ public class SpecialButton : Button, IPoolable
             target.LocalScale = Vector3.Lerp(from, to, t);
             if (movePosition)
                 target.AnchoredPosition = Vector2.Lerp(positionFrom, positionTo, t);
-            elapsed += Engine.Current.Clock.DeltaTime;
+            elapsed += Engine.Clock.DeltaTime;
             yield return null;
         }
         _scaleAnimation = null;

@@ -17,7 +17,7 @@ public sealed class UIElementTutorial : Component
     {
         if (_fingerTransform is null)
             return;
-        float t = Engine.Current.Clock.Time * _speedCoef;
+        float t = Engine.Clock.Time * _speedCoef;
         float r = _lemniscateRadius;
         float sin = MathF.Sin(t);
         float cos = MathF.Cos(t);

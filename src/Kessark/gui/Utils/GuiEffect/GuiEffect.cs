@@ -16,7 +16,7 @@ namespace Veltrane.Utils.GuiEffect;
 /// </summary>
 public sealed class GuiEffect : Component
 {
-    private static RunScopedReference<GuiEffect> _instance;
+    private static readonly RunScopedReference<GuiEffect> _instance = new();
 
     /// <summary>Authored: renders a graphic in grey levels.</summary>
     internal Material? desaturateMaterial;

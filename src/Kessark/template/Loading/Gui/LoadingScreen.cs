@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane.Common.Modules;
 using Kessark.Host;
+using Kessark.Host.Input;
 using Kessark.Host.Loop;
 using Kessark.Host.Platform;
 using Kessark.Host.Scene;
@@ -24,6 +25,11 @@ public sealed class LoadingScreen : Component
 
     private const float HandOverFadeSeconds = 1f;
 
+    /// <summary>How long a window shows why the game cannot start before it closes, unless a key or click closes it sooner.</summary>
+    private const float BadContentShownSeconds = 8f;
+
+    public const int BadContentExitCode = 1;
+
     internal string _prodSceneName = "";
     internal RectTransform? _background;
     internal Image? _progressValue;
@@ -39,6 +45,7 @@ public sealed class LoadingScreen : Component
     private LoadingQueue? _queue;
     private int _maxTaskWeight;
     private float _startAt;
+    private System.Numerics.Vector2 _backgroundFittedFor;
     private float _queueProgress;
     private float _queueProgressNormalized;
     private float _progressCurrent = -1f;
@@ -97,6 +104,8 @@ public sealed class LoadingScreen : Component
 
     protected override void OnFrame()
     {
+        if (ScreenArea.Size != _backgroundFittedFor)
+            FitBackground();
         if (Fill == 1f)
         {
             if (!_isLoadingComplete)
@@ -147,7 +156,7 @@ public sealed class LoadingScreen : Component
     private void FakeProgressAnimate(float from, float to, float time)
     {
         StopFakeProgressAnimate();
-        _fakeProgressAnimation = Engine.Current.Routines.Start(AnimateFill(from, to, time), this);
+        _fakeProgressAnimation = Engine.Routines.Start(AnimateFill(from, to, time), this);
     }
 
     private IEnumerator AnimateFill(float from, float to, float duration)
@@ -157,7 +166,7 @@ public sealed class LoadingScreen : Component
         {
             SetFill(from + (to - from) * elapsed / duration);
             yield return null;
-            elapsed += Engine.Current.Clock.DeltaTime;
+            elapsed += Engine.Clock.DeltaTime;
         }
         SetFill(to);
         _fakeProgressAnimation = null;
@@ -166,6 +175,7 @@ public sealed class LoadingScreen : Component
     /// <summary>Keeps the background's aspect while its height fills the screen.</summary>
     private void FitBackground()
     {
+        _backgroundFittedFor = ScreenArea.Size;
         if (_background?.SceneObject.GetComponent<Image>()?.Sprite?.Texture is not { Height: > 0 } texture)
             return;
         float unitsPerPixel = 1f / (_background.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f);
@@ -181,7 +191,55 @@ public sealed class LoadingScreen : Component
     {
         _failedTask = task;
         _isLoadingComplete = false;
-        QueueComplete();
+        if (task is SceneLoadingTask { FailedOnBadContent: true, Failure: { } broken })
+            StopOnBadContent(broken.Message);
+        else
+            QueueComplete();
+    }
+
+    /// <summary>
+    /// A broken content file ends the game: its message is logged and shown here, then the process
+    /// ends with exit code 1, at once without a window, else after a key, a click or a few seconds.
+    /// </summary>
+    private void StopOnBadContent(string problem)
+    {
+        StopFakeProgressAnimate();
+        if (_queue is not null)
+        {
+            _queue.Complete -= OnQueueComplete;
+            _queue.Error -= OnQueueError;
+            _queue.TaskDone -= QueueOnTaskDone;
+            _queue = null;
+        }
+        string message = $"The game cannot start: {problem}";
+        HostLog.Error(message);
+        if (_loadingText is not null)
+            _loadingText.Value = message;
+        Engine.Current.Routines.Start(QuitAfterShowing(), this);
+    }
+
+    private static IEnumerator QuitAfterShowing()
+    {
+        Engine engine = Engine.Current;
+        float until = engine.Clock.UnscaledTime + BadContentShownSeconds;
+        while (!engine.Backend.IsHeadless && engine.Clock.UnscaledTime < until && !PressedAnything(engine.Input))
+            yield return null;
+        engine.RequestQuit(BadContentExitCode);
+    }
+
+    private static bool PressedAnything(InputState input)
+    {
+        for (int i = 0; i < input.KeyTransitionCount; i++)
+        {
+            if (input.GetKeyTransition(i).Pressed)
+                return true;
+        }
+        for (int i = 0; i < input.ButtonTransitionCount; i++)
+        {
+            if (input.GetButtonTransition(i).Pressed)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Fades the display to covered, then raises <see cref="BroadcasterEventCodes.LoadingQueueFinished"/> and unloads the loading scene.</summary>

@@ -1,0 +1,53 @@
+using Corvane.Common.Modules;
+using Corvane.Common.Modules.Vibrations;
+using Kessark.Host.Reactive;
+using Kessark.Host.UI;
+using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate.Managers;
+
+namespace Veltrane.HyperCasualTemplate.Gui;
+
+/// <summary>
+/// The fight's pause menu: game time and sound stand still while it is open. Resume (or the back key)
+/// goes on where the fight stopped; leave abandons the level for the lobby, as a restart of the same
+/// level does, without a fail screen or a payment. The game stays paused until that level is swapped.
+/// </summary>
+public sealed class PauseScreen : GuiController
+{
+    /// <summary>Authored.</summary>
+    internal Button? resumeButton;
+    internal Button? leaveButton;
+
+    private CGame? _game;
+
+    protected override async OneShot Init()
+    {
+        GamePause.Hold();
+        await base.Init();
+        _game = await App.Common.ResolveAsync<CGame>();
+        CSound sound = await App.Common.ResolveAsync<CSound>();
+        CVibrationsManager vibrations = await Modules.All.ResolveAsync<CVibrationsManager>();
+        var buttons = new ScreenButtons(ButtonBindings, vibrations, sound);
+        buttons.BindOnce(resumeButton, Resume);
+        buttons.BindOnce(leaveButton, Leave);
+    }
+
+    public override bool OnAndroidBackButton()
+    {
+        if (!IsClosing)
+            Resume();
+        return true;
+    }
+
+    private void Resume()
+    {
+        GamePause.Release();
+        Close();
+    }
+
+    private void Leave()
+    {
+        CloseImmediate();
+        _game?.RestartLevel.Publish(false);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Corvane.Common.Modules;
+using Kessark.Content;
+using Kessark.Content.Audio;
+using Kessark.Host;
+using Kessark.Host.Input;
+using Kessark.Tests.EndToEnd;
+using Kessark.Tests.Support;
+using Veltrane.Gui;
+using Veltrane.Gui.Focus;
+using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.HyperCasualTemplate.Managers;
+using GameApp = Veltrane.HyperCasualTemplate.App;
+
+namespace Kessark.Tests.Input;
+
+/// <summary>
+/// The whole game booted headless on a fresh data folder, with nobody at the mouse: the test holds and
+/// lets go of keys and pad buttons, moves the stick, plugs the pad in and out and takes the window's focus.
+/// </summary>
+internal sealed class DeviceGameRig : IDisposable
+{
+    private readonly DataFolder _folder = new();
+    private readonly HashSet<Key> _keys = [];
+    private readonly HashSet<PadButton> _pad = [];
+    private bool _padConnected;
+    private Vector2 _stick;
+    private bool _focused = true;
+
+    public DeviceGameRig(int width = 1080, int height = 1920)
+    {
+        _ = SoundBank.Clips;
+        var backend = new HeadlessBackend(width, height) { InputScript = Write };
+        Engine = TestEngine.Create(backend);
+        Assert.True(GameBoot.TryStart(Engine, new BootSettings(_folder.Path), out string? problem), problem);
+        RunUntil(() => Top is LobbyScreen && Seen, 20f, "the lobby");
+    }
+
+    public Engine Engine { get; }
+
+    public DataFolder Folder => _folder;
+
+    public IGuiManager? Gui => Modules.All.Resolve<CGUI>()?.GuiManager.Value;
+
+    public GuiControllerBase? Top => Gui?.GetStackLast();
+
+    public CGame Game => GameApp.Common.Resolve<CGame>()!;
+
+    public CData Data => GameApp.Common.Resolve<CData>()!;
+
+    public FocusNavigator Focus => Engine.Scenes.FindObjectOfType<FocusNavigator>()!;
+
+    /// <summary>The fade is clear and the top window has finished opening.</summary>
+    public bool Seen => Veltrane.Gui.Canvases.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha < 0.01f && Top is GuiController { IsClosing: false } top && top.m_CanvasGroup?.Alpha >= 0.99f;
+
+    public void Hold(Key key) => _keys.Add(key);
+
+    public void Release(Key key) => _keys.Remove(key);
+
+    /// <summary>Down for one frame, up the next.</summary>
+    public void Tap(Key key)
+    {
+        Hold(key);
+        Frames(1);
+        Release(key);
+        Frames(1);
+    }
+
+    public void Hold(PadButton button) => _pad.Add(button);
+
+    public void Release(PadButton button) => _pad.Remove(button);
+
+    public void Tap(PadButton button)
+    {
+        Hold(button);
+        Frames(1);
+        Release(button);
+        Frames(1);
+    }
+
+    public void PlugPad(bool connected) => _padConnected = connected;
+
+    public void Stick(Vector2 stick) => _stick = stick;
+
+    public void WindowFocus(bool focused) => _focused = focused;
+
+    public void Frames(int count) => Engine.Frames(count);
+
+    public void Seconds(float seconds) => Engine.Seconds(seconds);
+
+    public void RunUntil(Func<bool> done, float seconds, string what)
+    {
+        float end = Engine.Clock.UnscaledTime + seconds;
+        while (!done())
+        {
+            Assert.True(Engine.Clock.UnscaledTime < end, $"Not reached within {seconds} s: {what} (top: {Top?.GetType().Name}).");
+            Engine.Frames(1);
+        }
+    }
+
+    /// <summary>From the lobby through the four crafting choices, with Enter alone, into a fight that has begun.</summary>
+    public void EnterFight()
+    {
+        Tap(Key.Enter);
+        RunUntil(() => Top is CraftingScreen && Seen, 10f, "the crafting screen");
+        for (int i = 0; i < 4; i++)
+        {
+            RunUntil(() => Focus.Focused is not null, 5f, "an option in focus");
+            Tap(Key.Enter);
+            Seconds(0.3f);
+        }
+        RunUntil(() => Top is GameScreen && Game.IsActiveGamePlay.Value && Seen, 10f, "the fight");
+    }
+
+    public void Dispose()
+    {
+        if (Engine.HasCurrent && ReferenceEquals(Engine.Current, Engine))
+            Engine.Shutdown();
+        _folder.Dispose();
+    }
+
+    private void Write(InputState input)
+    {
+        input.SetWindowState(_focused, minimized: false);
+        foreach (Key key in Enum.GetValues<Key>())
+            input.SetKey(key, _keys.Contains(key));
+        input.SetGamepadConnected(_padConnected);
+        input.SetLeftStick(_stick);
+        foreach (PadButton button in Enum.GetValues<PadButton>())
+            input.SetPadButton(button, _pad.Contains(button));
+    }
+}
