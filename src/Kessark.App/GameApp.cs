@@ -42,7 +42,8 @@ public static class GameApp
         StartupReport? report = options.ReportStartup ? new StartupReport() : null;
         if (options.Demo is null)
             GameBoot.PaintAhead();
-        IBackend? backend = CreateBackend(options);
+        var store = new PreferenceStore(PreferenceStore.ResolveFilePath(options.DataDirectory));
+        IBackend? backend = CreateBackend(options, RememberedPlacement(options, store));
         if (backend is null)
             return ExitNoDisplay;
         report?.Mark("window");
@@ -53,7 +54,9 @@ public static class GameApp
             screenshots.Add(options.Screenshots);
             engine.AddModule(screenshots);
 
-            var boot = new BootSettings(options.DataDirectory, options.Demo, options.Dev);
+            if (backend is RaylibBackend window)
+                engine.AddModule(new WindowPlacementKeeper(window, store));
+            var boot = new BootSettings(options.DataDirectory, options.Demo, options.Dev) { Store = store };
             if (!GameBoot.TryStart(engine, boot, out string? problem))
             {
                 Console.Error.WriteLine(problem);
@@ -84,6 +87,10 @@ public static class GameApp
         }
     }
 
+    /// <summary>The window as the last run left it, unless this run asks for a size of its own.</summary>
+    private static WindowPlacement? RememberedPlacement(AppOptions options, PreferenceStore store) =>
+        options.Headless || options.WindowSizeGiven ? null : WindowPlacement.Load(store);
+
     private static AutoplayModule? StartAutoplay(Engine engine, AppOptions options, ScreenshotSchedule screenshots)
     {
         if (options.Autoplay is not { } levels)
@@ -95,7 +102,7 @@ public static class GameApp
         return autoplay;
     }
 
-    private static IBackend? CreateBackend(AppOptions options)
+    private static IBackend? CreateBackend(AppOptions options, WindowPlacement? placement)
     {
         if (options.Headless)
             return options.WindowSizeGiven ? new HeadlessBackend(options.WindowWidth, options.WindowHeight) : new HeadlessBackend();
@@ -112,6 +119,7 @@ public static class GameApp
                 Height = options.WindowHeight,
                 PaceToDisplay = true,
                 ReadWindowEvents = options.ReadWindowEvents,
+                Placement = placement,
                 WindowCreationFailed = WindowCreationFailed,
             });
             backend.AddOverlay(new RaylibCanvasRenderer());

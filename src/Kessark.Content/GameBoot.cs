@@ -53,7 +53,7 @@ public static class GameBoot
             problem = $"Unknown showcase '{settings.Demo}'; choose one of: {string.Join(", ", Demos)}.";
             return false;
         }
-        var store = new PreferenceStore(PreferenceStore.ResolveFilePath(settings.DataDirectory));
+        PreferenceStore store = settings.Store ?? new PreferenceStore(PreferenceStore.ResolveFilePath(settings.DataDirectory));
         engine.AddModule(new PreferenceStoreModule(store));
         engine.AddModule(new AnalyticsSink(Path.Combine(Path.GetDirectoryName(store.FilePath)!, AnalyticsSink.FileName)));
         VeltraneLog.Initialize();

@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
     private readonly AudioOutput _audio;
     private readonly RaylibFrameContext _context;
     private readonly InputPoller _input;
+    private readonly WindowModes _windowModes;
     private int _targetFrameRate;
     private int _vsyncCount = -1;
     private bool _inFrame;
@@ -42,6 +43,9 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         _context = new RaylibFrameContext(Fonts, Textures, RenderTargets);
         _audio = new AudioOutput(options.Audio);
         _input = new InputPoller(options.ReadWindowEvents ? x11Display : CloseDisplay(x11Display));
+        _windowModes = new WindowModes();
+        if (options.Placement is { } placement)
+            _windowModes.Restore(placement);
         TargetFrameRate = options.PaceToDisplay ? DisplayRefreshRate() : options.TargetFrameRate;
     }
 
@@ -93,7 +97,14 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         return seconds > 0f ? seconds : 1f / 60f;
     }
 
-    public void PollInput(InputState input) => _input.Poll(input);
+    /// <summary>Where the window stands now, to be restored by the next run.</summary>
+    public WindowPlacement Placement => _windowModes.Placement;
+
+    public void PollInput(InputState input)
+    {
+        _input.Poll(input);
+        _windowModes.Poll(input);
+    }
 
     public void Render(Engine engine)
     {
@@ -173,7 +184,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         TraceLogBridge.WindowFailed = options.WindowCreationFailed;
         try
         {
-            RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+            RaylibApi.InitWindow(options.Placement?.Width ?? options.Width, options.Placement?.Height ?? options.Height, options.Title);
         }
         finally
         {

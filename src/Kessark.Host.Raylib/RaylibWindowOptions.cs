@@ -11,6 +11,9 @@ public sealed record RaylibWindowOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Where an earlier run left the window (its size then replaces <see cref="Width"/> and <see cref="Height"/>); none for the default place.</summary>
+    public Kessark.Host.Platform.WindowPlacement? Placement { get; init; }
+
     /// <summary>Frames per second to pace to; 0: as fast as possible.</summary>
     public int TargetFrameRate { get; init; } = 60;
 

@@ -51,7 +51,7 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     /// <summary>The current engine's physics world, created on first use.</summary>
-    public static PhysicsWorld Current => Host.Engine.Current.Module<PhysicsWorld>();
+    public static PhysicsWorld Current => Host.Engine.CurrentModule<PhysicsWorld>();
 
     /// <summary>Runs before the modules that use physics results in the same fixed step.</summary>
     public override int Order => 0;

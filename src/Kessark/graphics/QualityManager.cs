@@ -82,9 +82,8 @@ public sealed class QualityManager : Component, IQualityManager
     protected override void OnDisabled() => _lifetimeDisposables.Clear();
 
     private static PreferenceStore Preferences =>
-        Engine.Current.TryGetModule(out PreferenceStoreModule module)
-            ? module.Store
-            : throw new InvalidOperationException("[QualityManager]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
+        PreferenceStoreModule.CurrentStore
+            ?? throw new InvalidOperationException("[QualityManager]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
 
     private GraphicsSettings ReadSettingsResource()
     {
