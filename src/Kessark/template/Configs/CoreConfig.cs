@@ -34,6 +34,12 @@ public sealed partial class CoreConfig : ConfigAsset
     /// </summary>
     public float FirstLevelSearchDelay { get; init; }
 
+    /// <summary>Level number (0 for the first) on which the game screen explains the heavy attack, once; -1 for none.</summary>
+    public int HeavyTutorialLevel { get; init; } = -1;
+
+    /// <summary>Seconds the heavy attack's hint stays up when the player makes no heavy attack.</summary>
+    public float HeavyTutorialTime { get; init; } = 6f;
+
     /// <summary>Seconds from the hit on the player to the fail.</summary>
     public float FailGameTime { get; init; }
 
