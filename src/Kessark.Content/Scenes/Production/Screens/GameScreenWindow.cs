@@ -132,8 +132,8 @@ public static class GameScreenWindow
 
         RectTransform heavy = UiFactory.Rect("HeavyHint", screen, UiFactory.Center, new Vector2(0f, 400f), new Vector2(860f, 200f));
         Tint(UiFactory.Image(heavy, Shade, GuiSprites.Pill), "Panel");
-        Label(UiFactory.Rect("Text", heavy, UiFactory.Center, new Vector2(0f, 34f), new Vector2(820f, 80f)), "HOLD LONGER, THEN RELEASE", 52f, Color.White);
-        Label(UiFactory.Rect("Subtext", heavy, UiFactory.Center, new Vector2(0f, -40f), new Vector2(820f, 60f)), "HEAVY ATTACK: A DASH THAT BREAKS SHIELDS", 36f, Color.White);
+        Label(UiFactory.Rect("Text", heavy, UiFactory.Center, new Vector2(0f, 38f), new Vector2(820f, 80f)), "HOLD LONGER, THEN RELEASE", 54f, Color.White);
+        Label(UiFactory.Rect("Subtext", heavy, UiFactory.Center, new Vector2(0f, -42f), new Vector2(820f, 64f)), "A HEAVY DASH: IT BREAKS SHIELDS", 46f, Color.White);
         heavy.SceneObject.SetActive(false);
         owner._heavyHint = heavy;
     }
