@@ -4,42 +4,59 @@ using System.Globalization;
 namespace Kessark.Bench;
 
 /// <summary>
-/// Start-up milestones of the game as a player sees them: the app is started as a new process (the
-/// way a player starts it, without the build tools) with --startup-report, and each milestone is timed
-/// from the moment the process was started until its line arrives. Windowed runs need a display;
-/// headless runs always happen. Medians of several starts. The app is the one built beside the
-/// benchmark, or the assembly named by $KESSARK_APP (a published build, say).
+/// Start-up milestones of the game as a player sees them: the published launcher is started as a new
+/// process with --startup-report, and each milestone is timed from the moment the process was spawned
+/// until its line arrives. Windowed runs need a display; headless runs always happen. Medians of several
+/// starts. The app is published into a temporary folder first, unless $KESSARK_APP names a launcher (or an
+/// assembly, started with dotnet). Also printed: how long after the authored fades (1 s to opaque after the
+/// hand-over's start, 1 s back) the lobby was seen.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
     private const int Starts = 5;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(8);
-    private static readonly string[] Milestones = ["window", "boot", "first-frame", "hand-over", "lobby-frame"];
+    private static readonly string[] Milestones = ["window", "boot", "first-frame", "bar-full", "hand-over", "lobby-frame", "lobby-seen"];
+
+    /// <summary>Seconds of the fade back in that follows the hand-over (the fade to opaque comes before it).</summary>
+    private const double FadeOutSeconds = 1.0;
 
     public string Name => "startup";
 
-    public string Description => "seconds from process start to window, boot, first loading frame, hand-over and lobby frame";
+    public string Description => "seconds from the published launcher's spawn to window, boot, first loading frame, full bar, hand-over and lobby seen";
 
     public void Run(BenchmarkOutput output)
     {
-        string app = AppAssembly();
-        string data = Path.Combine(Path.GetTempPath(), $"kessark-startup-{Environment.ProcessId}");
-        Measure(output, app, data, "headless", headless: true);
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
-            Measure(output, app, data, "windowed", headless: false);
-        else
-            output.Note("windowed: skipped, no DISPLAY");
-        if (Directory.Exists(data))
-            Directory.Delete(data, recursive: true);
+        string? published = null;
+        try
+        {
+            (string program, string[] arguments) = Launcher(output, ref published);
+            string data = Path.Combine(Path.GetTempPath(), $"kessark-startup-{Environment.ProcessId}");
+            Measure(output, program, arguments, data, "headless", headless: true);
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+                Measure(output, program, arguments, data, "windowed", headless: false);
+            else
+                output.Note("windowed: skipped, no DISPLAY");
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+        finally
+        {
+            if (published is not null)
+                Directory.Delete(published, recursive: true);
+        }
     }
 
-    private static void Measure(BenchmarkOutput output, string app, string data, string label, bool headless)
+    private static void Measure(BenchmarkOutput output, string program, string[] arguments, string data, string label, bool headless)
     {
         var samples = Milestones.ToDictionary(m => m, _ => new List<double>());
+        var afterFades = new List<double>();
         for (int start = 0; start < Starts; start++)
         {
-            foreach ((string milestone, double seconds) in StartOnce(app, data, headless))
+            List<(string Milestone, double Seconds)> reached = StartOnce(program, arguments, data, headless);
+            foreach ((string milestone, double seconds) in reached)
                 samples[milestone].Add(seconds);
+            if (reached.Exists(r => r.Milestone == "hand-over") && reached.Exists(r => r.Milestone == "lobby-seen"))
+                afterFades.Add(reached.Find(r => r.Milestone == "lobby-seen").Seconds - reached.Find(r => r.Milestone == "hand-over").Seconds - FadeOutSeconds);
         }
         foreach (string milestone in Milestones)
         {
@@ -49,19 +66,24 @@ public sealed class StartupBenchmark : IBenchmark
             else
                 output.Measure($"{label}: {milestone}", Median(times), "s");
         }
+        if (afterFades.Count > 0)
+            output.Measure($"{label}: lobby seen after the authored fades end", Median(afterFades), "s");
     }
 
     /// <summary>Starts the app once and collects its milestones until the lobby frame, the app's end or the patience runs out.</summary>
-    private static List<(string Milestone, double Seconds)> StartOnce(string app, string data, bool headless)
+    private static List<(string Milestone, double Seconds)> StartOnce(string program, string[] arguments, string data, bool headless)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string argument in new[] { app, "--startup-report", "--seconds", Patience.TotalSeconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data })
+        // a first start of a fresh data folder, as a new player's
+        if (Directory.Exists(data))
+            Directory.Delete(data, recursive: true);
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string argument in arguments.Concat(["--startup-report", "--seconds", Patience.TotalSeconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data]))
             start.ArgumentList.Add(argument);
         if (headless)
             start.ArgumentList.Add("--headless");
         var reached = new List<(string, double)>();
         long launched = Stopwatch.GetTimestamp();
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{program} could not be started");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         while (process.StandardOutput.ReadLine() is { } line)
@@ -80,21 +102,35 @@ public sealed class StartupBenchmark : IBenchmark
         return reached;
     }
 
-    /// <summary>The app of $KESSARK_APP, else the one built beside this benchmark, in the same configuration.</summary>
-    private static string AppAssembly()
+    /// <summary>The program to spawn and its first arguments: $KESSARK_APP, else a fresh published build of the app.</summary>
+    private static (string Program, string[] Arguments) Launcher(BenchmarkOutput output, ref string? published)
     {
         if (Environment.GetEnvironmentVariable("KESSARK_APP") is { Length: > 0 } chosen)
-            return File.Exists(chosen) ? chosen : throw new InvalidOperationException($"$KESSARK_APP names no file: {chosen}.");
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = output.Name;
-        string configuration = output.Parent!.Name;
-        DirectoryInfo? root = output;
+        {
+            if (!File.Exists(chosen))
+                throw new InvalidOperationException($"$KESSARK_APP names no file: {chosen}.");
+            return chosen.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? ("dotnet", [chosen]) : (chosen, []);
+        }
+        published = Directory.CreateTempSubdirectory("kessark-published-").FullName;
+        var publish = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string argument in new[] { "publish", Path.Combine(RepositoryRoot(), "src", "Kessark.App"), "-c", "Release", "-o", published })
+            publish.ArgumentList.Add(argument);
+        using Process process = Process.Start(publish) ?? throw new InvalidOperationException("dotnet could not be started");
+        string log = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"Publishing the app failed:{Environment.NewLine}{log}");
+        string launcher = Path.Combine(published, OperatingSystem.IsWindows() ? "Kessark.App.exe" : "Kessark.App");
+        output.Note($"published launcher: {launcher}");
+        return (launcher, []);
+    }
+
+    private static string RepositoryRoot()
+    {
+        DirectoryInfo? root = new(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Kessark.sln")))
             root = root.Parent;
-        if (root is null)
-            throw new InvalidOperationException($"No Kessark.sln above {output.FullName}.");
-        string app = Path.Combine(root.FullName, "src", "Kessark.App", "bin", configuration, framework, "Kessark.App.dll");
-        return File.Exists(app) ? app : throw new InvalidOperationException($"The app is not built at {app}.");
+        return root?.FullName ?? throw new InvalidOperationException($"No Kessark.sln above {AppContext.BaseDirectory}.");
     }
 
     private static double Median(List<double> values)

@@ -1,6 +1,7 @@
 using Kessark.Host;
 using Kessark.Host.Input;
 using Kessark.Host.Platform;
+using Veltrane.GameGraphics;
 
 namespace Kessark.App;
 
@@ -46,6 +47,9 @@ public sealed record AppOptions
 
     /// <summary>Developer mode: F1 opens and closes the dev panel.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>The quality level for this run, whatever is stored; null lets the game choose.</summary>
+    public Quality? Quality { get; init; }
 
     /// <summary>The run's random seed; null lets the run choose (a fixed one when headless).</summary>
     public int? Seed { get; init; }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Kessark.Host.Input;
+using Veltrane.GameGraphics;
 
 namespace Kessark.App;
 
@@ -24,12 +25,13 @@ public static class CommandLine
     private static readonly Option<string?> AutoplayDevice = new("--autoplay-device") { Description = "With --autoplay: what the built-in player plays with: mouse (default), keyboard or pad.", HelpName = "DEVICE" };
     private static readonly Option<bool> NoWindowEvents = new("--no-window-events") { Description = "Read input only through raylib's per-frame state, as on Windows and macOS, instead of the X window's own events." };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
+    private static readonly Option<string?> QualityLevel = new("--quality") { Description = "Quality level for this run: low, medium, high or ultra (the stored choice is left as it is).", HelpName = "LEVEL" };
     private static readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print each start-up milestone (seconds since the process started) on the standard output." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Kessark: forge a sword, then slice through waves of enemies.");
-        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo, Dev, StartupReport })
+        foreach (Option option in new Option[] { Headless, Frames, Seconds, Screenshot, At, DataDir, Window, Demo, Dev, QualityLevel, StartupReport })
             root.Options.Add(option);
         root.Options.Add(Seed);
         root.Options.Add(Autoplay);
@@ -89,6 +91,16 @@ public static class CommandLine
             error = $"--window expects WIDTHxHEIGHT such as 540x960, got '{window}'.";
             return null;
         }
+        Quality? quality = null;
+        if (result.GetValue(QualityLevel) is { } qualityText)
+        {
+            if (!QualityOverride.TryParse(qualityText, out Quality level))
+            {
+                error = $"--quality takes low, medium, high or ultra, got '{qualityText}'.";
+                return null;
+            }
+            quality = level;
+        }
         return new AppOptions
         {
             Headless = result.GetValue(Headless),
@@ -107,6 +119,7 @@ public static class CommandLine
             AutoplayDevice = device,
             ReadWindowEvents = !result.GetValue(NoWindowEvents),
             ReportStartup = result.GetValue(StartupReport),
+            Quality = quality,
         };
     }
 

@@ -56,7 +56,7 @@ public static class GameApp
 
             if (backend is RaylibBackend window)
                 engine.AddModule(new WindowPlacementKeeper(window, store));
-            var boot = new BootSettings(options.DataDirectory, options.Demo, options.Dev) { Store = store };
+            var boot = new BootSettings(options.DataDirectory, options.Demo, options.Dev, options.Quality) { Store = store };
             if (!GameBoot.TryStart(engine, boot, out string? problem))
             {
                 Console.Error.WriteLine(problem);

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Corvane.Common.Modules;
 using Kessark.Host;
+using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.HyperCasualTemplate.Initialization.Gui;
 using Veltrane.Utils;
 
 namespace Kessark.App;
@@ -8,14 +12,18 @@ namespace Kessark.App;
 /// <summary>
 /// Prints the milestones of start-up as "startup NAME SECONDS", the seconds counted from the start of
 /// the process: window (window, GL and shaders up), boot (game booted), first-frame (the loading screen
-/// drawn), hand-over (the loading screen handed over to the game) and lobby-frame (the first frame after it).
+/// drawn), bar-full (the loading bar drawn full), hand-over (the loading screen handed over to the game),
+/// lobby-frame (the first frame after it) and lobby-seen (the first frame showing the lobby on top, its
+/// screen wholly opaque and the fade overlay gone, so its play button shows and answers).
 /// </summary>
 public sealed class StartupReport
 {
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
     private bool _firstFrame;
+    private bool _barFull;
     private bool _handedOver;
     private bool _lobbyFrame;
+    private bool _lobbySeen;
 
     public void Mark(string milestone)
     {
@@ -34,20 +42,44 @@ public sealed class StartupReport
         });
     }
 
-    /// <summary>Called before every frame and after the last.</summary>
+    /// <summary>Called before every frame and after the last: looks at what the frame before showed.</summary>
     public void BetweenFrames(Engine engine)
     {
-        if (engine.Clock.FrameCount == 0)
+        if (engine.Clock.FrameCount == 0 || _lobbySeen)
             return;
         if (!_firstFrame)
         {
             _firstFrame = true;
             Mark("first-frame");
         }
-        else if (_handedOver && !_lobbyFrame)
+        if (!_barFull && BarFull(engine))
+        {
+            _barFull = true;
+            Mark("bar-full");
+        }
+        if (!_handedOver)
+            return;
+        if (!_lobbyFrame)
         {
             _lobbyFrame = true;
             Mark("lobby-frame");
         }
+        if (LobbySeen(engine))
+        {
+            _lobbySeen = true;
+            Mark("lobby-seen");
+        }
+    }
+
+    private static bool BarFull(Engine engine) =>
+        engine.Scenes.FindObjectOfType<LoadingScreen>() is { } loading && loading.LoadingProgress >= 1f;
+
+    /// <summary>The lobby on top, opaque through its canvas groups, the fade gone, on the screen.</summary>
+    private static bool LobbySeen(Engine engine)
+    {
+        if (Modules.All.Resolve<CGUI>()?.GuiManager.Value is not GuiManager gui)
+            return false;
+        var sight = new WindowSight(gui, () => engine.Input.ScreenSize);
+        return sight.Top is LobbyScreen lobby && sight.IsSeen(lobby);
     }
 }

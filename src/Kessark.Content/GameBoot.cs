@@ -6,6 +6,7 @@ using Kessark.Content.Scenes.Showcase;
 using Kessark.Content.Scenes.Ui;
 using Kessark.Host;
 using Kessark.Host.Platform;
+using Veltrane.GameGraphics;
 using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.Utils;
 
@@ -59,13 +60,15 @@ public static class GameBoot
         VeltraneLog.Initialize();
         if (settings.Dev)
             DevPanelHotkey.Install();
+        if (settings.Quality is { } quality)
+            engine.AddModule(new QualityOverride(quality));
 
         try
         {
             if (settings.Demo is not null)
                 Showcases[settings.Demo](engine);
             else
-                StartGame(engine);
+                StartGame(engine, settings.AssetsRoot);
         }
         catch (Exception exception) when (IsBadContent(exception))
         {
@@ -79,9 +82,9 @@ public static class GameBoot
     public static bool IsBadContent(Exception exception) => ConfigurationException.IsBadContent(exception);
 
     /// <summary>The loading scene comes first; it loads the production scene and hands over when the managers are up.</summary>
-    private static void StartGame(Engine engine)
+    private static void StartGame(Engine engine, string? assetsRoot)
     {
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, assetsRoot);
         engine.Scenes.Load(LoadingScene.BuildIndex);
         CoroutineManager.Initialize();
     }

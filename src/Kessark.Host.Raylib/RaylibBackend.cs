@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kessark.Host.Input;
 using Kessark.Host.Platform;
 using Kessark.Host.Raylib.Drawing;
@@ -27,6 +28,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
     private readonly WindowModes _windowModes;
     private int _targetFrameRate;
     private int _vsyncCount = -1;
+    private long _lastSwap;
     private bool _inFrame;
     private bool _disposed;
 
@@ -57,6 +59,21 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
 
     /// <summary>Draw calls the 3D passes of the last frame issued (meshes, instanced batches, shadow casters, effects, blits).</summary>
     public int SceneDrawCalls => _scene.Draws.LastFrame;
+
+    /// <summary>Milliseconds from the previous buffer swap to the last one (pacing included); 0 before the second frame.</summary>
+    public double LastFrameMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent issuing its drawing (3D passes and overlays), before the swap.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds the last frame's swap took: GL finishing the frame, and the pacing wait when capped.</summary>
+    public double LastSwapMilliseconds { get; private set; }
+
+    /// <summary>Draw calls that reached GL in the last frame, every pass and the interface included; -1 unless <see cref="CountGlDraws"/> is on.</summary>
+    public int LastFrameGlDraws { get; private set; } = -1;
+
+    /// <summary>Starts counting the draw calls that reach GL; false where this build of raylib does not allow it.</summary>
+    public bool CountGlDraws() => GlDrawCounter.Install();
 
     /// <summary>True when the audio device opened; otherwise the game runs silently.</summary>
     public bool HasAudio => _audio.IsReady;
@@ -111,6 +128,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         ApplyVSync(engine.Module<QualitySettings>().VSyncCount);
         _audio.Attach(engine);
 
+        long start = Stopwatch.GetTimestamp();
         RaylibApi.BeginDrawing();
         _inFrame = true;
         int width = GlState.WindowWidth;
@@ -120,6 +138,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         for (int i = 0; i < _overlays.Count; i++)
             _overlays[i].Draw(_context);
         Rlgl.DrawRenderBatchActive();
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         for (int i = 0; i < _pendingScreenshots.Count; i++)
             Capture(_pendingScreenshots[i]);
         _pendingScreenshots.Clear();
@@ -130,7 +149,13 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         if (!_inFrame)
             return;
         _inFrame = false;
+        long before = Stopwatch.GetTimestamp();
         RaylibApi.EndDrawing();
+        long swap = Stopwatch.GetTimestamp();
+        LastSwapMilliseconds = Stopwatch.GetElapsedTime(before, swap).TotalMilliseconds;
+        LastFrameMilliseconds = _lastSwap == 0 ? 0 : Stopwatch.GetElapsedTime(_lastSwap, swap).TotalMilliseconds;
+        _lastSwap = swap;
+        LastFrameGlDraws = GlDrawCounter.IsInstalled ? GlDrawCounter.Take() : -1;
     }
 
     /// <summary>

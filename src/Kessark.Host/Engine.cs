@@ -84,6 +84,9 @@ public sealed class Engine
         return module;
     }
 
+    /// <summary>The current run's module of type <typeparamref name="T"/>: what the static names of the modules (the main camera, the tweens, the physics world) read.</summary>
+    public static T CurrentModule<T>() where T : EngineModule, new() => Current.Module<T>();
+
     public bool TryGetModule<T>(out T module) where T : EngineModule
     {
         bool found = _modulesByType.TryGetValue(typeof(T), out EngineModule? existing);
@@ -137,6 +140,14 @@ public sealed class Engine
 
     /// <summary>Sets the current engine for the calling flow; <see cref="RunScope"/> puts the previous one back.</summary>
     internal static void SetCurrent(Engine? engine) => CurrentEngine.Value = engine;
+
+    /// <summary>Makes <paramref name="engine"/> current and returns the engine that was.</summary>
+    internal static Engine? ExchangeCurrent(Engine engine)
+    {
+        Engine? previous = CurrentEngine.Value;
+        CurrentEngine.Value = engine;
+        return previous;
+    }
 
     private void TickFrame(float realDeltaSeconds)
     {

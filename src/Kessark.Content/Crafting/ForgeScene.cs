@@ -6,6 +6,7 @@ using Kessark.Host.Effects;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
+using Kessark.Host.UI;
 using Veltrane.Kessark.Cameras;
 using Veltrane.Kessark.Systems;
 
@@ -62,7 +63,7 @@ public static class ForgeScene
 
     private const float FieldOfView = 40f;
 
-    private static (int X, int Y) Screen => (Math.Max(1, Engine.Current.Input.ScreenWidth), Math.Max(1, Engine.Current.Input.ScreenHeight));
+    private static (int X, int Y) Screen => (Math.Max(1, ScreenArea.Width), Math.Max(1, ScreenArea.Height));
 
     private static Light BuildLight(Transform set)
     {

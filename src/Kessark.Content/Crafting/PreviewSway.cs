@@ -13,7 +13,7 @@ internal sealed class PreviewSway : Component
 
     protected override void OnFrame()
     {
-        _time += Kessark.Host.Engine.Current.Clock.UnscaledDeltaTime;
+        _time += Engine.Clock.UnscaledDeltaTime;
         Transform.LocalRotation = Rotation.Euler(0f, MathF.Sin(_time * Speed) * Amplitude, 0f);
     }
 }

@@ -30,11 +30,11 @@ public static class FightShowcase
 
     public static GameScene Load(Engine engine)
     {
-        engine.Scenes.Register(BuildIndex, SceneName, _ => Build());
+        engine.Scenes.Register(BuildIndex, SceneName, _ => Build(engine));
         return engine.Scenes.Load(BuildIndex);
     }
 
-    private static void Build()
+    private static void Build(Engine engine)
     {
         RenderDemo.BuildSun();
         new SceneObject("Events").AddComponent<EventManager>();
@@ -60,7 +60,7 @@ public static class FightShowcase
         int index = IndexOf(core, FirstLevel);
         flow.Game.OnLevelCompleted.Subscribe(win =>
         {
-            Console.WriteLine($"fight {core.levels[index].Name} {(win ? "win" : "fail")} {Engine.Current.Clock.Time:0.0}");
+            Console.WriteLine($"fight {core.levels[index].Name} {(win ? "win" : "fail")} {engine.Clock.Time:0.0}");
             index = win ? (index + 1) % core.levels.Count : index;
             Tweens.Current.DelayedCall(NextLevelDelay, () => Play(flow, core.levels[index]));
         });

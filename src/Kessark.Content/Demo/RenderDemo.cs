@@ -69,7 +69,7 @@ public static class RenderDemo
         light.Color = Color.FromHex("#FFF4E0");
         light.Intensity = 0.72f;
         light.ShadowStrength = 0.5f;
-        Engine.Current.Module<Renderers>().Ambient = new AmbientLight(new Color(0.52f, 0.55f, 0.63f), new Color(0.40f, 0.37f, 0.35f));
+        sun.Engine.Module<Renderers>().Ambient = new AmbientLight(new Color(0.52f, 0.55f, 0.63f), new Color(0.40f, 0.37f, 0.35f));
     }
 
     internal static Camera BuildMainCamera(bool withImageEffects)

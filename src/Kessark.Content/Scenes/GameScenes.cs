@@ -7,10 +7,11 @@ namespace Kessark.Content.Scenes;
 /// <summary>The game's two scenes by build index: the loading scene (0), which the app loads first, and the production scene (1).</summary>
 public static class GameScenes
 {
-    public static void Register(Engine engine)
+    /// <summary>Registers both scenes; the production scene reads its content from <paramref name="assetsRoot"/> (default: the shipped assets).</summary>
+    public static void Register(Engine engine, string? assetsRoot = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, _ => LoadingScene.Build(ProductionScene.Name));
-        engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => ProductionScene.Build());
+        engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => ProductionScene.Build(assetsRoot));
     }
 }

@@ -34,7 +34,7 @@ public static class WorldStage
         Camera camera = BuildMainCamera(rig.Transform);
         rig.AddComponent(new MCamera { _mainCamera = camera });
         rig.AddComponent<CutImpact>();
-        Engine.Current.Module<Renderers>().Ambient = new AmbientLight(Color.FromHex("#868FA8"), Color.FromHex("#6B625C"));
+        rig.Engine.Module<Renderers>().Ambient = new AmbientLight(Color.FromHex("#868FA8"), Color.FromHex("#6B625C"));
         rig.SetActive(true);
         new SceneObject("ColorScheme").AddComponent<MColorScheme>();
         return camera;

@@ -58,7 +58,7 @@ internal sealed class ShaderLibrary : IShaderCompiler, IDisposable
     private static ShaderProgram Load(string name, string keywords, string? vertex, string fragment)
     {
         string? vertexSource = vertex is null ? null : ShaderSources.WithKeywords(vertex, keywords);
-        string fragmentSource = ShaderSources.WithKeywords(fragment, keywords);
+        string fragmentSource = ShaderSources.WithKeywords(fragment, name == ShaderNames.Lit && ShadowCompare.IsAvailable ? keywords + " " + ShadowCompare.Keyword : keywords);
         Shader shader = RaylibApi.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"The shader '{name}' ({(keywords.Length == 0 ? "no keywords" : keywords)}) did not compile; see the log above.");

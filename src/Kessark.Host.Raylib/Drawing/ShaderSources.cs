@@ -75,7 +75,11 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec4 fragShadowPos;
         uniform sampler2D texture0;
+        #ifdef COMPARE_SHADOWS
+        uniform sampler2DShadow texture1;
+        #else
         uniform sampler2D texture1;
+        #endif
         """ + "\n" + SurfaceInputs + "\n" + """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -85,6 +89,40 @@ internal static class ShaderSources
         uniform vec2 shadowTexel;
         out vec4 finalColor;
 
+        #ifdef COMPARE_SHADOWS
+        // The texture unit compares and blends the four nearest texels: one lookup is the hard path's
+        // bilinear test, and nine of them a texel apart are the soft path's 3 x 3 kernel exactly.
+        float Filtered(vec2 uv, float depth)
+        {
+            return texture(texture1, vec3(uv, depth));
+        }
+
+        float Visibility(vec4 shadowPos)
+        {
+            vec3 p = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            float depth = p.z - 0.0005;
+            float centre = Filtered(p.xy, depth);
+        #ifdef HARD_SHADOWS
+            return centre;
+        #else
+            // the nearest texels agreeing means the pixel lies inside light or shadow (most pixels)
+            if (centre <= 0.0 || centre >= 1.0)
+                return centre;
+            float sum = centre;
+            for (int y = -1; y <= 1; y++)
+            {
+                for (int x = -1; x <= 1; x++)
+                {
+                    if (x != 0 || y != 0)
+                        sum += Filtered(p.xy + vec2(x, y) * shadowTexel, depth);
+                }
+            }
+            return sum / 9.0;
+        #endif
+        }
+        #else
         float Lit(vec2 uv, float depth)
         {
             return depth <= texture(texture1, uv).r ? 1.0 : 0.0;
@@ -125,6 +163,7 @@ internal static class ShaderSources
             return sum / 9.0;
         #endif
         }
+        #endif
 
         void main()
         {
@@ -236,6 +275,12 @@ internal static class ShaderSources
             float lumaNW = Luma(nw), lumaNE = Luma(ne), lumaSW = Luma(sw), lumaSE = Luma(se), lumaM = Luma(m);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            // flat neighbourhoods (most of the picture) have no edge to smooth: skip the four further taps
+            if (lumaMax - lumaMin < max(1.0 / 32.0, lumaMax * 0.125))
+            {
+                finalColor = vec4(m, 1.0) * colDiffuse * fragColor;
+                return;
+            }
             vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
             float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Kessark.Host.Raylib.Drawing;
 
-/// <summary>A square depth texture rendered from the sun and sampled by the lit shader.</summary>
+/// <summary>A square depth texture rendered from the sun and sampled by the lit shader (comparing in the texture unit where it can).</summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
     private uint _framebuffer;
@@ -28,6 +28,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             if (!Rlgl.FramebufferComplete(_framebuffer))
                 throw new InvalidOperationException($"The {size} x {size} shadow map could not be set up on this GPU.");
         }
+        ShadowCompare.Enable(depth);
         Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         Size = size;
     }

@@ -51,7 +51,8 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer, IDisposable
 
     private void DrawTriangles(RaylibFrameContext context, UiDrawList list, in UiDrawCommand command, int height)
     {
-        if (!TryGetTexture(context, command, out uint texture, out bool flipV))
+        // an invisible graphic (a touch area, a faded-out image) would still cost its pixels
+        if (command.Color.ToRaylib().A == 0 || !TryGetTexture(context, command, out uint texture, out bool flipV))
             return;
         HostColor color = command.Color;
         bool shaded = command.Desaturation > 0f && _desaturate.IsAvailable;

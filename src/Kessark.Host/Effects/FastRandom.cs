@@ -5,14 +5,12 @@ namespace Kessark.Host.Effects;
 /// <summary>A small xorshift generator held by value, so effects draw random numbers without allocating.</summary>
 internal struct FastRandom
 {
-    private static int _seedCounter;
     private uint _state;
 
     public FastRandom(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
-    /// <summary>A generator with its own seed, different for every call: the run's next seed while an engine runs.</summary>
-    public static FastRandom Seeded() =>
-        new(Engine.HasCurrent ? (uint)Engine.Current.Seeds.Next() : (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u);
+    /// <summary>A generator with its own seed, different for every call: the run's next seed.</summary>
+    public static FastRandom Seeded(Engine engine) => new((uint)engine.Seeds.Next());
 
     public uint NextUInt()
     {

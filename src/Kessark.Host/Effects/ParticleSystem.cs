@@ -19,7 +19,7 @@ public sealed class ParticleSystem : Component, ILiveListItem
 
     private Particle[] _particles = [];
     private int _count;
-    private FastRandom _random = FastRandom.Seeded();
+    private FastRandom _random;
     private bool _playing;
     private bool _emitting;
     private float _time;
@@ -145,6 +145,9 @@ public sealed class ParticleSystem : Component, ILiveListItem
         _lastEmitterPosition = toWorld.Translation;
         _hasLastEmitterPosition = true;
     }
+
+    // Seeded when it joins its object, so the n-th particle system of a run always draws the same numbers.
+    private protected override void OnAttached() => _random = FastRandom.Seeded(Engine);
 
     protected override void OnEnabled()
     {

@@ -25,7 +25,7 @@ public sealed class NavigationArea : EngineModule
     private float[] _radii = [];
 
     /// <summary>The current engine's navigation service, created on first use.</summary>
-    public static NavigationArea Current => Host.Engine.Current.Module<NavigationArea>();
+    public static NavigationArea Current => Host.Engine.CurrentModule<NavigationArea>();
 
     /// <summary>Agents move before the physics step, so their bodies follow in the same step.</summary>
     public override int Order => -100;

@@ -35,7 +35,8 @@ internal sealed class BodyRegistry
         _pending.Add(rigidbody);
     }
 
-    public void RemoveRigidbody(Rigidbody rigidbody, ColliderRegistry colliders)
+    /// <summary>Takes a disabled component's body out of the step; the body is kept, asleep and shapeless, for its next enable.</summary>
+    public void RemoveRigidbody(Rigidbody rigidbody, ColliderRegistry colliders, PhysicsWorld world)
     {
         rigidbody.World = null;
         if (_pending.Remove(rigidbody))
@@ -47,19 +48,57 @@ internal sealed class BodyRegistry
         for (int i = body.Shapes.Count - 1; i >= 0; i--)
             colliders.Release(body.Shapes[i].Owner);
         rigidbody.Body = null;
-        Destroy(body);
+        Park(body, rigidbody, world);
     }
 
-    /// <summary>Creates the bodies of rigid bodies enabled since the last sync and hands them their colliders.</summary>
+    /// <summary>Creates (or takes back from the parked ones) the bodies of rigid bodies enabled since the last sync and hands them their colliders.</summary>
     public void CreatePending(ColliderRegistry colliders)
     {
         for (int i = 0; i < _pending.Count; i++)
         {
             Rigidbody rigidbody = _pending[i];
-            rigidbody.Body = Create(rigidbody.Transform, rigidbody);
+            if (rigidbody.ParkedIn != rigidbody.World)
+            {
+                rigidbody.ParkedBody = null;
+                rigidbody.ParkedIn = null;
+            }
+            rigidbody.Body = rigidbody.ParkedBody is { } parked ? Unpark(parked, rigidbody) : Create(rigidbody.Transform, rigidbody);
             colliders.ReleaseTo(rigidbody);
         }
         _pending.Clear();
+    }
+
+    /// <summary>Removes the body a destroyed component kept from the solver.</summary>
+    public void DropParked(Rigidbody rigidbody)
+    {
+        if (rigidbody.ParkedBody is not { } body)
+            return;
+        body.Unsubscribe();
+        _world.Remove(body.Native);
+    }
+
+    private void Park(PhysicsBody body, Rigidbody rigidbody, PhysicsWorld world)
+    {
+        _bodies.Remove(body);
+        RigidBody native = body.Native;
+        native.Velocity = JVector.Zero;
+        native.AngularVelocity = JVector.Zero;
+        native.ClearContactCache();
+        // without shapes nothing touches it, so asleep it stays out of every step
+        native.SetActivationState(false);
+        rigidbody.ParkedBody = body;
+        rigidbody.ParkedIn = world;
+    }
+
+    /// <summary>A parked body back in the step, placed and set up as a new one would be.</summary>
+    private PhysicsBody Unpark(PhysicsBody body, Rigidbody rigidbody)
+    {
+        rigidbody.ParkedBody = null;
+        rigidbody.ParkedIn = null;
+        _bodies.Add(body);
+        body.ActiveBeforeStep = false;
+        Place(body, rigidbody.Transform, rigidbody);
+        return body;
     }
 
     /// <summary>The fixed body of a collider that has no rigid body.</summary>
@@ -116,13 +155,21 @@ internal sealed class BodyRegistry
         RigidBody native = _world.CreateRigidBody();
         var body = new PhysicsBody(native, transform, rigidbody, _contacts);
         _bodies.Add(body);
+        Place(body, transform, rigidbody);
+        return body;
+    }
+
+    /// <summary>Puts the body at its transform with the component's settings and motion (a fixed body without one).</summary>
+    private static void Place(PhysicsBody body, Transform transform, Rigidbody? rigidbody)
+    {
+        RigidBody native = body.Native;
         body.Teleport(transform.Position, transform.Rotation);
         body.SyncedVersion = transform.Version;
         if (rigidbody is null)
         {
             native.MotionType = MotionType.Static;
             native.Friction = 0.6f;
-            return body;
+            return;
         }
         ApplySettings(body, rigidbody);
         if (body.IsDynamic)
@@ -130,7 +177,7 @@ internal sealed class BodyRegistry
             native.Velocity = rigidbody.Velocity.ToJitter();
             native.AngularVelocity = rigidbody.AngularVelocity.ToJitter();
         }
-        return body;
+        native.SetActivationState(true);
     }
 
     private static void Prepare(PhysicsBody body, Rigidbody rigidbody, float deltaTime, ref bool motionChanged)

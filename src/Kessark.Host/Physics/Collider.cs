@@ -83,7 +83,7 @@ public abstract class Collider : Component, ILiveListItem
 
     protected sealed override void OnDestroyed()
     {
-        if (Host.Engine.HasCurrent && Host.Engine.Current.TryGetModule(out PhysicsWorld world))
+        if (Engine.TryGetModule(out PhysicsWorld world))
             world.Forget(this);
     }
 

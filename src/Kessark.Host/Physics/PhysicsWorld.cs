@@ -51,7 +51,7 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     /// <summary>The current engine's physics world, created on first use.</summary>
-    public static PhysicsWorld Current => Host.Engine.Current.Module<PhysicsWorld>();
+    public static PhysicsWorld Current => Host.Engine.CurrentModule<PhysicsWorld>();
 
     /// <summary>Runs before the modules that use physics results in the same fixed step.</summary>
     public override int Order => 0;
@@ -106,6 +106,9 @@ public sealed class PhysicsWorld : EngineModule
     public int BodyCount => _bodies.Count;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Bodies the solver holds, those kept for disabled rigid bodies included.</summary>
+    internal int SolverBodyCount => _world.RigidBodies.Count;
 
     /// <summary>Milliseconds the solver spent in each stage of the last step, in the order of <see cref="World.Timings"/>.</summary>
     internal ReadOnlySpan<double> StageMilliseconds => _world.DebugTimings;
@@ -189,7 +192,16 @@ public sealed class PhysicsWorld : EngineModule
     internal void RemoveRigidbody(Rigidbody rigidbody)
     {
         if (!_closed)
-            _bodies.RemoveRigidbody(rigidbody, _colliders);
+            _bodies.RemoveRigidbody(rigidbody, _colliders, this);
+    }
+
+    /// <summary>The component is gone: the body it kept for its next enable goes too.</summary>
+    internal void DropParkedBody(Rigidbody rigidbody)
+    {
+        if (!_closed)
+            _bodies.DropParked(rigidbody);
+        rigidbody.ParkedBody = null;
+        rigidbody.ParkedIn = null;
     }
 
     /// <summary>Adds the enabled, solid colliders on the masked layers to <paramref name="results"/>.</summary>

@@ -155,6 +155,15 @@ public sealed class Rigidbody : Component
 
     internal PhysicsWorld? World { get; set; }
 
+    /// <summary>
+    /// The solver body kept, asleep and shapeless, while the component is disabled (a pooled object waiting
+    /// for its next spawn), so enabling it again reuses the body instead of making a new one.
+    /// </summary>
+    internal PhysicsBody? ParkedBody { get; set; }
+
+    /// <summary>The world holding <see cref="ParkedBody"/>.</summary>
+    internal PhysicsWorld? ParkedIn { get; set; }
+
     /// <summary>Mass, drag, gravity, motion or constraints changed since the world last applied them.</summary>
     internal bool SettingsChanged { get; set; } = true;
 
@@ -205,6 +214,8 @@ public sealed class Rigidbody : Component
     protected override void OnEnabled() => PhysicsWorld.Current.AddRigidbody(this);
 
     protected override void OnDisabled() => World?.RemoveRigidbody(this);
+
+    protected override void OnDestroyed() => ParkedIn?.DropParkedBody(this);
 
     /// <summary>The body left the world: keep its motion for when it comes back.</summary>
     internal void KeepMotion(Vector3 velocity, Vector3 angularVelocity)

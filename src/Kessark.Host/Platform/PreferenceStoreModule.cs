@@ -12,6 +12,9 @@ public sealed class PreferenceStoreModule(PreferenceStore store) : EngineModule
 
     public PreferenceStore Store { get; } = store;
 
+    /// <summary>The current run's store; null when the run has none.</summary>
+    public static PreferenceStore? CurrentStore => Engine.Current.TryGetModule(out PreferenceStoreModule module) ? module.Store : null;
+
     /// <summary>Last, so that changes made by other modules at the end of the frame are saved with it.</summary>
     public override int Order => int.MaxValue;
 

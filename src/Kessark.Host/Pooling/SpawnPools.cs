@@ -8,7 +8,7 @@ public sealed class SpawnPools : EngineModule
 {
     private readonly Dictionary<string, SpawnPool> _pools = new(StringComparer.Ordinal);
 
-    public static SpawnPools Current => Engine.Current.Module<SpawnPools>();
+    public static SpawnPools Current => Engine.CurrentModule<SpawnPools>();
 
     public int Count => _pools.Count;
 

@@ -46,10 +46,18 @@ public sealed class OneShot : IEventSource
     public Subscription Subscribe(Action onCompleted, Action<Exception>? onFailed)
     {
         ArgumentNullException.ThrowIfNull(onCompleted);
-        return _core.Subscribe(_ => onCompleted(), onFailed);
+        // already done (the usual enable step): answer at once, without wrapping the callback
+        if (_core.IsCompleted && !_core.IsFaulted && !_core.IsDeferred)
+        {
+            onCompleted();
+            return Subscription.Empty;
+        }
+        return SubscribeWrapped(onCompleted, onFailed);
     }
 
     public OneShotAwaiter GetAwaiter() => new(_core.GetAwaiter());
 
     internal static OneShot Wrap(OneShot<Unit> core) => new(core);
+
+    private Subscription SubscribeWrapped(Action onCompleted, Action<Exception>? onFailed) => _core.Subscribe(_ => onCompleted(), onFailed);
 }

@@ -18,7 +18,7 @@ public sealed class Camera : Component, ILiveListItem
     int ILiveListItem.LiveIndex { get; set; } = -1;
 
     /// <summary>The host's main camera: the first enabled camera tagged <see cref="MainCameraTag"/>.</summary>
-    public static Camera? Main => Engine.Current.Module<Renderers>().MainCamera;
+    public static Camera? Main => Engine.CurrentModule<Renderers>().MainCamera;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;

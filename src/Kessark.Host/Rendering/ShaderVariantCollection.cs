@@ -33,10 +33,11 @@ public sealed class ShaderVariantCollection
         return this;
     }
 
-    /// <summary>Compiles every variant with the backend's compiler (none when headless).</summary>
-    public void WarmUp()
+    /// <summary>Compiles every variant with the engine's shader compiler (none when headless).</summary>
+    public void WarmUp(Engine engine)
     {
-        IShaderCompiler? compiler = Engine.Current.Module<Renderers>().ShaderCompiler;
+        ArgumentNullException.ThrowIfNull(engine);
+        IShaderCompiler? compiler = engine.Module<Renderers>().ShaderCompiler;
         for (int i = 0; i < _variants.Count && compiler is not null; i++)
         {
             ShaderVariant variant = _variants[i];

@@ -7,8 +7,7 @@ public readonly struct RunScope : IDisposable
 
     internal RunScope(Engine engine)
     {
-        _previous = Engine.CurrentOrNull;
-        Engine.SetCurrent(engine);
+        _previous = Engine.ExchangeCurrent(engine);
     }
 
     public void Dispose() => Engine.SetCurrent(_previous);

@@ -64,7 +64,11 @@ public abstract class Component
     {
         if (component is null || component.IsDestroyed)
             return;
-        (component._sceneObject?.Engine ?? Engine.Current).Scenes.QueueDestroy(component);
+        // A component that was never attached has nothing to take part in: it ends now.
+        if (component._sceneObject is null)
+            component.RemoveNow();
+        else
+            component._sceneObject.Engine.Scenes.QueueDestroy(component);
     }
 
     protected virtual void OnCreated()
@@ -104,6 +108,12 @@ public abstract class Component
         if (_sceneObject is not null)
             throw new InvalidOperationException($"{GetType().Name} is already attached to '{_sceneObject.Name}'.");
         _sceneObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>Right after the component joined its object, before any lifecycle hook.</summary>
+    private protected virtual void OnAttached()
+    {
     }
 
     /// <summary>The owner became active in the hierarchy.</summary>

@@ -19,7 +19,7 @@ public sealed class Tweens : EngineModule
     private readonly Stack<Tween> _pool = new();
     private int _nextId = 1;
 
-    public static Tweens Current => Engine.Current.Module<Tweens>();
+    public static Tweens Current => Engine.CurrentModule<Tweens>();
 
     public override int Order => 100;
 

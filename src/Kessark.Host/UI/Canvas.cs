@@ -87,7 +87,7 @@ public sealed class Canvas : Component
     internal float AppliedScaleFactor { get; private set; } = 1f;
 
     /// <summary>Brings every canvas's placement and layout up to date now.</summary>
-    public static void ForceUpdateCanvases() => Engine.Current.Module<CanvasSystem>().UpdateCanvases();
+    public static void ForceUpdateCanvases() => Engine.CurrentModule<CanvasSystem>().UpdateCanvases();
 
     /// <summary>Re-reads the screen and the scaler and places a root canvas over the screen.</summary>
     public void RefreshPlacement()

@@ -17,12 +17,10 @@ public abstract class Graphic : Component
     /// <summary>Material float read by the interface drawing: 0 draws normally, 1 in grey levels.</summary>
     public const string DesaturateProperty = "_Desaturate";
 
-    private readonly TintFade _tint = new();
+    private readonly TintFade _tint;
     private RectTransform? _rectTransform;
 
-    private protected Graphic()
-    {
-    }
+    private protected Graphic() => _tint = new TintFade(this);
 
     public Color Color { get; set; } = Color.White;
 

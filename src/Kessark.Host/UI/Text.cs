@@ -91,6 +91,5 @@ public sealed class Text : Graphic
     private TextSettings CurrentSettings() => new(_value, FontSize, Bold, Wrap, BestFit, MinFontSize, MaxFontSize,
         LineSpacing, Alignment, RectTransform.Rect, CurrentMeasurer());
 
-    private static ITextMeasurer CurrentMeasurer() =>
-        Engine.HasCurrent ? Engine.Current.Module<CanvasSystem>().TextMeasurer : ApproximateTextMeasurer.Shared;
+    private ITextMeasurer CurrentMeasurer() => Engine.Module<CanvasSystem>().TextMeasurer;
 }

@@ -1,9 +1,10 @@
 using Kessark.Host.Numerics;
+using Kessark.Host.Scene;
 
 namespace Kessark.Host.UI;
 
 /// <summary>A colour that fades from one value to another over time, evaluated when read.</summary>
-internal sealed class TintFade
+internal sealed class TintFade(Component owner)
 {
     private Color _from = Color.White;
     private Color _to = Color.White;
@@ -31,10 +32,9 @@ internal sealed class TintFade
         _start = Now(realTime);
     }
 
-    private static float Now(bool realTime)
+    private float Now(bool realTime)
     {
-        if (!Engine.HasCurrent)
-            return 0f;
-        return realTime ? Engine.Current.Clock.UnscaledTime : Engine.Current.Clock.FrameTime;
+        Loop.Clock clock = owner.Engine.Clock;
+        return realTime ? clock.UnscaledTime : clock.FrameTime;
     }
 }

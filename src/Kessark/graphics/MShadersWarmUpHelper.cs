@@ -32,7 +32,7 @@ public sealed class MShadersWarmUpHelper : Component
         if (Shaders is null || Shaders.IsWarmedUp)
             return;
         long start = Stopwatch.GetTimestamp();
-        Shaders.WarmUp();
+        Shaders.WarmUp(Engine);
         VeltraneLog.LogFormat("Shaders {0} with variants {1} were warmed. ({2} ms)",
             Shaders.ShaderCount, Shaders.VariantCount, (long)Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }

@@ -12,7 +12,8 @@ using Veltrane.Utils;
 namespace Veltrane.GameGraphics;
 
 /// <summary>
-/// Chooses the quality level (stored, else from the device rating on the first run), switches the host's
+/// Chooses the quality level (the one the run was started with, else the stored one, else from the
+/// device rating on the first run), switches the host's
 /// quality configuration to it, applies the level's frame rate and down-sampling, and tells dependants
 /// when the level changes. Registers <see cref="CQM"/> in <see cref="Modules.All"/> when enabled.
 /// </summary>
@@ -82,9 +83,8 @@ public sealed class QualityManager : Component, IQualityManager
     protected override void OnDisabled() => _lifetimeDisposables.Clear();
 
     private static PreferenceStore Preferences =>
-        Engine.Current.TryGetModule(out PreferenceStoreModule module)
-            ? module.Store
-            : throw new InvalidOperationException("[QualityManager]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
+        PreferenceStoreModule.CurrentStore
+            ?? throw new InvalidOperationException("[QualityManager]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
 
     private GraphicsSettings ReadSettingsResource()
     {
@@ -104,7 +104,9 @@ public sealed class QualityManager : Component, IQualityManager
     private void ReadQuality()
     {
         PreferenceStore preferences = Preferences;
-        if (TryReadStoredQuality(preferences, out Quality stored))
+        if (Engine.Current.TryGetModule(out QualityOverride forced))
+            Quality = forced.Level;
+        else if (TryReadStoredQuality(preferences, out Quality stored))
             Quality = stored;
         else
         {

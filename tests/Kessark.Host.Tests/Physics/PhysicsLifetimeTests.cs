@@ -53,6 +53,49 @@ public class PhysicsLifetimeTests
     }
 
     [Fact]
+    public void A_body_switched_off_and_on_again_keeps_its_solver_body_and_falls_and_lands_as_before()
+    {
+        Engine engine = TestEngine.Create();
+        Floor();
+        SceneObject ball = Sphere("ball", new Vector3(0f, 3f, 0f), 0.5f, body: Dynamic());
+        engine.Frames(2);
+        int solverBodies = World.SolverBodyCount;
+        PhysicsBody body = ball.GetComponent<Rigidbody>()!.Body!;
+
+        for (int cycle = 0; cycle < 3; cycle++)
+        {
+            ball.SetActive(false);
+            engine.Frames(2);
+            Assert.Equal(solverBodies, World.SolverBodyCount);
+            ball.Transform.Position = new Vector3(cycle, 3f, 0f);
+            ball.SetActive(true);
+            engine.Frames(2);
+            Assert.Same(body, ball.GetComponent<Rigidbody>()!.Body);
+            Assert.True(ball.Transform.Position.Y < 3f, $"the body falls again after switch {cycle}");
+            engine.Frames(120);
+            Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+            Assert.Equal(cycle, ball.Transform.Position.X, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void A_body_destroyed_while_switched_off_leaves_the_solver()
+    {
+        Engine engine = TestEngine.Create();
+        Floor();
+        SceneObject ball = Sphere("ball", new Vector3(0f, 3f, 0f), 0.5f, body: Dynamic());
+        engine.Frames(2);
+        int solverBodies = World.SolverBodyCount;
+
+        ball.SetActive(false);
+        engine.Frames(1);
+        SceneObject.Destroy(ball);
+        engine.Frames(2);
+
+        Assert.Equal(solverBodies - 1, World.SolverBodyCount);
+    }
+
+    [Fact]
     public void With_the_time_scale_at_zero_no_fixed_step_runs_and_bodies_stay_put()
     {
         Engine engine = TestEngine.Create();

@@ -36,6 +36,16 @@ public class CommandLineTests
         Assert.Equal(seed, options.RunSeed);
     }
 
+    [Theory]
+    [InlineData("--quality ultra", Veltrane.GameGraphics.Quality.Ultra)]
+    [InlineData("--quality Low", Veltrane.GameGraphics.Quality.Low)]
+    [InlineData("--quality MEDIUM", Veltrane.GameGraphics.Quality.Medium)]
+    [InlineData("", null)]
+    public void The_quality_level_is_read_in_any_case(string line, Veltrane.GameGraphics.Quality? quality)
+    {
+        Assert.Equal(quality, Read(line, out _)!.Quality);
+    }
+
     [Fact]
     public void Defaults_are_a_portrait_window_and_the_users_data_folder()
     {
@@ -54,6 +64,8 @@ public class CommandLineTests
     [InlineData("--at 3", "Each --screenshot needs one --at")]
     [InlineData("--frames 0", "positive")]
     [InlineData("--seconds -1", "positive")]
+    [InlineData("--quality best", "--quality takes low, medium, high or ultra")]
+    [InlineData("--quality 3", "--quality takes low, medium, high or ultra")]
     public void Unusable_options_are_refused_with_a_reason(string line, string expected)
     {
         Assert.Null(Read(line, out string? error));

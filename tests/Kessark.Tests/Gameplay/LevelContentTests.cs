@@ -39,6 +39,49 @@ public sealed class LevelContentTests
     }
 
     [Fact]
+    public void The_level_set_brings_in_one_new_kind_of_enemy_at_a_time_quickens_toward_its_end_and_cycles_through_its_hard_end()
+    {
+        var rig = new FightRig();
+        List<LevelLayout> layouts = [.. GameplayContent.LevelNames(GameConfiguration.AssetsRoot).Select(Layout)];
+        int FirstWith(Func<WaveLayout, bool> has) => layouts.FindIndex(layout => layout.Waves.Any(has));
+
+        int guards = FirstWith(wave => wave.Guards.Count > 0);
+        int skirmishers = FirstWith(wave => wave.Skirmishers.Count > 0);
+
+        Assert.True(layouts.Count >= 40, $"{layouts.Count} levels");
+        Assert.InRange(guards, 3, 9);
+        Assert.InRange(skirmishers, guards + 1, 12);
+        Assert.All(layouts.Take(3), layout => Assert.All(layout.Waves, wave => Assert.Equal(wave.Enemies.Count, wave.EnemyCount)));
+        Assert.True(layouts.Skip(20).Min(layout => layout.Pace) > layouts.Take(10).Max(layout => layout.Pace));
+        Assert.True(layouts.Skip(30).Average(layout => layout.Waves.Sum(wave => wave.EnemyCount)) > 2 * layouts.Take(10).Average(layout => layout.Waves.Sum(wave => wave.EnemyCount)));
+        Assert.InRange(rig.Core.cyclingLevel, layouts.Count * 3 / 4, layouts.Count - 1);
+    }
+
+    [Theory]
+    [InlineData("AIAttackPlayerConfig_Guard.json", "\"_guardAngle\": 70", "\"_guardAngle\": 120", "_guardAngle")]
+    [InlineData("AIAttackPlayerConfig_Skirmisher.json", "\"_lungeCooldown\": [1.2, 2.2]", "\"_lungeCooldown\": [3, 1]", "_lungeCooldown")]
+    [InlineData("PlayerConfig.json", "\"RecoverySpeedFactor\": 0.45", "\"RecoverySpeedFactor\": 0", "RecoverySpeedFactor")]
+    public void A_tuning_value_out_of_its_range_stops_the_load_naming_its_file_and_field(string fileName, string original, string broken, string field)
+    {
+        _ = new FightRig();
+        string root = CopyOfAssets();
+        string file = Path.Combine(root, "config", "gameplay", fileName);
+        string text = File.ReadAllText(file);
+        Assert.Contains(original, text);
+        File.WriteAllText(file, ReplaceFirst(text, original, broken));
+        var registry = new AssetRegistry();
+        ConfigurationCatalog catalog = GameConfiguration.CreateCatalog(registry, root);
+
+        var error = Assert.Throws<ConfigurationException>(() => GameplayContent.Register(registry, catalog, root));
+        Directory.Delete(root, recursive: true);
+
+        Assert.EndsWith(fileName, error.File);
+        Assert.Equal(field, error.Field);
+    }
+
+    private static LevelLayout Layout(string name) => GameConfiguration.CreateCatalog(new AssetRegistry()).Load<LevelLayout>(name);
+
+    [Fact]
     public void The_first_level_tells_the_tutorial_when_the_player_walks_into_its_zone()
     {
         var rig = new FightRig();
@@ -58,6 +101,7 @@ public sealed class LevelContentTests
     [InlineData("\"Arena\": [", "\"Arena\": \"wide\", \"Old\": [", "Arena")]
     [InlineData("\"ColorScheme\": 1", "\"ColorScheme\": 1, \"Doors\": 2", "Doors")]
     [InlineData("\"Enemies\": [", "\"Enemies\": [[40, 0], ", "Waves[0].Enemies[0]")]
+    [InlineData("\"Pace\": 0.9", "\"Pace\": 5", "Pace")]
     public void A_broken_layout_stops_the_load_naming_its_file_and_field(string original, string broken, string field)
     {
         _ = new FightRig();

@@ -53,7 +53,7 @@ public sealed class GraphicsHelpersTests : IDisposable
     [Fact]
     public void AnUnknownShaderIsNamedInTheLog()
     {
-        new ShaderVariantCollection("Odd").Add("Toon").WarmUp();
+        new ShaderVariantCollection("Odd").Add("Toon").WarmUp(_engine);
 
         Assert.Contains(_log, line => line.Contains("'Toon'") && line.Contains("'Odd'"));
     }

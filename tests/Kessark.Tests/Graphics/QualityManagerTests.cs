@@ -52,6 +52,24 @@ public sealed class QualityManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Quality.Low, true)]
+    [InlineData(Quality.Ultra, true)]
+    [InlineData(Quality.High, false)]
+    public void ALevelChosenForTheRunWinsOverTheStoredOneAndLeavesItStored(Quality chosen, bool storedBefore)
+    {
+        if (storedBefore)
+            _rig.StoreFromPreviousRun(p => p.SetInt(QualityManager.QualityFileName, (int)Quality.Medium));
+        _rig.Engine.AddModule(new QualityOverride(chosen));
+
+        _rig.Manager.InitManager();
+
+        Assert.Equal(chosen, _rig.Manager.Quality);
+        Assert.Equal(chosen.ToString(), _rig.HostQuality.Current.Name);
+        Assert.Equal(0, _rig.Rating.RatingsTaken);
+        Assert.Equal(storedBefore ? (int)Quality.Medium : -1, new Kessark.Host.Platform.PreferenceStore(_rig.PreferencesPath).GetInt(QualityManager.QualityFileName, -1));
+    }
+
+    [Theory]
     [InlineData(7)]
     [InlineData(-2)]
     public void AStoredValueThatIsNoLevelIsReplacedByARating(int stored)

@@ -9,6 +9,7 @@ using Kessark.Host.UI;
 using Kessark.Tests.EndToEnd;
 using Kessark.Tests.Support;
 using Veltrane.Gui;
+using Veltrane.Gui.Canvases;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Initialization.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -26,13 +27,16 @@ public sealed class WindowShapeLayoutTests : IDisposable
     /// <summary>The smallest font, in window pixels, any text may have on a 1280 x 800 window.</summary>
     private const float LegibleFontPixels = 16f;
 
+    private static readonly Vector2 LaptopWindow = new(1280f, 800f);
+
     /// <summary>The pieces that must show on each screen and stay apart; a leading '?' marks one that shows only at times.</summary>
     private static readonly Dictionary<string, string[]> KeyElements = new()
     {
         ["loading"] = ["Title", "Motto", "Sword", "ProgressFrame", "Label"],
-        ["lobby"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play"],
-        ["lobby with settings"] = ["Coins", "Stars", "Settings", "SettingsMenu", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play"],
-        ["lobby after a loss"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "FightAgain", "Play"],
+        ["lobby"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play", "Heroes"],
+        ["lobby with settings"] = ["Coins", "Stars", "Settings", "SettingsMenu", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play", "Heroes"],
+        ["lobby after a loss"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "FightAgain", "Play", "Heroes"],
+        ["collection"] = ["Coins", "Title", "Close", "Pages", "Card 1", "Card 2", "Card 3", "Card 4", "Card 5", "Card 6", "?Buy", "?AllOwned"],
         ["crafting"] = ["Prompt", "Options/0", "Options/1", "Options/2"],
         ["gameplay"] = ["Progress", "?Combo", "?TutorialFinger", "?TutorialText"],
         ["win"] = ["Level", "Verdict", "Stars", "Reward", "Continue"],
@@ -118,8 +122,11 @@ public sealed class WindowShapeLayoutTests : IDisposable
             Check("dev panel log", panel.Transform);
         });
         CheckDialog<QuitScreen>(run, "quit", Check, () => Gui().Show<QuitScreen>(DisplayMode.DialogAddFront));
+        CheckDialog<CollectionScreen>(run, "collection", Check, () => ((LobbyScreen)run.TopScreen!)._heroesBtn!.Click());
 
-        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "pause", "win", "fail", "lobby after a loss", "rate-us", "dev panel", "dev panel log", "quit"], checkedScreens.Distinct());
+        if (window == LaptopWindow)
+            problems.AddRange(SmallFonts());
+        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "pause", "win", "fail", "lobby after a loss", "rate-us", "dev panel", "dev panel log", "quit", "collection"], checkedScreens.Distinct());
         Assert.True(problems.Count == 0, $"At {width} x {height}:\n" + string.Join("\n", problems.Distinct()));
     }
 
@@ -216,7 +223,7 @@ public sealed class WindowShapeLayoutTests : IDisposable
             yield return $"{what} leaves the window";
         if (text.SceneObject.GetComponentInParent<Selectable>() is { } button && !LayoutProbe.Within(glyphs, ((RectTransform)button.Transform).GetScreenBounds()))
             yield return $"{what} spills out of its button {button.Name}";
-        if (window == new Vector2(1280f, 800f) && LayoutProbe.FontPixels(text) < LegibleFontPixels - 0.01f)
+        if (window == LaptopWindow && LayoutProbe.FontPixels(text) < LegibleFontPixels - 0.01f)
             yield return $"{what} is drawn {LayoutProbe.FontPixels(text):0.0} px high";
     }
 
@@ -225,6 +232,24 @@ public sealed class WindowShapeLayoutTests : IDisposable
     /// <summary>The continue button has faded in and answers.</summary>
     private static bool ContinueShown(LevelEndScreen end) =>
         end._continueBtn is { Enabled: true } button && CanvasGroup.Evaluate(button.SceneObject).Alpha >= 0.99f;
+
+    /// <summary>
+    /// Every text of the loaded scenes and of the windows opened so far, shown or not (a combo count,
+    /// a tutorial hint, a log card), at the interface's scale on the laptop window.
+    /// </summary>
+    private static IEnumerable<string> SmallFonts()
+    {
+        var texts = new List<Text>();
+        Engine.Current.Scenes.FindObjectsOfType(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        float scale = CanvasBase.ScaleFor(LaptopWindow);
+        foreach (Text text in texts)
+        {
+            float pixels = (text.BestFit ? text.MinFontSize : text.FontSize) * scale;
+            if (pixels < LegibleFontPixels - 0.01f)
+                yield return $"text \"{text.Value}\" ({text.Name}) is drawn {pixels:0.0} px high";
+        }
+    }
 
     private static void CheckWithSettingsOpen(LobbyScreen? lobby, Action<string, Transform> check)
     {

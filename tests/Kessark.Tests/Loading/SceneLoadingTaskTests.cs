@@ -16,7 +16,7 @@ public sealed class SceneLoadingTaskTests
         Engine engine = TestEngine.Create();
         SceneObject? built = null;
         engine.Scenes.Register(1, "Production", _ => built = new SceneObject("manager"));
-        SceneLoadingTask task = Track(new SceneLoadingTask("Production"));
+        SceneLoadingTask task = Track(new SceneLoadingTask(engine, "Production"));
 
         Assert.Equal(0f, task.Progress);
         task.Start();
@@ -44,7 +44,7 @@ public sealed class SceneLoadingTaskTests
     {
         Engine engine = TestEngine.Create();
         register(engine.Scenes);
-        SceneLoadingTask task = Track(new SceneLoadingTask(sceneName));
+        SceneLoadingTask task = Track(new SceneLoadingTask(engine, sceneName));
 
         task.Start();
         engine.Frames(3);
@@ -60,7 +60,7 @@ public sealed class SceneLoadingTaskTests
     {
         Engine engine = TestEngine.Create();
         engine.Scenes.Register(1, "Production", _ => new SceneObject("manager"));
-        SceneLoadingTask task = Track(new SceneLoadingTask("Production"));
+        SceneLoadingTask task = Track(new SceneLoadingTask(engine, "Production"));
 
         task.Start();
         task.Stop();

@@ -10,10 +10,10 @@ public static class ProductionScene
     public const int BuildIndex = 1;
     public const string Name = "Production";
 
-    /// <summary>The whole game.</summary>
-    public static GuiManager Build()
+    /// <summary>The whole game, its content read from <paramref name="assetsRoot"/> (default: the shipped assets).</summary>
+    public static GuiManager Build(string? assetsRoot = null)
     {
-        ProductionContent content = ProductionContent.Create();
+        ProductionContent content = ProductionContent.Create(assetsRoot);
         BuildWorld();
         GameplayScene.Build();
         ShellManagers.Build(content);

@@ -34,7 +34,7 @@ public static class ShellTour
     {
         protected override void OnFirstFrame() => Engine.Routines.Start(Walk(), this);
 
-        private static IEnumerator Walk()
+        private IEnumerator Walk()
         {
             yield return Wait.Until(() => Gui?.TryGet<LobbyScreen>() is { IsClosing: false });
             TimeSpan sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
@@ -61,9 +61,9 @@ public static class ShellTour
 
         private static IGuiManager? Gui => Modules.All.Resolve<CGUI>()?.GuiManager.Value;
 
-        private static IEnumerator Step(string what)
+        private IEnumerator Step(string what)
         {
-            Console.WriteLine($"tour {Engine.Current.Clock.UnscaledTime:0.00}s {what}");
+            Console.WriteLine($"tour {Engine.Clock.UnscaledTime:0.00}s {what}");
             yield return Wait.RealSeconds(StepSeconds);
         }
     }

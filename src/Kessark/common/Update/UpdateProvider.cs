@@ -111,7 +111,7 @@ public sealed class UpdateProvider : Component
         _curMgr.Set(provider);
         provider.SceneObject.MarkPersistent();
         provider._alive = true;
-        Engine.Current.Quitting += provider.OnQuitting;
+        provider.Engine.Quitting += provider.OnQuitting;
         return provider;
     }
 

@@ -1,4 +1,5 @@
 using Kessark.Host;
+using Kessark.Host.Input;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
@@ -47,7 +48,8 @@ public sealed class CameraFraming : Component
     {
         if (camera.TargetTexture is { } texture)
             return (float)texture.Width / texture.Height;
-        int height = Engine.Current.Input.ScreenHeight;
-        return height > 0 ? (float)Engine.Current.Input.ScreenWidth / height : DesignAspect;
+        InputState input = camera.Engine.Input;
+        int height = input.ScreenHeight;
+        return height > 0 ? (float)input.ScreenWidth / height : DesignAspect;
     }
 }

@@ -86,7 +86,7 @@ public sealed class MCamera : Component
             return;
         float pullBack = _config!.Core.CameraMaxDistance * _cameraDistanceProgress;
         Transform camera = _mainCamera.Transform;
-        Vector2 shake = _shake.Step(global::Kessark.Host.Engine.Current.Clock.UnscaledDeltaTime);
+        Vector2 shake = _shake.Step(Engine.Clock.UnscaledDeltaTime);
         camera.Position = _target.Position + _startDiff + _startDiff * pullBack + camera.Right * shake.X + camera.Up * shake.Y;
     }
 

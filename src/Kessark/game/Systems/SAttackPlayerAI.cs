@@ -233,7 +233,7 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
             Tweens.Current.Kill(info.AttackTweenId);
             return;
         }
-        info.AttackElapsed += Engine.Current.Clock.DeltaTime;
+        info.AttackElapsed += blade.Engine.Clock.DeltaTime;
         float n = Remap(info.AttackElapsed, 0f, info.AttackLength, 0f, 1f);
         Vector2 window = info.Config.BladeActivationAnimation;
         blade.Enabled = info.CanAttack && n > window.X && !(n > window.Y);

@@ -150,7 +150,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
     {
         StepWaveHandOver();
         if (_recoveryLeft > 0f)
-            _recoveryLeft -= Engine.Current.Clock.FixedDeltaTime;
+            _recoveryLeft -= Engine.Clock.FixedDeltaTime;
         if (!_isControllable || !_isHolding || Player is not { } player)
             return;
         _chargeTimer += Engine.Clock.FixedDeltaTime;

@@ -64,16 +64,16 @@ public sealed class CustomHorizontalScroller : Component, IPointerDownHandler, I
     /// <summary>This frame's drag, in position units per second before sensitivity.</summary>
     public float dragDelta => _dragDelta * DragScale;
 
-    private static float DragScale
+    private float DragScale
     {
         get
         {
-            InputState input = Engine.Current.Input;
+            InputState input = Engine.Input;
             return ReferenceWidth / (MathF.Max(1f, input.Dpi) * MathF.Max(1, input.ScreenWidth));
         }
     }
 
-    private static float Now => Engine.Current.Clock.UnscaledTime;
+    private float Now => Engine.Clock.UnscaledTime;
 
     public void SetMagnetPosition(float pos)
     {

@@ -94,9 +94,9 @@ public class UICanvasGroupBase : BaseGameObject
         finished?.Invoke();
     }
 
-    private static float NextAlpha(float current, float to, float speed, TransitionType transitionType)
+    private float NextAlpha(float current, float to, float speed, TransitionType transitionType)
     {
-        float step = Engine.Current.Clock.DeltaTime * speed;
+        float step = Engine.Clock.DeltaTime * speed;
         switch (transitionType)
         {
             case TransitionType.MoveTowards:

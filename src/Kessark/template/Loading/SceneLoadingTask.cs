@@ -17,13 +17,16 @@ public sealed class SceneLoadingTask : ILoadingTask
     /// <summary>Load progress at which a held-back load waits for permission to activate.</summary>
     private const float HeldActivationProgress = 0.9f;
 
+    private readonly Engine _engine;
     private readonly string _loadingSceneName;
     private readonly SubscriptionBag _lifetimeDisposables = new();
     private SceneLoadOperation? _asyncLoader;
 
-    public SceneLoadingTask(string loadingSceneName)
+    public SceneLoadingTask(Engine engine, string loadingSceneName)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(loadingSceneName);
+        _engine = engine;
         _loadingSceneName = loadingSceneName;
     }
 
@@ -51,7 +54,7 @@ public sealed class SceneLoadingTask : ILoadingTask
 
     public void Start()
     {
-        Routine routine = Engine.Current.Routines.Start(Load());
+        Routine routine = _engine.Routines.Start(Load());
         _lifetimeDisposables.Add(Subscription.Create(routine.Stop));
     }
 
@@ -64,7 +67,7 @@ public sealed class SceneLoadingTask : ILoadingTask
 
     private IEnumerator Load()
     {
-        _asyncLoader = Engine.Current.Scenes.LoadAsync(_loadingSceneName);
+        _asyncLoader = _engine.Scenes.LoadAsync(_loadingSceneName);
         _asyncLoader.AllowSceneActivation = false;
         _asyncLoader.LogsFailure = false;
         _asyncLoader.Completed += OnSceneLoaded;

@@ -9,7 +9,7 @@ namespace Veltrane.HyperCasualTemplate.Managers;
 /// </summary>
 public static class GamePause
 {
-    public static bool IsPaused => Engine.Current.Clock.Paused;
+    public static bool IsPaused => Run.Clock.Paused;
 
     public static void Hold() => Set(true);
 
@@ -17,8 +17,10 @@ public static class GamePause
 
     private static void Set(bool paused)
     {
-        Engine engine = Engine.Current;
+        Engine engine = Run;
         engine.Clock.Paused = paused;
         engine.Module<AudioMixer>().Paused = paused;
     }
+
+    private static Engine Run => Engine.Current;
 }

@@ -78,9 +78,8 @@ public sealed class MData : Component
     internal static void SetBoolToPrefs(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);
 
     private static PreferenceStore Preferences =>
-        Engine.Current.TryGetModule(out PreferenceStoreModule module)
-            ? module.Store
-            : throw new InvalidOperationException("[MData]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
+        PreferenceStoreModule.CurrentStore
+            ?? throw new InvalidOperationException("[MData]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
 
     private async OneShot EnableAsync()
     {

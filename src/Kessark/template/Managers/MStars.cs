@@ -35,7 +35,7 @@ public sealed class MStars : Component
     /// <summary>The best stars won on a level number; 0 for one never won.</summary>
     public int BestOf(int levelNumber) => levelNumber >= 0 && levelNumber < _best.Count ? _best[levelNumber] : 0;
 
-    private static float Now => Engine.Current.Clock.Time;
+    private float Now => Engine.Clock.Time;
 
     private async OneShot EnableAsync()
     {
@@ -51,7 +51,7 @@ public sealed class MStars : Component
         _lifetimeDisposables.Add(App.Common.Register(_contract));
     }
 
-    private static PreferenceStore? Preferences => Engine.Current.TryGetModule(out PreferenceStoreModule module) ? module.Store : null;
+    private static PreferenceStore? Preferences => PreferenceStoreModule.CurrentStore;
 
     private void Load()
     {

@@ -1,6 +1,3 @@
-using System.Collections;
-using Kessark.Host;
-using Kessark.Host.Loop;
 using Kessark.Host.Reactive;
 
 namespace Corvane.Common.Extensions;
@@ -16,14 +13,6 @@ public static class DurationExtension
     {
         if (duration <= TimeSpan.Zero)
             return OneShot.Completed.GetAwaiter();
-        var elapsed = new OneShot();
-        Engine.Current.Routines.Start(CompleteAfter(elapsed, (float)duration.TotalSeconds));
-        return elapsed.GetAwaiter();
-    }
-
-    private static IEnumerator CompleteAfter(OneShot elapsed, float seconds)
-    {
-        yield return Wait.RealSeconds(seconds);
-        elapsed.Complete();
+        return OneShotTimer.After((float)duration.TotalSeconds, realTime: true).GetAwaiter();
     }
 }

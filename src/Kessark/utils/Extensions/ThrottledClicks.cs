@@ -16,7 +16,7 @@ internal sealed class ThrottledClicks(Button button, float windowSeconds) : IEve
         float lastPassed = float.NegativeInfinity;
         return button.OnClick.Subscribe(() =>
         {
-            float now = Engine.Current.Clock.UnscaledTime;
+            float now = button.Engine.Clock.UnscaledTime;
             if (now - lastPassed < windowSeconds)
                 return;
             lastPassed = now;

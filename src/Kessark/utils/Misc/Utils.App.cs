@@ -41,8 +41,7 @@ public static partial class Utils
             appVersion.CompareTo(neededVersion) >= 0;
 
         private static PreferenceStore Preferences =>
-            Engine.Current.TryGetModule(out PreferenceStoreModule module)
-                ? module.Store
-                : throw new InvalidOperationException("[Utils]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
+            PreferenceStoreModule.CurrentStore
+            ?? throw new InvalidOperationException("[Utils]: the preference store is not set up; add a PreferenceStoreModule to the engine.");
     }
 }

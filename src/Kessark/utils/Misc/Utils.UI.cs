@@ -17,7 +17,7 @@ public static partial class Utils
         /// The interface size of the screen: a short side of 750 on screens of aspect 1.5 or more,
         /// else a long side of 1334, the other side following the aspect; (width, height).
         /// </summary>
-        public static Vector2 UIScreenSize => VirtualSize(Engine.Current.Input.ScreenWidth, Engine.Current.Input.ScreenHeight);
+        public static Vector2 UIScreenSize => VirtualSize(ScreenArea.Width, ScreenArea.Height);
 
         /// <summary>A screen position in pixels scaled to <see cref="UIScreenSize"/>.</summary>
         public static Vector2 InputToVirtualCoords(Vector2 input) => InputToVirtualCoords(input.X, input.Y);
@@ -25,7 +25,7 @@ public static partial class Utils
         public static Vector2 InputToVirtualCoords(float x, float y)
         {
             Vector2 size = UIScreenSize;
-            return new Vector2(x * size.X / Engine.Current.Input.ScreenWidth, y * size.Y / Engine.Current.Input.ScreenHeight);
+            return new Vector2(x * size.X / ScreenArea.Width, y * size.Y / ScreenArea.Height);
         }
 
         /// <summary>

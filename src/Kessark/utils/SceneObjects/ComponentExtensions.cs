@@ -23,7 +23,7 @@ public static class ComponentExtensions
         ArgumentNullException.ThrowIfNull(action);
         if (host is null)
             return null;
-        return Engine.Current.Routines.Start(Timer(Engine.Current.Clock, delay, repeatable, ignoreTimeScale, action), host);
+        return host.Engine.Routines.Start(Timer(host.Engine.Clock, delay, repeatable, ignoreTimeScale, action), host);
     }
 
     /// <summary>Stops the timer (when the host still exists) and clears the handle.</summary>

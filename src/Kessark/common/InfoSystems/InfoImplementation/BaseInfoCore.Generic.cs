@@ -11,10 +11,16 @@ namespace Corvane.Common.InfoSystems.InfoImplementation;
 /// </summary>
 public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
 {
+    private readonly Action _register;
     private Infos? infos;
-    private LinkedListNode<T>? _nodeInContainer;
+    private LinkedListNode<T>? _node;
+    private bool _inContainer;
 
-    protected BaseInfoCore() => ProhibitedHandlers.Report(GetType(), ProhibitedHandlers.InfoMessage);
+    protected BaseInfoCore()
+    {
+        ProhibitedHandlers.Report(GetType(), ProhibitedHandlers.InfoMessage);
+        _register = Register;
+    }
 
     /// <summary>The registry's live list of <typeparamref name="T"/>.</summary>
     public static LinkedList<T> GetAllInfos() =>
@@ -42,7 +48,7 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
             HostLog.Exception(exception);
             return;
         }
-        Subscription waiting = enabling.Subscribe(Register, HostLog.Exception);
+        Subscription waiting = enabling.Subscribe(_register, HostLog.Exception);
         if (!waiting.IsDisposed)
             LifetimeDisposables.Add(waiting);
     }
@@ -50,11 +56,10 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
     protected sealed override void OnDisabled()
     {
         LifetimeDisposables.Clear();
-        if (infos is null || _nodeInContainer is null)
+        if (infos is null || !_inContainer)
             return;
-        LinkedListNode<T> node = _nodeInContainer;
-        _nodeInContainer = null;
-        infos.RemoveInfo((T)this, node);
+        _inContainer = false;
+        infos.RemoveInfo((T)this, _node!);
     }
 
     protected sealed override void OnDestroyed()
@@ -69,5 +74,13 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
     /// <summary>Runs on every enable; the info registers when it completes. Completes at once here.</summary>
     protected virtual OneShot OnInfoEnable() => OneShot.Completed;
 
-    private void Register() => infos?.AddInfo((T)this, out _nodeInContainer);
+    /// <summary>Lists the info with the node of its first registration, so a pooled object's infos re-register without allocating.</summary>
+    private void Register()
+    {
+        if (infos is null)
+            return;
+        _node ??= new LinkedListNode<T>((T)this);
+        _inContainer = true;
+        infos.AddInfo(_node);
+    }
 }

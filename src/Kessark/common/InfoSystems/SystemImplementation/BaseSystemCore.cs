@@ -165,8 +165,11 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         if (_initialized.Value)
             AnnounceIfActive(pair.Type, info);
         else
-            WhenInitialized(info, () => AnnounceIfActive(pair.Type, info));
+            AnnounceWhenInitialized(pair.Type, info);
     }
+
+    // its own method, so the closure is made only when a wait is needed, not on every info added
+    private void AnnounceWhenInitialized(Type type, BaseInfoCore info) => WhenInitialized(info, () => AnnounceIfActive(type, info));
 
     private void OnInfoRemoved((Type Type, object Info) pair)
     {
@@ -207,12 +210,15 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         if (_initialized.Value)
             announce(info);
         else
-            WhenInitialized(info, () =>
-            {
-                if (info.SceneObject.ActiveInHierarchy)
-                    announce(info);
-            });
+            DeliverWhenInitialized(info, announce);
     }
+
+    private void DeliverWhenInitialized<T>(T info, Action<T> announce) where T : BaseInfoCore =>
+        WhenInitialized(info, () =>
+        {
+            if (info.SceneObject.ActiveInHierarchy)
+                announce(info);
+        });
 
     /// <summary>The enable step belongs to this enable: a disable before it completes cancels it.</summary>
     private void StartEnableStep()

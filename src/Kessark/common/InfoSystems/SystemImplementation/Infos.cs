@@ -27,8 +27,16 @@ public sealed class Infos : Singleton<Infos>
     public void AddInfo<T>(T info, out LinkedListNode<T> node) where T : class
     {
         ArgumentNullException.ThrowIfNull(info);
-        node = GetInfosOfType<T>().AddLast(info);
-        _newInfoAdded.Publish((typeof(T), info));
+        node = new LinkedListNode<T>(info);
+        AddInfo(node);
+    }
+
+    /// <summary>Lists the info of a node that is in no list (one kept from an earlier registration, so re-adding allocates nothing).</summary>
+    public void AddInfo<T>(LinkedListNode<T> node) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        GetInfosOfType<T>().AddLast(node);
+        _newInfoAdded.Publish((typeof(T), node.Value));
         if (_logDebug)
             HostLog.Info($"[Infos]:\tAdded info of type #{typeof(T).FullName}#");
     }

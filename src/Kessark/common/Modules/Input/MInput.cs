@@ -61,7 +61,7 @@ public sealed partial class MInput : Component
         Down = 4,
     }
 
-    private static float Now => Engine.Current.Clock.Time;
+    private float Now => Engine.Clock.Time;
 
     protected override void OnEnabled()
     {

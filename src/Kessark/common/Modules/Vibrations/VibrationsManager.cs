@@ -41,7 +41,7 @@ public sealed class VibrationsManager : Component
 
     protected override void OnDisabled() => _lifetimeDisposables.Clear();
 
-    private static Haptics Haptics => Engine.Current.Module<Haptics>();
+    private Haptics Haptics => Engine.Module<Haptics>();
 
     private void PlayVibration(int id)
     {

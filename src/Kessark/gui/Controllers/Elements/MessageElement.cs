@@ -49,7 +49,7 @@ public sealed class MessageElement : Component
     /// <summary>Removes the toast; the end of its hide animations.</summary>
     public void Kill() => SceneObject.Destroy(SceneObject);
 
-    private static bool IsLowestQuality => Engine.Current.Module<QualitySettings>().CurrentIndex == 0;
+    private bool IsLowestQuality => Engine.Module<QualitySettings>().CurrentIndex == 0;
 
     private void HideWith(string trigger)
     {

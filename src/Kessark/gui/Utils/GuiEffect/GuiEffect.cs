@@ -87,7 +87,7 @@ public sealed class GuiEffect : Component
         float elapsed = 0f;
         while (elapsed <= animationTime)
         {
-            elapsed += Engine.Current.Clock.DeltaTime;
+            elapsed += panel.SceneObject.Engine.Clock.DeltaTime;
             float t = animationTime > 0f ? MathF.Min(1f, elapsed / animationTime) : 1f;
             panel.AnchoredPosition = Vector2.Lerp(panel.AnchoredPosition, target, t);
             yield return null;

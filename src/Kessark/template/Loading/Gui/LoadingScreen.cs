@@ -94,7 +94,7 @@ public sealed class LoadingScreen : Component
         _queue.TaskDone += QueueOnTaskDone;
         _queue.Complete += OnQueueComplete;
         _queue.Error += OnQueueError;
-        _queue.Add(new SceneLoadingTask(_prodSceneName));
+        _queue.Add(new SceneLoadingTask(Engine, _prodSceneName));
         _queue.Add(new RegisterManagersTask(_expectedContracts));
         _startAt = 0f;
         _maxTaskWeight = _queue.WeightRunning + _queue.WeightQueued;
@@ -215,12 +215,12 @@ public sealed class LoadingScreen : Component
         HostLog.Error(message);
         if (_loadingText is not null)
             _loadingText.Value = message;
-        Engine.Current.Routines.Start(QuitAfterShowing(), this);
+        Engine.Routines.Start(QuitAfterShowing(), this);
     }
 
-    private static IEnumerator QuitAfterShowing()
+    private IEnumerator QuitAfterShowing()
     {
-        Engine engine = Engine.Current;
+        Engine engine = Engine;
         float until = engine.Clock.UnscaledTime + BadContentShownSeconds;
         while (!engine.Backend.IsHeadless && engine.Clock.UnscaledTime < until && !PressedAnything(engine.Input))
             yield return null;
@@ -261,9 +261,9 @@ public sealed class LoadingScreen : Component
         gui.DoFadeIn.Publish((HandOverFadeSeconds, HandOver));
     }
 
-    private static void HandOver()
+    private void HandOver()
     {
         Broadcaster.Instance.Invoke(BroadcasterEventCodes.LoadingQueueFinished, default);
-        Engine.Current.Scenes.UnloadAsync(LoadingSceneIndex);
+        Engine.Scenes.UnloadAsync(LoadingSceneIndex);
     }
 }

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Kessark.Content.Gameplay;
+using Kessark.Content.Levels;
+using Kessark.Host.Numerics;
+using Kessark.Host.Scene;
+using Kessark.Tests.Support;
+using Veltrane.Kessark.Configs;
+using Veltrane.Kessark.Infos;
+using Veltrane.Kessark.Systems;
+
+namespace Kessark.Tests.Gameplay;
+
+/// <summary>The shield bearer's guard, the skirmisher's distance and lunge, and the price of a heavy attack.</summary>
+public sealed class EnemyKindsTests
+{
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(60f, true)]
+    [InlineData(80f, false)]
+    [InlineData(180f, false)]
+    public void A_shield_covers_its_front_up_to_its_angle(float attackerBearing, bool guarded)
+    {
+        Vector3 toAttacker = Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, attackerBearing, 0f)) * 3f;
+
+        Assert.Equal(guarded, SAttackPlayerAI.IsGuarded(Vector3.UnitZ, toAttacker, guardAngle: 70f));
+    }
+
+    [Fact]
+    public void A_shield_bearer_blocks_a_quick_slash_from_the_front_and_is_shoved_back_but_falls_to_a_heavy_attack_or_a_cut_from_behind()
+    {
+        var rig = new FightRig();
+        Load(rig, new WaveLayout { Player = new Vector3(0f, -8f, 0f), Guards = [new Vector2(0f, -3f), new Vector2(4f, 4f)] });
+        rig.StartGameplay();
+        AttackPlayerAIInfo front = rig.Enemies.Single(e => e.Transform.Position.Z < 0f);
+        AttackPlayerAIInfo turned = rig.Enemies.Single(e => e.Transform.Position.Z > 0f);
+        turned.Transform.Rotation = Rotation.LookRotation(Vector3.UnitZ);
+        float before = rig.Distance(front);
+
+        front.OnBladeCollision.Publish();
+        rig.Engine.Frames(1);
+
+        Assert.True(front.SceneObject.ActiveSelf);
+        Assert.Equal(0, rig.BotsRemoved);
+        Assert.InRange(rig.Distance(front) - before, 0.8f, 1.3f);
+
+        rig.Player.IsHeavyAttacking = true;
+        front.OnBladeCollision.Publish();
+        rig.Player.IsHeavyAttacking = false;
+        turned.OnBladeCollision.Publish();
+        rig.Engine.Frames(1);
+
+        Assert.False(front.SceneObject.ActiveSelf);
+        Assert.False(turned.SceneObject.ActiveSelf);
+        Assert.Equal(2, rig.BotsRemoved);
+    }
+
+    [Fact]
+    public void A_skirmisher_keeps_its_distance_then_lunges_in()
+    {
+        var rig = new FightRig();
+        Load(rig, new WaveLayout { Player = new Vector3(0f, -8f, 0f), Skirmishers = [new Vector2(0f, 2f)] });
+        AIAttackPlayerConfig config = rig.Content.ConfigOf(EnemyKind.Skirmisher);
+        rig.StartGameplay();
+        AttackPlayerAIInfo skirmisher = rig.Enemies.Single();
+
+        rig.Engine.Seconds(2.5f);
+
+        Assert.InRange(rig.Distance(skirmisher), config.HoldDistance - 1f, config.HoldDistance + 1f);
+        float nearest = float.MaxValue;
+        for (int frame = 0; frame < 300 && nearest > 2f; frame++)
+        {
+            rig.Engine.Frames(1);
+            nearest = MathF.Min(nearest, rig.Distance(skirmisher));
+        }
+        Assert.True(nearest <= 2f, $"the skirmisher came no nearer than {nearest}");
+    }
+
+    [Fact]
+    public void After_a_heavy_attack_the_character_walks_slowly_and_cannot_attack_until_it_has_recovered()
+    {
+        var rig = new FightRig();
+        // one enemy far off, so nothing interrupts the character for a while
+        Load(rig, new WaveLayout { Player = new Vector3(0f, -13f, 0f), Enemies = [new Vector2(0f, 13f)] }, depth: 30f);
+        PlayerConfig config = rig.Content.PlayerConfig;
+        var ends = new List<float>();
+        EventManager.StartListening<float>(SPlayerCharacter.Charge_End, ends.Add);
+        rig.StartGameplay();
+        rig.Press(FightRig.Centre);
+        rig.Engine.Frames(60);
+        rig.Release();
+        Assert.True(rig.Player.IsHeavyAttacking);
+
+        float slow = SteeredSpeed(rig, Vector2.UnitX);
+
+        Assert.False(rig.Player.IsHeavyAttacking);
+        Assert.Single(ends);
+        rig.Engine.Seconds(1.5f);
+        float full = SteeredSpeed(rig, -Vector2.UnitX);
+        Assert.InRange(slow / full, config.RecoverySpeedFactor - 0.1f, config.RecoverySpeedFactor + 0.1f);
+        Assert.Equal(2, ends.Count);
+    }
+
+    /// <summary>Steers for a moment, lifts the finger (which attacks when the character may) and gives the speed reached.</summary>
+    private static float SteeredSpeed(FightRig rig, Vector2 direction)
+    {
+        rig.BeginSteer(direction);
+        rig.Steer(direction, 10);
+        float speed = rig.Player.Rigidbody!.Velocity.Flat().Length();
+        rig.Release();
+        return speed;
+    }
+
+    private static void Load(FightRig rig, WaveLayout wave, float depth = 22f)
+    {
+        var layout = new LevelLayout { Arena = new Vector2(14f, depth), Waves = [wave] };
+        rig.Flow.LoadLevel(new Template("Kinds", () => LevelBuilder.Build("Kinds", layout, rig.Content.Cast)));
+        rig.Engine.Frames(2);
+    }
+}
