@@ -93,7 +93,7 @@ public static class GuiRoot
         UiFactory.Image(frame, FocusColor, GuiSprites.Set[UiSprites.PanelOutline]);
         RectTransform badge = UiFactory.Rect("PressHint", frame, new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(150f, 64f), new Vector2(1f, 0.5f));
         UiFactory.Image(badge, FocusColor, GuiSprites.Pill);
-        Text key = UiFactory.Text(UiFactory.Fill("Key", badge), "ENTER", 38f, GuiPalette.Ink);
+        Text key = UiFactory.Text(UiFactory.Fill("Key", badge), "ENTER", 48f, GuiPalette.Ink);
         key.Wrap = false;
         badge.SceneObject.AddComponent(new DevicePrompt { _text = key, _keyboard = "ENTER", _gamepad = "A" });
         holder.AddComponent(new FocusNavigator { _frame = frame, _frameGroup = group, _badge = badge, _badgeText = key });

@@ -31,7 +31,7 @@ public sealed class FocusNavigator : Component
 
     /// <summary>Badge height as a share of the button's, within these bounds in screen pixels; its width and font follow.</summary>
     private const float BadgeShare = 0.4f;
-    private const float BadgeMinPixels = 30f;
+    private const float BadgeMinPixels = 32f;
     private const float BadgeMaxPixels = 64f;
     private const float BadgeAspect = 2.4f;
     private const float BadgeFontShare = 0.6f;
