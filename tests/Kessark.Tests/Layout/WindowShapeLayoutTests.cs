@@ -33,9 +33,10 @@ public sealed class WindowShapeLayoutTests : IDisposable
     private static readonly Dictionary<string, string[]> KeyElements = new()
     {
         ["loading"] = ["Title", "Motto", "Sword", "ProgressFrame", "Label"],
-        ["lobby"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play"],
-        ["lobby with settings"] = ["Coins", "Stars", "Settings", "SettingsMenu", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play"],
-        ["lobby after a loss"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "FightAgain", "Play"],
+        ["lobby"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play", "Heroes"],
+        ["lobby with settings"] = ["Coins", "Stars", "Settings", "SettingsMenu", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play", "Heroes"],
+        ["lobby after a loss"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "FightAgain", "Play", "Heroes"],
+        ["collection"] = ["Coins", "Title", "Close", "Pages", "Card 1", "Card 2", "Card 3", "Card 4", "Card 5", "Card 6", "?Buy", "?AllOwned"],
         ["crafting"] = ["Prompt", "Options/0", "Options/1", "Options/2"],
         ["gameplay"] = ["Progress", "?Combo", "?TutorialFinger", "?TutorialText"],
         ["win"] = ["Level", "Verdict", "Stars", "Reward", "Continue"],
@@ -121,10 +122,11 @@ public sealed class WindowShapeLayoutTests : IDisposable
             Check("dev panel log", panel.Transform);
         });
         CheckDialog<QuitScreen>(run, "quit", Check, () => Gui().Show<QuitScreen>(DisplayMode.DialogAddFront));
+        CheckDialog<CollectionScreen>(run, "collection", Check, () => ((LobbyScreen)run.TopScreen!)._heroesBtn!.Click());
 
         if (window == LaptopWindow)
             problems.AddRange(SmallFonts());
-        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "pause", "win", "fail", "lobby after a loss", "rate-us", "dev panel", "dev panel log", "quit"], checkedScreens.Distinct());
+        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "pause", "win", "fail", "lobby after a loss", "rate-us", "dev panel", "dev panel log", "quit", "collection"], checkedScreens.Distinct());
         Assert.True(problems.Count == 0, $"At {width} x {height}:\n" + string.Join("\n", problems.Distinct()));
     }
 
