@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Common.Modules;
+using Kessark.Content.Autoplay;
 using Kessark.Content.Crafting;
 using Kessark.Host;
 using Kessark.Host.Platform;
@@ -83,9 +84,9 @@ public sealed class WindowShapeLayoutTests : IDisposable
         run.Engine.Frames(2);
         run.RunUntil(() => LoadingRoot() is { } root && LayoutProbe.DrawnParts(root).Count > 0, 5f, "the loading screen");
         Check("loading", LoadingRoot()!);
-        run.Autoplay.ScreenSeen = screen =>
+        run.Autoplay.ScreenSeen = (screen, reach) =>
         {
-            if (screen is "win" or "fail")
+            if (screen is "win" or "fail" || reach > 1)
                 return;
             Check(screen, run.TopScreen!.Transform);
             if (screen == "lobby")
@@ -107,7 +108,7 @@ public sealed class WindowShapeLayoutTests : IDisposable
             if (run.TopScreen is LevelEndScreen end && ContinueShown(end) && !checkedScreens.Contains(EndName(end)))
             {
                 Check(EndName(end), end.Transform);
-                run.Autoplay.Fights = false;
+                run.Autoplay.Pilot = AutoplayPilot.Idle;
             }
             return run.Autoplay.Finished;
         }, 240f, "a won and a lost level");
@@ -149,7 +150,7 @@ public sealed class WindowShapeLayoutTests : IDisposable
             if (forgeView.Width != width || forgeView.Height != height)
                 problems.Add($"{screen}: the forge view stays {forgeView} in a {width} x {height} window");
         }
-        run.Autoplay.ScreenSeen = screen =>
+        run.Autoplay.ScreenSeen = (screen, _) =>
         {
             if (screen == "crafting")
                 ResizeAndCheck(screen, 1920, 1080);

@@ -40,6 +40,7 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
     private CConfig? _config;
     private CColorScheme? _colorScheme;
     private bool _playerHit;
+    private TweenHandle _pendingFail;
 
     public SAttackPlayerAI() => _publishFail = () => _game?.OnLevelCompleted.Publish(false);
 
@@ -106,6 +107,14 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
         LifetimeDisposables.Add(_level.PlayerReadyForNextWave.Subscribe(OnStartGameplay));
         LifetimeDisposables.Add(_game.StartGameplay.Subscribe(OnGameplayStarted));
         LifetimeDisposables.Add(Subscription.Create(EndSearchWait));
+        LifetimeDisposables.Add(_game.OnLevelCompleted.Subscribe(OnLevelCompleted));
+    }
+
+    /// <summary>A fight won before the hit's fail came due stays won.</summary>
+    private void OnLevelCompleted(bool won)
+    {
+        if (won)
+            _pendingFail.Kill();
     }
 
     private void OnStartGameplay()
@@ -292,8 +301,9 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
         if (collision.SceneObject.Layer != PlayerLayerIndex || !_game!.IsActiveGamePlay.Value || _playerHit)
             return;
         _playerHit = true;
+        // due before anyone hears of the hit, so a win reported in answer to it can still call it off
+        _pendingFail = Tweens.Current.DelayedCall(_config!.Core.FailGameTime, _publishFail);
         EventManager.TriggerEvent(Player_Hit);
-        Tweens.Current.DelayedCall(_config!.Core.FailGameTime, _publishFail);
         _level!.TotalWaveBots.Value = 0;
     }
 
