@@ -111,7 +111,7 @@ public static class GameScreenWindow
         owner._comboText = shadow;
     }
 
-    /// <summary>A hand sliding along a track with its caption, and the slow-motion hint.</summary>
+    /// <summary>A hand sliding along a track with its caption, the slow-motion hint and the heavy attack's hint.</summary>
     private static void BuildTutorial(RectTransform screen, GameScreen owner)
     {
         RectTransform finger = UiFactory.Rect("TutorialFinger", screen, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(640f, 420f), UiFactory.Center);
@@ -129,6 +129,13 @@ public static class GameScreenWindow
         Tint(UiFactory.Image(hint, Shade, GuiSprites.Pill), "Panel");
         Label(UiFactory.Fill("Text", hint), "RELEASE TO SLASH!", 68f, Color.White);
         owner._tutorialText = hint;
+
+        RectTransform heavy = UiFactory.Rect("HeavyHint", screen, UiFactory.Center, new Vector2(0f, 400f), new Vector2(860f, 200f));
+        Tint(UiFactory.Image(heavy, Shade, GuiSprites.Pill), "Panel");
+        Label(UiFactory.Rect("Text", heavy, UiFactory.Center, new Vector2(0f, 38f), new Vector2(820f, 80f)), "HOLD LONGER, THEN RELEASE", 54f, Color.White);
+        Label(UiFactory.Rect("Subtext", heavy, UiFactory.Center, new Vector2(0f, -42f), new Vector2(820f, 64f)), "A HEAVY DASH: IT BREAKS SHIELDS", 46f, Color.White);
+        heavy.SceneObject.SetActive(false);
+        owner._heavyHint = heavy;
     }
 
     /// <summary>A flattened ring under the hero's feet: a dark track and the charge filling round it.</summary>
