@@ -9,6 +9,7 @@ using Kessark.Host.UI;
 using Kessark.Host.UI.Sprites;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.UI;
 
 namespace Kessark.Content.Scenes.Production.Screens;
 
@@ -122,12 +123,27 @@ public static class GameScreenWindow
         finger.With<Animator>().Controller = HandSwipeMotion();
         RectTransform caption = UiFactory.Rect("Caption", finger, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(640f, 90f), UiFactory.Center);
         UiFactory.Image(caption, Shade, GuiSprites.Pill);
-        Label(UiFactory.Fill("Text", caption), "HOLD AND DRAG TO MOVE", 46f, Color.White);
+        Text move = Label(UiFactory.Fill("Text", caption), "HOLD AND DRAG TO MOVE", 46f, Color.White);
+        finger.SceneObject.AddComponent(new DevicePrompt
+        {
+            _text = move,
+            _pointer = "HOLD AND DRAG TO MOVE",
+            _keyboard = "WASD OR ARROWS TO MOVE",
+            _gamepad = "LEFT STICK TO MOVE",
+            _pointerOnly = [track.SceneObject, hand.SceneObject],
+        });
         owner._tutorialFinger = finger;
 
         RectTransform hint = UiFactory.Rect("TutorialText", screen, UiFactory.Center, new Vector2(0f, 330f), new Vector2(760f, 130f));
         Tint(UiFactory.Image(hint, Shade, GuiSprites.Pill), "Panel");
-        Label(UiFactory.Fill("Text", hint), "RELEASE TO SLASH!", 68f, Color.White);
+        Text slash = Label(UiFactory.Fill("Text", hint), "RELEASE TO SLASH!", 68f, Color.White);
+        hint.SceneObject.AddComponent(new DevicePrompt
+        {
+            _text = slash,
+            _pointer = "RELEASE TO SLASH!",
+            _keyboard = "SPACE TO SLASH!",
+            _gamepad = "PRESS A TO SLASH!",
+        });
         owner._tutorialText = hint;
 
         RectTransform heavy = UiFactory.Rect("HeavyHint", screen, UiFactory.Center, new Vector2(0f, 400f), new Vector2(860f, 200f));
