@@ -39,6 +39,12 @@ public sealed record AppOptions
     /// <summary>Folder for the built-in player's screenshot of each kind of screen; null for none.</summary>
     public string? AutoplayShots { get; init; }
 
+    /// <summary>How the built-in player plays.</summary>
+    public Content.Autoplay.AutoplayPilot Pilot { get; init; } = Content.Autoplay.AutoplayPilot.Fight;
+
+    /// <summary>A file rewritten once a second with what is seen; null for none.</summary>
+    public string? StateFile { get; init; }
+
     /// <summary>What the built-in player plays with.</summary>
     public InputDevice AutoplayDevice { get; init; } = InputDevice.Pointer;
 

@@ -21,9 +21,11 @@ public static class CommandLine
     private static readonly Option<string?> Demo = new("--demo") { Description = "Show a built-in showcase scene instead of the game." };
     private static readonly Option<string?> Seed = new("--seed") { Description = "The run's random seed (headless runs use a fixed one), so a run repeats exactly.", HelpName = "N" };
     private static readonly Option<string?> Autoplay = new("--autoplay") { Description = "A built-in player plays N levels unattended, prints one line per level and quits.", HelpName = "N" };
-    private static readonly Option<string?> AutoplayShots = new("--autoplay-shots") { Description = "With --autoplay: save a PNG of each kind of screen into DIR the first time it is reached." };
+    private static readonly Option<string?> AutoplayShots = new("--autoplay-shots") { Description = "With --autoplay: save a PNG into DIR each time a screen is reached (lobby-1.png, fail-2.png, ...)." };
     private static readonly Option<string?> AutoplayDevice = new("--autoplay-device") { Description = "With --autoplay: what the built-in player plays with: mouse (default), keyboard or pad.", HelpName = "DEVICE" };
     private static readonly Option<bool> NoWindowEvents = new("--no-window-events") { Description = "Read input only through raylib's per-frame state, as on Windows and macOS, instead of the X window's own events." };
+    private static readonly Option<string?> Pilot = new("--pilot") { Description = "With --autoplay: how the built-in player plays: fight (the default), idle (never fights) or random.", HelpName = "fight|idle|random" };
+    private static readonly Option<string?> StateFile = new("--state-file") { Description = "Rewrite FILE once a second with what is seen: the top window and its seen alpha.", HelpName = "FILE" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
     private static readonly Option<string?> QualityLevel = new("--quality") { Description = "Quality level for this run: low, medium, high or ultra (the stored choice is left as it is).", HelpName = "LEVEL" };
     private static readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print each start-up milestone (seconds since the process started) on the standard output." };
@@ -38,6 +40,8 @@ public static class CommandLine
         root.Options.Add(AutoplayShots);
         root.Options.Add(AutoplayDevice);
         root.Options.Add(NoWindowEvents);
+        root.Options.Add(Pilot);
+        root.Options.Add(StateFile);
         return root;
     }
 
@@ -81,7 +85,8 @@ public static class CommandLine
         if (!TryReadWhole(result.GetValue(Seed), "--seed", int.MinValue, out int? seed, out error)
             || !TryReadWhole(result.GetValue(Autoplay), "--autoplay", 1, out int? autoplay, out error)
             || !CheckAutoplay(result, autoplay, out error)
-            || !TryReadDevice(result, autoplay, out InputDevice device, out error))
+            || !TryReadDevice(result, autoplay, out InputDevice device, out error)
+            || !TryReadPilot(result, out Content.Autoplay.AutoplayPilot pilot, out error))
             return null;
         int width = AppOptions.DefaultWidth;
         int height = AppOptions.DefaultHeight;
@@ -118,6 +123,8 @@ public static class CommandLine
             AutoplayShots = result.GetValue(AutoplayShots),
             AutoplayDevice = device,
             ReadWindowEvents = !result.GetValue(NoWindowEvents),
+            Pilot = pilot,
+            StateFile = result.GetValue(StateFile),
             ReportStartup = result.GetValue(StartupReport),
             Quality = quality,
         };
@@ -161,8 +168,29 @@ public static class CommandLine
         {
             not null when result.GetValue(Demo) is not null => "--autoplay plays the game; it cannot be combined with --demo.",
             null when result.GetValue(AutoplayShots) is not null => "--autoplay-shots needs --autoplay.",
+            null when result.GetValue(Pilot) is not null => "--pilot needs --autoplay.",
             _ => null,
         };
+        return error is null;
+    }
+
+    private static bool TryReadPilot(ParseResult result, out Content.Autoplay.AutoplayPilot pilot, out string? error)
+    {
+        string? text = result.GetValue(Pilot);
+        pilot = Content.Autoplay.AutoplayPilot.Fight;
+        error = null;
+        if (text is null)
+            return true;
+        if (text.ToLowerInvariant() switch
+            {
+                "fight" => Content.Autoplay.AutoplayPilot.Fight,
+                "idle" => Content.Autoplay.AutoplayPilot.Idle,
+                "random" => Content.Autoplay.AutoplayPilot.Random,
+                _ => (Content.Autoplay.AutoplayPilot?)null,
+            } is { } chosen)
+            pilot = chosen;
+        else
+            error = $"--pilot takes fight, idle or random, got '{text}'.";
         return error is null;
     }
 

@@ -67,6 +67,8 @@ public static class GameApp
             report?.Watch();
 
             AutoplayModule? autoplay = StartAutoplay(engine, options, screenshots);
+            if (options.StateFile is { } stateFile)
+                engine.AddModule(new StateFileWriter(stateFile));
             var limits = new RunLimits(options.Frames, options.Seconds);
             try
             {
@@ -83,6 +85,8 @@ public static class GameApp
             }
             screenshots.ReportUntaken();
             engine.Shutdown();
+            if (autoplay is { ExitCode: not 0 })
+                return autoplay.ExitCode;
             return engine.ExitCode != 0 ? engine.ExitCode : screenshots.Failures > 0 ? 1 : 0;
         }
     }
@@ -95,9 +99,9 @@ public static class GameApp
     {
         if (options.Autoplay is not { } levels)
             return null;
-        var autoplay = new AutoplayModule(levels, Console.Out, options.AutoplayDevice);
+        var autoplay = new AutoplayModule(levels, Console.Out, options.AutoplayDevice) { Pilot = options.Pilot };
         if (options.AutoplayShots is { } folder)
-            autoplay.ScreenSeen = screen => screenshots.Add([new ScreenshotRequest(Path.Combine(folder, screen + ".png"), 0f)]);
+            autoplay.ScreenSeen = (screen, reach) => screenshots.Add([new ScreenshotRequest(Path.Combine(folder, $"{screen}-{reach}.png"), 0f)]);
         engine.AddModule(autoplay);
         return autoplay;
     }

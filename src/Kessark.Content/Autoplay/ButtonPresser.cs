@@ -1,15 +1,16 @@
-using System.Numerics;
 using Kessark.Host.UI;
+using Veltrane.Gui;
 using Veltrane.Gui.Focus;
 
 namespace Kessark.Content.Autoplay;
 
 /// <summary>
-/// Clicks interface buttons the way a person does: a press on the button's centre (or, with keys or a
-/// pad, the confirm button once the focus is on it), the release one frame later, then a pause before
-/// the next click so the screen can answer. A step of the focus toward the button waits less.
+/// Clicks interface buttons the way a person does: only a button that is seen, a press on its centre
+/// (or, with keys or a pad, the confirm button once the focus is on it), the release one frame later,
+/// then a pause before the next click so the screen can answer. A step of the focus toward the button
+/// waits less.
 /// </summary>
-internal sealed class ButtonPresser
+internal sealed class ButtonPresser(WindowSight sight)
 {
     private const float PauseSeconds = 0.5f;
     private const float FocusStepSeconds = 0.1f;
@@ -37,9 +38,9 @@ internal sealed class ButtonPresser
         _pause = _pauseAfterRelease;
     }
 
-    /// <summary>The button is on screen and answers clicks.</summary>
-    public static bool CanClick(Selectable? button) =>
-        button is not null && button.SceneObject.ActiveInHierarchy && button.IsInteractable();
+    /// <summary>The button is seen and answers clicks.</summary>
+    public bool CanClick(Selectable? button) =>
+        button is not null && button.IsActiveAndEnabled && button.IsInteractable() && sight.IsSeen(button);
 
     /// <summary>Presses <paramref name="button"/> when it can be clicked; false when it cannot yet (or only the focus moved).</summary>
     public bool TryClick(IVirtualHand finger, Button? button)

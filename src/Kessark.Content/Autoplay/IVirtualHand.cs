@@ -9,7 +9,8 @@ namespace Kessark.Content.Autoplay;
 /// <summary>
 /// How the built-in player touches the game: a finger, the keyboard or a gamepad. In a fight it holds,
 /// drags (the direction from where it pressed is where it steers) and lets go; on a menu it presses a
-/// button, with the keys or the pad by moving the focus to it first. It writes over the backend's input.
+/// button, with the keys or the pad by moving the focus to it first; now and then it goes back. It writes
+/// over the backend's input.
 /// </summary>
 internal interface IVirtualHand
 {
@@ -27,6 +28,9 @@ internal interface IVirtualHand
 
     /// <summary>Lets go of everything it holds.</summary>
     void Release();
+
+    /// <summary>Presses back (Escape, or the pad's B) in the next frame and lets it go in the one after.</summary>
+    void TapBack();
 
     /// <summary>Acts on a menu button: true when it pressed it, false when it only moved the focus toward it.</summary>
     bool PressButton(Button button, UiRect bounds, FocusNavigator? focus);

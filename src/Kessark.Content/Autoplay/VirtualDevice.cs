@@ -9,7 +9,8 @@ namespace Kessark.Content.Autoplay;
 /// <summary>
 /// A keyboard or a gamepad played by the built-in player: a press holds the action button, a drag
 /// steers toward where it went from the press, a release lets go of both. On menus it presses the
-/// confirm button once the focus is on the wanted button, else it moves the focus one step.
+/// confirm button once the focus is on the wanted button, else it moves the focus one step; back is
+/// Escape on the keyboard and B on the pad.
 /// </summary>
 internal abstract class VirtualDevice : IVirtualHand
 {
@@ -20,6 +21,7 @@ internal abstract class VirtualDevice : IVirtualHand
     private bool _confirm;
     private bool _navigate;
     private Vector2 _toward;
+    private BackTap _back;
 
     public Vector2 Position { get; private set; }
 
@@ -53,6 +55,8 @@ internal abstract class VirtualDevice : IVirtualHand
         _navigate = false;
     }
 
+    public void TapBack() => _back.Ask();
+
     public bool PressButton(Button button, UiRect bounds, FocusNavigator? focus)
     {
         if (focus?.Focused is not { } focused)
@@ -71,9 +75,9 @@ internal abstract class VirtualDevice : IVirtualHand
     {
         if (IsDown)
             HeldFor += unscaledDelta;
-        Write(input, IsDown, _confirm, _navigate ? _toward : Vector2.Zero);
+        Write(input, IsDown, _confirm, _navigate ? _toward : Vector2.Zero, _back.Step());
     }
 
-    /// <summary>Writes this frame's state: the fight action, the menu's confirm, a focus step toward <paramref name="toward"/> (zero: none).</summary>
-    protected abstract void Write(InputState input, bool action, bool confirm, Vector2 toward);
+    /// <summary>Writes this frame's state: the fight action, the menu's confirm, a focus step toward <paramref name="toward"/> (zero: none), back.</summary>
+    protected abstract void Write(InputState input, bool action, bool confirm, Vector2 toward, bool back);
 }

@@ -7,11 +7,13 @@ using UiRect = Kessark.Host.UI.Rect;
 namespace Kessark.Content.Autoplay;
 
 /// <summary>
-/// The autoplayer's finger: a pointer position and the left button, written over the backend's input
-/// each frame, so presses, drags and releases take the same path as a person's.
+/// The autoplayer's finger: a pointer position and the left button, and Escape for back, written over
+/// the backend's input each frame, so presses, drags, releases and keys take the same path as a person's.
 /// </summary>
 internal sealed class VirtualFinger : IVirtualHand
 {
+    private BackTap _back;
+
     public Vector2 Position { get; private set; }
 
     public bool IsDown { get; private set; }
@@ -29,6 +31,8 @@ internal sealed class VirtualFinger : IVirtualHand
 
     public void Release() => IsDown = false;
 
+    public void TapBack() => _back.Ask();
+
     public bool PressButton(Button button, UiRect bounds, FocusNavigator? focus)
     {
         Press(bounds.Center);
@@ -41,5 +45,6 @@ internal sealed class VirtualFinger : IVirtualHand
             HeldFor += unscaledDelta;
         input.SetPointer(Position);
         input.SetButton(0, IsDown);
+        input.SetKey(Key.Escape, _back.Step());
     }
 }

@@ -6,7 +6,7 @@ namespace Kessark.Content.Autoplay;
 /// <summary>A plugged-in gamepad: the left stick along the heading, A to slash and to confirm, the d-pad toward the wanted button.</summary>
 internal sealed class VirtualGamepad : VirtualDevice
 {
-    protected override void Write(InputState input, bool action, bool confirm, Vector2 toward)
+    protected override void Write(InputState input, bool action, bool confirm, Vector2 toward, bool back)
     {
         input.SetGamepadConnected(true);
         input.SetLeftStick(Heading);
@@ -16,5 +16,6 @@ internal sealed class VirtualGamepad : VirtualDevice
         input.SetPadButton(PadButton.DpadLeft, toward != Vector2.Zero && horizontal && toward.X < 0f);
         input.SetPadButton(PadButton.DpadUp, toward != Vector2.Zero && !horizontal && toward.Y > 0f);
         input.SetPadButton(PadButton.DpadDown, toward != Vector2.Zero && !horizontal && toward.Y < 0f);
+        input.SetPadButton(PadButton.B, back);
     }
 }

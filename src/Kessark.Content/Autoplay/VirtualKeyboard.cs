@@ -9,7 +9,7 @@ internal sealed class VirtualKeyboard : VirtualDevice
     /// <summary>Sine of 22.5 degrees: a heading component past it holds that axis's key.</summary>
     private const float AxisShare = 0.38f;
 
-    protected override void Write(InputState input, bool action, bool confirm, Vector2 toward)
+    protected override void Write(InputState input, bool action, bool confirm, Vector2 toward, bool back)
     {
         Vector2 heading = Heading;
         input.SetKey(Key.D, heading.X > AxisShare);
@@ -19,5 +19,6 @@ internal sealed class VirtualKeyboard : VirtualDevice
         input.SetKey(Key.Space, action);
         input.SetKey(Key.Enter, confirm);
         input.SetKey(Key.Tab, toward != Vector2.Zero);
+        input.SetKey(Key.Escape, back);
     }
 }

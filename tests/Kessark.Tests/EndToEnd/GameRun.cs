@@ -5,7 +5,6 @@ using Kessark.Content.Autoplay;
 using Kessark.Host;
 using Kessark.Host.Input;
 using Kessark.Host.Platform;
-using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
@@ -21,12 +20,26 @@ namespace Kessark.Tests.EndToEnd;
 internal sealed class GameRun : IDisposable
 {
     public GameRun(string dataDirectory, int levels, bool fights = true, HeadlessBackend? backend = null, InputDevice device = InputDevice.Pointer)
+        : this(dataDirectory, levels, fights ? AutoplayPilot.Fight : AutoplayPilot.Idle, backend, device)
+    {
+    }
+
+    public GameRun(string dataDirectory, int levels, AutoplayPilot pilot, HeadlessBackend? backend = null, InputDevice device = InputDevice.Pointer, int? seed = null)
     {
         // made once per process; waiting here keeps the start-up frames the same on every run
         _ = SoundBank.Clips;
-        Engine = TestEngine.Create(backend);
+        Engine = new Engine(backend ?? new HeadlessBackend(), seed ?? RunSeeds.DefaultSeed);
         Assert.True(GameBoot.TryStart(Engine, new BootSettings(dataDirectory), out string? problem), problem);
-        Autoplay = new AutoplayModule(levels, Output, device) { Fights = fights, ScreenSeen = Screens.Add };
+        Autoplay = new AutoplayModule(levels, Output, device)
+        {
+            Pilot = pilot,
+            ScreenSeen = (screen, reach) =>
+            {
+                Reaches.Add($"{screen}-{reach}");
+                if (reach == 1)
+                    Screens.Add(screen);
+            },
+        };
         Engine.AddModule(Autoplay);
     }
 
@@ -39,6 +52,9 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>The kinds of screen reached, in the order they were first seen.</summary>
     public List<string> Screens { get; } = [];
+
+    /// <summary>Every reach of a screen, in order: "lobby-1", "crafting-1", …, "fail-2", ….</summary>
+    public List<string> Reaches { get; } = [];
 
     /// <summary>Every kind of screen that was on top at the end of a frame.</summary>
     public HashSet<string> TopScreens { get; } = [];

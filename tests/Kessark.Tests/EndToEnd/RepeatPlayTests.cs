@@ -1,4 +1,8 @@
+using System.Numerics;
+using Kessark.Content.Autoplay;
+using Kessark.Host;
 using Kessark.Host.Loop;
+using Kessark.Host.Input;
 using Kessark.Tests.Support;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
@@ -53,5 +57,90 @@ public sealed class RepeatPlayTests : IDisposable
 
         Assert.True(pace.Count >= 9, string.Join(", ", pace));
         Assert.All(pace, p => Assert.True(p.TimeScale == 1f && p.FixedStep == Clock.DefaultFixedDeltaTime, $"{p}"));
+    }
+
+    [Theory]
+    [InlineData(AutoplayPilot.Idle, AutoplayPilot.Fight, "fail", "win")]
+    [InlineData(AutoplayPilot.Fight, AutoplayPilot.Idle, "win", "fail")]
+    public void A_level_after_an_outcome_ends_the_other_way_and_both_end_screens_are_seen_in_full(AutoplayPilot first, AutoplayPilot then, string firstEnd, string thenEnd)
+    {
+        using var run = new GameRun(_folder.Path, levels: 2, first);
+        var unseen = new List<string>();
+        run.Autoplay.ScreenSeen = (screen, reach) =>
+        {
+            run.Reaches.Add($"{screen}-{reach}");
+            if (!run.Sight.IsSeen(run.TopScreen))
+                unseen.Add($"{screen}-{reach}");
+        };
+
+        run.RunUntil(() =>
+        {
+            if (run.Results.Length == 1)
+                run.Autoplay.Pilot = then;
+            return run.Autoplay.Finished;
+        }, 180f, "two levels");
+
+        Assert.Equal(0, run.Autoplay.ExitCode);
+        Assert.Empty(unseen);
+        Assert.Contains($"{firstEnd}-1", run.Reaches);
+        Assert.Contains($"{thenEnd}-1", run.Reaches);
+        Assert.Equal(["lobby-1", "crafting-1", "gameplay-1", $"{firstEnd}-1", "lobby-2", "crafting-2", "gameplay-2", $"{thenEnd}-1", "lobby-3"], run.Reaches);
+    }
+
+    [Fact]
+    public void A_level_lost_with_the_finger_still_down_leaves_the_next_lobby_crafting_and_fight_at_normal_pace()
+    {
+        var backend = new HeadlessBackend();
+        var thumb = new Thumb();
+        backend.InputScript = thumb.Apply;
+        using var run = new GameRun(_folder.Path, levels: 2, AutoplayPilot.Idle, backend);
+        var pace = new List<(string Screen, float TimeScale, float FixedStep)>();
+        float slowest = 1f;
+        float fightSeen = 0f;
+        GuiControllerBase? last = null;
+
+        run.RunUntil(() =>
+        {
+            GuiControllerBase? top = run.TopScreen;
+            bool firstFight = run.Results.Length == 0;
+            // the thumb lands once the fight has been in view a moment (the crafting screen's fade-out is over)
+            if (firstFight && top is GameScreen && run.Sight.IsSeen(top) && (fightSeen += run.Engine.Clock.UnscaledDeltaTime) > 0.5f)
+            {
+                run.Autoplay.HandsOff = thumb.Down = true;
+                slowest = MathF.Min(slowest, run.Engine.Clock.TimeScale);
+            }
+            else if (thumb.Down && top is FailScreen && run.Sight.IsSeen(top))
+                run.Autoplay.HandsOff = thumb.Down = false;
+            if (!firstFight && top is not null && !ReferenceEquals(top, last) && top is LobbyScreen or CraftingScreen or GameScreen)
+                pace.Add((top.GetType().Name, run.Engine.Clock.TimeScale, run.Engine.Clock.FixedDeltaTime));
+            last = top;
+            return run.Autoplay.Finished;
+        }, 180f, "a level lost with the finger down, and the next");
+
+        Assert.True(thumb.HeldFrames > 60, "the finger was held through the fight");
+        Assert.True(slowest < 1f, "the tutorial's slow motion ran while the finger was down");
+        Assert.Equal(["LobbyScreen", "CraftingScreen", "GameScreen", "LobbyScreen"], pace.Select(p => p.Screen));
+        Assert.All(pace, p => Assert.True(p.TimeScale == 1f && p.FixedStep == Clock.DefaultFixedDeltaTime, $"{p}"));
+    }
+
+    /// <summary>A thumb that goes down, pushes forward into the enemies and does not let go while <see cref="Down"/> holds.</summary>
+    private sealed class Thumb
+    {
+        public bool Down { get; set; }
+
+        public int HeldFrames { get; private set; }
+
+        public void Apply(InputState input)
+        {
+            if (!Down)
+            {
+                if (HeldFrames > 0 && input.IsButtonHeld(0))
+                    input.SetButton(0, false);
+                return;
+            }
+            input.SetPointer(new Vector2(540f, 576f + MathF.Min(HeldFrames, 20) * 10f));
+            input.SetButton(0, true);
+            HeldFrames++;
+        }
     }
 }

@@ -80,6 +80,25 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void A_fight_won_while_the_hit_waits_to_fail_it_stays_won()
+    {
+        var rig = new FightRig();
+        rig.Load("Level_01");
+        bool hit = false;
+        EventManager.StartListening("PlayerHit", () =>
+        {
+            hit = true;
+            rig.Flow.Game.OnLevelCompleted.Publish(true);
+        });
+        rig.StartGameplay();
+
+        rig.Engine.Seconds(12f);
+
+        Assert.True(hit);
+        Assert.Equal([true], rig.Flow.Results);
+    }
+
+    [Fact]
     public void A_release_while_an_attack_runs_does_nothing_and_one_after_it_attacks_again()
     {
         var rig = new FightRig();

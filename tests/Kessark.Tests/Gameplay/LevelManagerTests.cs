@@ -86,6 +86,31 @@ public sealed class LevelManagerTests
         Assert.Equal([2, 3, 2], left);
     }
 
+    [Fact]
+    public void A_hit_between_the_last_cut_and_the_end_of_its_parts_leaves_the_fight_lost()
+    {
+        Cut(3);
+        _level.CurrentSlicedParts.Value = 2;
+        _level.TotalWaveBots.Value = 0;
+        _level.CurrentSlicedParts.Value = 0;
+        _engine.Seconds(1f);
+
+        Assert.Empty(_outcomes);
+        Assert.True(_game.IsActiveGamePlay.Value);
+    }
+
+    [Fact]
+    public void A_loss_reported_while_the_win_waits_out_its_delay_keeps_the_win_from_coming()
+    {
+        Cut(3);
+        _level.CurrentSlicedParts.Value = 1;
+        _level.CurrentSlicedParts.Value = 0;
+        _game.OnLevelCompleted.Publish(false);
+        _engine.Seconds(1f);
+
+        Assert.Equal([false], _outcomes);
+    }
+
     private void Cut(int count)
     {
         for (int i = 0; i < count; i++)

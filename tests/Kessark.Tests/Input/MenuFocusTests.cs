@@ -90,15 +90,15 @@ public sealed class MenuFocusTests
         rig.RunUntil(() => rig.Focus.Focused is not null, 5f, "an option in focus");
         CraftingScreen crafting = (CraftingScreen)rig.Top!;
         Button start = rig.Focus.Focused!;
-        rig.Tap(PadButton.DpadRight);
-        Button right = rig.Focus.Focused!;
-        rig.Stick(new System.Numerics.Vector2(-1f, 0f));
+        rig.Tap(PadButton.DpadLeft);
+        Button left = rig.Focus.Focused!;
+        rig.Stick(new System.Numerics.Vector2(1f, 0f));
         rig.Frames(1);
         rig.Stick(System.Numerics.Vector2.Zero);
         rig.Frames(1);
 
-        Assert.NotSame(start, right);
-        Assert.True(Center(right).X > Center(start).X);
+        Assert.NotSame(start, left);
+        Assert.True(Center(left).X < Center(start).X);
         Assert.Same(start, rig.Focus.Focused);
         Assert.Equal(InputDevice.Gamepad, rig.Engine.Input.LastDevice);
         Assert.True(rig.Focus._frameGroup!.Alpha > 0.5f);

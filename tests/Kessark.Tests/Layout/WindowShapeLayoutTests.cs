@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Common.Modules;
+using Kessark.Content.Autoplay;
 using Kessark.Content.Crafting;
 using Kessark.Host;
 using Kessark.Host.Platform;
@@ -33,9 +34,10 @@ public sealed class WindowShapeLayoutTests : IDisposable
     private static readonly Dictionary<string, string[]> KeyElements = new()
     {
         ["loading"] = ["Title", "Motto", "Sword", "ProgressFrame", "Label"],
-        ["lobby"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play"],
-        ["lobby with settings"] = ["Coins", "Stars", "Settings", "SettingsMenu", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play"],
-        ["lobby after a loss"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "FightAgain", "Play"],
+        ["lobby"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play", "Heroes"],
+        ["lobby with settings"] = ["Coins", "Stars", "Settings", "SettingsMenu", "LevelTrack", "Title", "?Hint", "?FightAgain", "Play", "Heroes"],
+        ["lobby after a loss"] = ["Coins", "Stars", "Settings", "LevelTrack", "Title", "FightAgain", "Play", "Heroes"],
+        ["collection"] = ["Coins", "Title", "Close", "Pages", "Card 1", "Card 2", "Card 3", "Card 4", "Card 5", "Card 6", "?Buy", "?AllOwned"],
         ["crafting"] = ["Prompt", "Options/0", "Options/1", "Options/2"],
         ["gameplay"] = ["Progress", "?Combo", "?TutorialFinger", "?TutorialText"],
         ["win"] = ["Level", "Verdict", "Stars", "Reward", "Continue"],
@@ -82,9 +84,9 @@ public sealed class WindowShapeLayoutTests : IDisposable
         run.Engine.Frames(2);
         run.RunUntil(() => LoadingRoot() is { } root && LayoutProbe.DrawnParts(root).Count > 0, 5f, "the loading screen");
         Check("loading", LoadingRoot()!);
-        run.Autoplay.ScreenSeen = screen =>
+        run.Autoplay.ScreenSeen = (screen, reach) =>
         {
-            if (screen is "win" or "fail")
+            if (screen is "win" or "fail" || reach > 1)
                 return;
             Check(screen, run.TopScreen!.Transform);
             if (screen == "lobby")
@@ -106,7 +108,7 @@ public sealed class WindowShapeLayoutTests : IDisposable
             if (run.TopScreen is LevelEndScreen end && ContinueShown(end) && !checkedScreens.Contains(EndName(end)))
             {
                 Check(EndName(end), end.Transform);
-                run.Autoplay.Fights = false;
+                run.Autoplay.Pilot = AutoplayPilot.Idle;
             }
             return run.Autoplay.Finished;
         }, 240f, "a won and a lost level");
@@ -121,10 +123,11 @@ public sealed class WindowShapeLayoutTests : IDisposable
             Check("dev panel log", panel.Transform);
         });
         CheckDialog<QuitScreen>(run, "quit", Check, () => Gui().Show<QuitScreen>(DisplayMode.DialogAddFront));
+        CheckDialog<CollectionScreen>(run, "collection", Check, () => ((LobbyScreen)run.TopScreen!)._heroesBtn!.Click());
 
         if (window == LaptopWindow)
             problems.AddRange(SmallFonts());
-        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "pause", "win", "fail", "lobby after a loss", "rate-us", "dev panel", "dev panel log", "quit"], checkedScreens.Distinct());
+        Assert.Equal(["loading", "lobby", "lobby with settings", "crafting", "gameplay", "pause", "win", "fail", "lobby after a loss", "rate-us", "dev panel", "dev panel log", "quit", "collection"], checkedScreens.Distinct());
         Assert.True(problems.Count == 0, $"At {width} x {height}:\n" + string.Join("\n", problems.Distinct()));
     }
 
@@ -147,7 +150,7 @@ public sealed class WindowShapeLayoutTests : IDisposable
             if (forgeView.Width != width || forgeView.Height != height)
                 problems.Add($"{screen}: the forge view stays {forgeView} in a {width} x {height} window");
         }
-        run.Autoplay.ScreenSeen = screen =>
+        run.Autoplay.ScreenSeen = (screen, _) =>
         {
             if (screen == "crafting")
                 ResizeAndCheck(screen, 1920, 1080);

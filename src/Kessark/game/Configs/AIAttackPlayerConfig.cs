@@ -6,21 +6,37 @@ namespace Veltrane.Kessark.Configs;
 /// <summary>How an attacking enemy moves, searches and strikes.</summary>
 public sealed partial class AIAttackPlayerConfig : ConfigAsset
 {
+    [Within(0, 100, AboveMinimum = true)]
     [Authored] internal float _speed = 3.5f;
+    [Within(0, 100_000, AboveMinimum = true)]
     [Authored] internal float _angularSpeed = 120f;
+    [Within(0, 10_000, AboveMinimum = true)]
     [Authored] internal float _acceleration = 8f;
+    [Within(0, 100)]
     [Authored] internal float _stoppingDistance = 1.5f;
+    [Within(0, 1, Ordered = true)]
     [Authored] internal Vector2 _bladeActivationAnimation;
+    [Within(0, 180)]
     [Authored] internal float _attackAngle = 35f;
+    [Within(0, 100, AboveMinimum = true)]
     [Authored] internal float _attackAnimationSpeed;
+    [Within(0, TuningRanges.Hour, Ordered = true)]
     [Authored] internal Vector2 _attackDelay;
+    [Within(0, 10_000)]
     [Authored] internal float _searchAreaMaxRadius = 1000f;
+    [Within(0, 1000, AboveMinimum = true)]
     [Authored] internal float _searchSpeed = 100f;
+    [Within(0, 90)]
     [Authored] internal float _guardAngle;
+    [Within(0, 5)]
     [Authored] internal float _guardPushBack;
+    [Within(0, 12)]
     [Authored] internal float _holdDistance;
+    [Within(0, 40)]
     [Authored] internal float _lungeSpeed;
+    [Within(0, 3)]
     [Authored] internal float _lungeTime;
+    [Within(0, 20, Ordered = true)]
     [Authored] internal Vector2 _lungeCooldown;
 
     public float Speed => _speed;

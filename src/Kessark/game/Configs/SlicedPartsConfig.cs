@@ -6,11 +6,16 @@ namespace Veltrane.Kessark.Configs;
 /// <summary>How long cut parts lie before they shrink away, and the explosion that throws them apart.</summary>
 public sealed class SlicedPartsConfig : ConfigAsset
 {
+    [Within(0, TuningRanges.Hour)]
     [Authored] internal float _timeToDestroy = 3f;
+    [Within(0, 1)]
     [Authored] internal float _timePercentScaleTrigger = 0.9f;
     [Authored] internal ForceMode _forceMode = ForceMode.Force;
+    [Within(0, 100_000)]
     [Authored] internal float _explosionForce = 1000f;
+    [Within(0, 1000)]
     [Authored] internal float _explosionRadius = 10f;
+    [Within(-1000, 1000)]
     [Authored] internal float _explosionUpwardsModifier = 1f;
 
     /// <summary>Seconds from appearance to destruction.</summary>

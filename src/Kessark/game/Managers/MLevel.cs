@@ -39,6 +39,9 @@ public sealed class MLevel : Component
     public void OnTotalBotsUpdate(int bots)
     {
         _currentLevelBots = bots;
+        // an emptied count (the hit on the player) stops the fight: its last cut finishes nothing
+        if (bots <= 0)
+            _checkComplete = false;
         if (bots > 0 && _contract is not null)
             _contract.CurrentLevelBots.Value = bots;
     }
@@ -53,10 +56,15 @@ public sealed class MLevel : Component
         _lifetimeDisposables.Add(App.Common.Register(_contract));
         _game = await App.Common.ResolveAsync<CGame>();
         _lifetimeDisposables.Add(_game.OnLevelDestroy.Subscribe(ForgetLevel));
+        _lifetimeDisposables.Add(_game.OnLevelCompleted.Subscribe(won =>
+        {
+            if (!won)
+                ForgetLevel();
+        }));
         _config = await App.Common.ResolveAsync<CConfig>();
     }
 
-    /// <summary>A win still on its way belongs to the level that goes: it must not finish the next one.</summary>
+    /// <summary>A win still on its way belongs to a fight that is over (lost, or its level gone): it is never raised.</summary>
     private void ForgetLevel()
     {
         _pendingWin.Kill();

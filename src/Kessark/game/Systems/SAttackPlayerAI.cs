@@ -11,6 +11,7 @@ using Kessark.Host.Scene;
 using Kessark.Host.Tweening;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Animation;
 using Veltrane.Kessark.Configs;
 using Veltrane.Kessark.Feel;
 using Veltrane.Kessark.Infos;
@@ -26,7 +27,7 @@ namespace Veltrane.Kessark.Systems;
 public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWithFixedUpdate
 {
     public const string Player_Hit = "PlayerHit";
-    public const string AttackBlend = "Attack";
+    public const string AttackBlend = HumanoidControllers.Attack;
     public const string AttackClip = "sword and shield slash";
     public const string EnemyLayer = "Enemy";
 
@@ -40,6 +41,7 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
     private CConfig? _config;
     private CColorScheme? _colorScheme;
     private bool _playerHit;
+    private TweenHandle _pendingFail;
 
     public SAttackPlayerAI() => _publishFail = () => _game?.OnLevelCompleted.Publish(false);
 
@@ -106,6 +108,14 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
         LifetimeDisposables.Add(_level.PlayerReadyForNextWave.Subscribe(OnStartGameplay));
         LifetimeDisposables.Add(_game.StartGameplay.Subscribe(OnGameplayStarted));
         LifetimeDisposables.Add(Subscription.Create(EndSearchWait));
+        LifetimeDisposables.Add(_game.OnLevelCompleted.Subscribe(OnLevelCompleted));
+    }
+
+    /// <summary>A fight won before the hit's fail came due stays won.</summary>
+    private void OnLevelCompleted(bool won)
+    {
+        if (won)
+            _pendingFail.Kill();
     }
 
     private void OnStartGameplay()
@@ -292,8 +302,9 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
         if (collision.SceneObject.Layer != PlayerLayerIndex || !_game!.IsActiveGamePlay.Value || _playerHit)
             return;
         _playerHit = true;
+        // due before anyone hears of the hit, so a win reported in answer to it can still call it off
+        _pendingFail = Tweens.Current.DelayedCall(_config!.Core.FailGameTime, _publishFail);
         EventManager.TriggerEvent(Player_Hit);
-        Tweens.Current.DelayedCall(_config!.Core.FailGameTime, _publishFail);
         _level!.TotalWaveBots.Value = 0;
     }
 

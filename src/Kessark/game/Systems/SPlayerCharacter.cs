@@ -14,6 +14,7 @@ using Kessark.Host.Scene;
 using Kessark.Host.Tweening;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Animation;
 using Veltrane.Kessark.Configs;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Managers;

@@ -1,4 +1,5 @@
 using Kessark.Host.Audio;
+using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Veltrane.HyperCasualTemplate.Configs;
 
@@ -8,6 +9,7 @@ public class AudioClipSettings
     public AudioClip? clip { get; init; }
 
     /// <summary>0..1.</summary>
+    [Within(0, 1)]
     public float volume { get; init; } = 1f;
 
     public AudioClip? Clip => clip;

@@ -7,6 +7,7 @@ public sealed partial class CollectionPageConfig : ConfigAsset
 {
     public IReadOnlyList<SkinItemConfig> skinItemConfigs { get; init; } = [];
 
+    [Within(0, int.MaxValue)]
     public IReadOnlyList<int> skinPrices { get; init; } = [];
 
     /// <summary>The price of the next skin once this many are unlocked; the last price repeats for every further skin.</summary>

@@ -10,5 +10,6 @@ public sealed partial class SkinItemConfig : ConfigAsset
     public Sprite? preview { get; init; }
 
     /// <summary>Relative chance of being chosen by a purchase.</summary>
+    [Within(0, int.MaxValue)]
     public int weight { get; init; }
 }

@@ -47,15 +47,27 @@ internal sealed class AuthoredField
     {
         _field = field;
         Type = field.FieldType;
+        Within = field.GetCustomAttribute<WithinAttribute>();
+        AtMost = field.GetCustomAttribute<AtMostAttribute>();
     }
 
     public AuthoredField(PropertyInfo property)
     {
         _property = property;
         Type = property.PropertyType;
+        Within = property.GetCustomAttribute<WithinAttribute>();
+        AtMost = property.GetCustomAttribute<AtMostAttribute>();
     }
 
     public Type Type { get; }
+
+    /// <summary>The range its value must lie in, when it has one.</summary>
+    public WithinAttribute? Within { get; }
+
+    /// <summary>The most entries it may hold, when it is a bounded list.</summary>
+    public AtMostAttribute? AtMost { get; }
+
+    public object? GetValue(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 
     public NullabilityInfo Nullability(NullabilityInfoContext context) =>
         _field is not null ? context.Create(_field) : context.Create(_property!);

@@ -105,11 +105,13 @@ internal sealed class ConfigBinder
                 throw new ConfigurationException(_file, fieldPath, "each field once", "it a second time");
             field.SetValue(target, Bind(property.Value, field.Type, field.Nullability(_nullability), fieldPath));
         }
+        var check = new ConfigCheck(_file, path);
         if (target is ConfigAsset asset)
         {
             asset.Name = path;
-            asset.Validate(new ConfigCheck(_file, path));
+            asset.Validate(check);
         }
+        TuningRanges.Check(target, fields, check);
         return target;
     }
 

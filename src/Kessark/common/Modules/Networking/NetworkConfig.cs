@@ -14,12 +14,15 @@ public sealed class NetworkConfig : ConfigAsset
     public bool useRegionalProbe { get; init; }
 
     /// <summary>Seconds one probe request may take (real time).</summary>
+    [Within(0, TuningRanges.Hour, AboveMinimum = true)]
     public float requestTimeout { get; init; } = 3f;
 
     /// <summary>Seconds of game time one check keeps probing.</summary>
+    [Within(0, TuningRanges.Hour)]
     public float checkTimeout { get; init; }
 
     /// <summary>Seconds of game time before a failed check is repeated.</summary>
+    [Within(0, TuningRanges.Hour, AboveMinimum = true)]
     public float autoCheckDelay { get; init; } = 10f;
 
     /// <summary>Report the internet as reachable without probing.</summary>

@@ -1,4 +1,5 @@
 using Kessark.Host.Platform;
+using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Corvane.Common.Modules.Vibrations;
 
@@ -6,6 +7,7 @@ namespace Corvane.Common.Modules.Vibrations;
 public struct VibrationInfo
 {
     public string? description;
+    [Within(0, int.MaxValue)]
     public int id;
     public HapticPattern type;
 }
