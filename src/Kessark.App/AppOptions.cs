@@ -63,6 +63,6 @@ public sealed record AppOptions
     /// <summary>The seed the run starts from: the chosen one, the fixed default when headless, else a fresh one.</summary>
     public int RunSeed => Seed ?? (Headless ? RunSeeds.DefaultSeed : Environment.TickCount);
 
-    /// <summary>$XDG_DATA_HOME/kessark when that is an absolute path, else ~/.local/share/kessark.</summary>
+    /// <summary>Where the desktop keeps the game's data (see <see cref="PreferenceStore.ResolveFilePath"/>).</summary>
     public static string DefaultDataDirectory() => Path.GetDirectoryName(PreferenceStore.ResolveFilePath(null))!;
 }
