@@ -5,6 +5,7 @@ using Kessark.Host.Effects;
 using Kessark.Host.Numerics;
 using Kessark.Host.Scene;
 using Kessark.Host.Tweening;
+using Veltrane.Kessark.Animation;
 
 namespace Kessark.Bench;
 

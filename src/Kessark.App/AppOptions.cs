@@ -33,6 +33,9 @@ public sealed record AppOptions
     /// <summary>Print the start-up milestones as they pass.</summary>
     public bool ReportStartup { get; init; }
 
+    /// <summary>Print a line each time the preferences are on disk.</summary>
+    public bool ReportSaves { get; init; }
+
     /// <summary>Levels the built-in player plays before the app quits; null for a person at the controls.</summary>
     public int? Autoplay { get; init; }
 
@@ -63,6 +66,6 @@ public sealed record AppOptions
     /// <summary>The seed the run starts from: the chosen one, the fixed default when headless, else a fresh one.</summary>
     public int RunSeed => Seed ?? (Headless ? RunSeeds.DefaultSeed : Environment.TickCount);
 
-    /// <summary>$XDG_DATA_HOME/kessark when that is an absolute path, else ~/.local/share/kessark.</summary>
+    /// <summary>Where the desktop keeps the game's data (see <see cref="PreferenceStore.ResolveFilePath"/>).</summary>
     public static string DefaultDataDirectory() => Path.GetDirectoryName(PreferenceStore.ResolveFilePath(null))!;
 }

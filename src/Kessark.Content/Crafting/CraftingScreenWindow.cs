@@ -16,7 +16,7 @@ namespace Kessark.Content.Crafting;
 public static class CraftingScreenWindow
 {
     /// <summary>Seconds the forging plays between the last choice and the start of gameplay.</summary>
-    public const float CutsceneSeconds = 1.5f;
+    public const float CutsceneSeconds = 3.4f;
 
     private static readonly Vector2 ButtonSize = new(320f, 320f);
     private const float ButtonSpacing = 350f;
@@ -58,17 +58,24 @@ public static class CraftingScreenWindow
         };
         // the prompt steps aside while the sword is forged, so the cut-scene reads on its own
         SceneObject promptStrip = prompt.Transform.Parent!.SceneObject;
+        SwordReveal reveal = BuildReveal(rect);
         screen._onCraftStart.Subscribe(() =>
         {
             promptStrip.SetActive(true);
+            reveal.Hide();
             forge.BeginForging();
         });
         screen._onCraftComplete.Subscribe(() =>
         {
             promptStrip.SetActive(false);
             forge.CompleteForging(screen._cutsceneTime);
+            reveal.Show(forge.Cutscene.Sword, screen._cutsceneTime * ForgeCutscene.RevealShare);
         });
-        screen._onCraftCancel.Subscribe(forge.BeginForging);
+        screen._onCraftCancel.Subscribe(() =>
+        {
+            reveal.Hide();
+            forge.BeginForging();
+        });
         rect.SceneObject.AddComponent(screen);
         return rect.SceneObject;
     }
@@ -80,6 +87,27 @@ public static class CraftingScreenWindow
         Text text = UiFactory.Text(UiFactory.Fill("Label", strip), CraftingScreen.ChooseHilt, 76f, GuiPalette.White);
         text.Wrap = false;
         return text;
+    }
+
+    /// <summary>"YOUR SWORD" and the parts' names, at the top while the finished sword stands in the middle.</summary>
+    private static SwordReveal BuildReveal(RectTransform screen)
+    {
+        RectTransform card = UiFactory.Rect("Reveal", screen, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 420f), UiFactory.Center);
+        CanvasGroup group = card.With<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        UiFactory.Image(card, PromptBack, GuiSprites.Panel);
+        Text title = UiFactory.Text(UiFactory.Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 100f)), "YOUR SWORD", 76f, Frame);
+        title.Wrap = false;
+        var reveal = new SwordReveal { _group = group };
+        for (int i = 0; i < 4; i++)
+        {
+            Text line = UiFactory.Text(UiFactory.Rect($"Name {i + 1}", card, new Vector2(0.5f, 1f), new Vector2(0f, -160f - 62f * i), new Vector2(820f, 62f)), "", 50f, GuiPalette.White);
+            line.Wrap = false;
+            reveal._lines.Add(line);
+        }
+        card.SceneObject.AddComponent(reveal);
+        reveal.Hide();
+        return reveal;
     }
 
     private static (SpecialButton, RawImage) BuildOption(RectTransform row, int index)

@@ -14,9 +14,10 @@ using Veltrane.Kessark.Infos;
 namespace Kessark.Content.Crafting;
 
 /// <summary>
-/// The sword on the anvil. While the player chooses, a blank sword model hovers over the anvil with its
-/// parts drawn apart, showing each choice as it is made; when the sword is complete the parts slide
-/// together onto the anvil, the hammer strikes with sparks and a ring of steel, and lifts again.
+/// The sword on the anvil. While the player chooses, a blank sword model lies on the anvil and shows each
+/// chosen part in its place; when the sword is complete the hammer strikes with sparks and a ring of
+/// steel, and the finished sword rises from the anvil to stand large before the camera, turning slowly,
+/// until the fight starts.
 /// </summary>
 public sealed class ForgeCutscene : Component
 {
@@ -25,11 +26,18 @@ public sealed class ForgeCutscene : Component
     private const float WindUpAngle = -105f;
     private const float StrikeAngle = 2f;
 
-    /// <summary>Shares of the cut-scene: parts meet by the first, the hammer lands at the second.</summary>
-    private const float AssembledAt = 0.4f;
-    private const float StrikeAt = 0.5f;
+    /// <summary>Shares of the cut-scene: the hammer lands at the first, is back at rest by the second, and the sword then rises.</summary>
+    private const float StrikeAt = 0.14f;
+    private const float LiftAt = 0.32f;
+    private const float RisenAt = 0.55f;
 
-    private const float HoverHeight = 0.5f;
+    /// <summary>How far before the forge camera the finished sword stands, and how far it turns each way.</summary>
+    public const float RevealDistance = 3.6f;
+
+    /// <summary>The sword's grip sits this far below the middle of the picture, so the blade stands in it.</summary>
+    private const float RevealDrop = 0.62f;
+    private const float RevealSwingDegrees = 28f;
+
     private const float ShakeSeconds = 0.3f;
 
     internal Template? _swordTemplate;
@@ -46,7 +54,6 @@ public sealed class ForgeCutscene : Component
     internal Transform? _camera;
     internal int _layer;
 
-    private readonly List<(Transform Group, float Spread)> _groups = [];
     private CombinedSwordInfo? _sword;
     private Routine? _running;
     private Vector3 _cameraHome;
@@ -62,7 +69,10 @@ public sealed class ForgeCutscene : Component
     /// <summary>True while the forging plays.</summary>
     public bool IsPlaying => _playingForge;
 
-    /// <summary>A fresh, blank sword hovers over the anvil, its parts apart.</summary>
+    /// <summary>The share of the cut-scene from which the finished sword stands before the camera.</summary>
+    public static float RevealShare => RisenAt;
+
+    /// <summary>A fresh, blank sword lies on the anvil, ready to show each part as it is chosen.</summary>
     public void Prepare()
     {
         StopRunning();
@@ -75,9 +85,8 @@ public sealed class ForgeCutscene : Component
         if (sword.GetComponent<BoxCollider>() is { } collider)
             collider.Enabled = false;
         _sword = sword.GetComponent<CombinedSwordInfo>();
-        FindGroups(sword.Transform);
-        Pose(spread: 1f, height: HoverHeight, RestAngle);
-        _running = Engine.Routines.Start(Hover(), this);
+        LayOnAnvil();
+        SwingHammer(RestAngle);
     }
 
     /// <summary>Plays the forging over <paramref name="seconds"/>.</summary>
@@ -103,22 +112,14 @@ public sealed class ForgeCutscene : Component
     protected override void OnDisabled()
     {
         if (_playingForge)
-            Pose(0f, 0f, RestAngle);
+        {
+            LayOnAnvil();
+            SwingHammer(RestAngle);
+        }
         StopRunning();
         _shakeLeft = 0f;
         if (_camera is not null)
             _camera.LocalPosition = _cameraHome;
-    }
-
-    private IEnumerator Hover()
-    {
-        float time = 0f;
-        while (true)
-        {
-            time += Engine.Clock.DeltaTime;
-            Pose(spread: 1f, height: HoverHeight + MathF.Sin(time * 2.2f) * 0.04f, RestAngle);
-            yield return null;
-        }
     }
 
     private IEnumerator Forge(float seconds)
@@ -128,13 +129,11 @@ public sealed class ForgeCutscene : Component
         while (elapsed < seconds)
         {
             float t = elapsed / seconds;
-            if (t < AssembledAt)
+            if (t < StrikeAt)
             {
-                float k = EaseIn(t / AssembledAt);
-                Pose(1f - k, HoverHeight * (1f - k), Lerp(RestAngle, WindUpAngle, EaseOut(t / AssembledAt)));
+                float k = t / StrikeAt;
+                SwingHammer(k < 0.5f ? Lerp(RestAngle, WindUpAngle, EaseOut(k * 2f)) : Lerp(WindUpAngle, StrikeAngle, EaseIn(k * 2f - 1f)));
             }
-            else if (t < StrikeAt)
-                Pose(0f, 0f, Lerp(WindUpAngle, StrikeAngle, EaseIn((t - AssembledAt) / (StrikeAt - AssembledAt))));
             else
             {
                 if (!struck)
@@ -142,16 +141,43 @@ public sealed class ForgeCutscene : Component
                     Strike();
                     struck = true;
                 }
-                Pose(0f, 0f, Lerp(StrikeAngle, RestAngle, EaseOut((t - StrikeAt) / (1f - StrikeAt))));
+                SwingHammer(Lerp(StrikeAngle, RestAngle, EaseOut((t - StrikeAt) / (LiftAt - StrikeAt))));
+                if (t >= LiftAt)
+                    Reveal(EaseOut((t - LiftAt) / (RisenAt - LiftAt)), elapsed);
             }
             yield return null;
             elapsed += Engine.Clock.DeltaTime;
         }
         if (!struck)
             Strike();
-        Pose(0f, 0f, RestAngle);
+        Reveal(1f, elapsed);
         _running = null;
         _playingForge = false;
+    }
+
+    /// <summary>The sword on its rest, every chosen part in place.</summary>
+    private void LayOnAnvil()
+    {
+        if (_sword is null)
+            return;
+        _sword.Transform.LocalPosition = Vector3.Zero;
+        _sword.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// From the anvil (<paramref name="risen"/> 0) to upright before the camera (1), blade up and its
+    /// face to the camera, turning to and fro over <paramref name="seconds"/>.
+    /// </summary>
+    private void Reveal(float risen, float seconds)
+    {
+        if (_sword is null || _swordRest is null || _camera is null)
+            return;
+        Vector3 stand = _camera.Position + _camera.Forward * RevealDistance - _camera.Up * RevealDrop;
+        Quaternion facing = Rotation.LookRotation(_camera.Position - stand, _camera.Up);
+        Quaternion turned = facing * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Sin(seconds * 1.7f) * RevealSwingDegrees * MathF.PI / 180f);
+        Transform sword = _sword.Transform;
+        sword.Position = Vector3.Lerp(_swordRest.Position, stand, risen);
+        sword.Rotation = Quaternion.Slerp(_swordRest.Rotation, turned, risen);
     }
 
     private void Strike()
@@ -166,33 +192,10 @@ public sealed class ForgeCutscene : Component
         _audio.PlayOneShot(_strikeClip);
     }
 
-    private void Pose(float spread, float height, float hammerAngle)
+    private void SwingHammer(float angle)
     {
-        if (_sword is not null)
-        {
-            _sword.Transform.LocalPosition = new Vector3(0f, 0f, height);
-            for (int i = 0; i < _groups.Count; i++)
-                _groups[i].Group.LocalPosition = new Vector3(0f, _groups[i].Spread * spread, 0f);
-        }
         if (_hammerPivot is not null)
-            _hammerPivot.LocalRotation = Rotation.Euler(0f, 0f, hammerAngle);
-    }
-
-    /// <summary>The hilts come apart below the guard, the blades and their effects above it.</summary>
-    private void FindGroups(Transform sword)
-    {
-        _groups.Clear();
-        AddGroup(sword, "Hilts", -0.28f);
-        AddGroup(sword, "Blades", 0.24f);
-        AddGroup(sword, "Ice Blades", 0.24f);
-        AddGroup(sword, "Stone Blades", 0.24f);
-        AddGroup(sword, "Effects", 0.24f);
-    }
-
-    private void AddGroup(Transform sword, string name, float spread)
-    {
-        if (sword.Find(name) is { } group)
-            _groups.Add((group, spread));
+            _hammerPivot.LocalRotation = Rotation.Euler(0f, 0f, angle);
     }
 
     private void StopRunning()
@@ -206,5 +209,9 @@ public sealed class ForgeCutscene : Component
 
     private static float EaseIn(float t) => t * t;
 
-    private static float EaseOut(float t) => 1f - (1f - t) * (1f - t);
+    private static float EaseOut(float t)
+    {
+        float c = Math.Clamp(t, 0f, 1f);
+        return 1f - (1f - c) * (1f - c);
+    }
 }

@@ -3,6 +3,7 @@ using Kessark.Content.Gameplay;
 using Kessark.Host.Animation;
 using Kessark.Host.Numerics;
 using Kessark.Host.Scene;
+using Veltrane.Kessark.Animation;
 
 namespace Kessark.Content.Crafting;
 

@@ -106,7 +106,8 @@ public static class ForgeScene
         Transform anvil = ForgeProps.Anvil(set);
         var rest = new SceneObject("Sword Rest", anvil);
         rest.Transform.LocalPosition = new Vector3(0.08f, ForgeProps.AnvilTop + 0.035f, -0.02f);
-        Vector3 blade = Vector3.Normalize(new Vector3(-1f, 0f, 0.75f));
+        // the blade points over the horn, clear of the furnace behind
+        Vector3 blade = Vector3.Normalize(new Vector3(-1f, 0f, 0.2f));
         rest.Transform.LocalRotation = Rotation.LookRotation(Vector3.UnitY, blade);
         rest.Transform.LocalScale = new Vector3(1.3f);
         Transform hammer = ForgeProps.Hammer(set, new Vector3(1.12f, ForgeProps.AnvilTop + 0.27f, -0.02f));

@@ -4,6 +4,7 @@ using Kessark.Host.Animation;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
+using Veltrane.Kessark.Animation;
 
 namespace Kessark.Content.Gameplay;
 

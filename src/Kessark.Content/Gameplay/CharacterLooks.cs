@@ -2,7 +2,8 @@ using System.Numerics;
 using Kessark.Content.Levels;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
-using static Kessark.Host.Animation.HumanoidBones;
+using Veltrane.Kessark.Animation;
+using static Veltrane.Kessark.Animation.HumanoidBones;
 
 namespace Kessark.Content.Gameplay;
 

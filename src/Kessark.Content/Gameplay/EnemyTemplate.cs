@@ -5,6 +5,7 @@ using Kessark.Host.Effects;
 using Kessark.Host.Navigation;
 using Kessark.Host.Physics;
 using Kessark.Host.Scene;
+using Veltrane.Kessark.Animation;
 using Veltrane.Kessark.Configs;
 using Veltrane.Kessark.Infos;
 

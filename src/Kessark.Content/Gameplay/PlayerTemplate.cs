@@ -5,6 +5,7 @@ using Kessark.Host.Effects;
 using Kessark.Host.Numerics;
 using Kessark.Host.Physics;
 using Kessark.Host.Scene;
+using Veltrane.Kessark.Animation;
 using Veltrane.Kessark.Configs;
 using Veltrane.Kessark.Infos;
 
@@ -18,6 +19,9 @@ namespace Kessark.Content.Gameplay;
 internal static class PlayerTemplate
 {
     public const string Name = "Player";
+
+    /// <summary>The forged sword in the hand is drawn this much larger than its model, so it reads from the camera.</summary>
+    public const float HeldSwordScale = 1.5f;
 
     private static readonly AnimatorController Controller = HumanoidControllers.CreatePlayer();
 
@@ -49,6 +53,7 @@ internal static class PlayerTemplate
             _rightHand = root.Transform.FindDeep(HumanoidBones.HandRight),
             _leftHand = root.Transform.FindDeep(HumanoidBones.HandLeft),
             _weaponOffsetPosition = BodyLook.HeldPosition,
+            _weaponScale = HeldSwordScale,
         });
         return root;
     }

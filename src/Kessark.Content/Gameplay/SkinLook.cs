@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
-using static Kessark.Host.Animation.HumanoidBones;
+using Veltrane.Kessark.Animation;
+using static Veltrane.Kessark.Animation.HumanoidBones;
 
 namespace Kessark.Content.Gameplay;
 

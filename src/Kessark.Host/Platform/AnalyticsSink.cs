@@ -37,9 +37,6 @@ public sealed class AnalyticsSink : EngineModule
         Append(name, parameters);
     }
 
-    /// <summary>The player reached <paramref name="level"/>.</summary>
-    public void LevelUp(int level) => Append("level_up", [("level", level)]);
-
     private void Append(string name, (string Key, int Value)[] parameters)
     {
         string line = Format(name, parameters);

@@ -34,22 +34,38 @@ public sealed partial class PreferenceStore
     public bool IsDirty { get; private set; }
 
     /// <summary>
-    /// Where the store lives: <paramref name="dataDirectory"/> when given, else
-    /// $XDG_DATA_HOME/kessark, else ~/.local/share/kessark.
+    /// Where the store lives: <paramref name="dataDirectory"/> when given, else where the desktop
+    /// keeps an application's data: $XDG_DATA_HOME/kessark (else ~/.local/share/kessark) on Linux,
+    /// %APPDATA%\Kessark on Windows, ~/Library/Application Support/Kessark on macOS.
     /// </summary>
-    public static string ResolveFilePath(string? dataDirectory, Func<string, string?>? readEnvironment = null)
+    public static string ResolveFilePath(string? dataDirectory, Func<string, string?>? readEnvironment = null, DesktopKind? desktop = null)
     {
         if (!string.IsNullOrEmpty(dataDirectory))
             return Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         readEnvironment ??= Environment.GetEnvironmentVariable;
-        string? dataHome = readEnvironment("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
+        return (desktop ?? CurrentDesktop) switch
         {
-            string home = readEnvironment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            dataHome = Path.Combine(home, ".local", "share");
-        }
-        return Path.Combine(dataHome, "kessark", FileName);
+            DesktopKind.Windows => Path.Combine(Rooted(readEnvironment("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kessark", FileName),
+            DesktopKind.MacOS => Path.Combine(Home(readEnvironment), "Library", "Application Support", "Kessark", FileName),
+            _ => Path.Combine(Rooted(readEnvironment("XDG_DATA_HOME")) ?? Path.Combine(Home(readEnvironment), ".local", "share"), "kessark", FileName),
+        };
     }
+
+    /// <summary>The kinds of desktop whose data folders differ.</summary>
+    public enum DesktopKind
+    {
+        Linux,
+        Windows,
+        MacOS,
+    }
+
+    private static DesktopKind CurrentDesktop =>
+        OperatingSystem.IsWindows() ? DesktopKind.Windows : OperatingSystem.IsMacOS() ? DesktopKind.MacOS : DesktopKind.Linux;
+
+    private static string? Rooted(string? path) => string.IsNullOrEmpty(path) || !Path.IsPathRooted(path) ? null : path;
+
+    private static string Home(Func<string, string?> readEnvironment) =>
+        readEnvironment("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     public int GetInt(string key, int defaultValue = 0) =>
         Find(key) is { Kind: ValueKind.Int } value ? value.Int : defaultValue;
@@ -145,8 +161,12 @@ public sealed partial class PreferenceStore
         _fileIsGood = true;
         _failureReported = false;
         IsDirty = false;
+        Saved?.Invoke();
         return true;
     }
+
+    /// <summary>Raised after each successful write, once the file is in place on disk.</summary>
+    public event Action? Saved;
 
     private Value? Find(string key)
     {

@@ -12,10 +12,8 @@ public class AnimatorMissingNameTests
     public void A_missing_parameter_or_state_is_reported_once_and_asking_again_allocates_nothing()
     {
         using var log = new LogCapture();
-        var character = new SceneObject("character");
-        HumanoidSkeleton.Build(character.Transform);
-        Animator animator = character.AddComponent<Animator>();
-        animator.Controller = HumanoidControllers.CreateEnemy();
+        Animator animator = new SceneObject("character").AddComponent<Animator>();
+        animator.Controller = SmallController();
         AskForMissingNames(animator);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -25,6 +23,15 @@ public class AnimatorMissingNameTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(3, log.Messages.Count);
+    }
+
+    /// <summary>One state and a bool "IsIdle", so asking for it as a trigger is a wrong kind.</summary>
+    private static AnimatorController SmallController()
+    {
+        var controller = new AnimatorController("small");
+        controller.AddBool("IsIdle", true);
+        controller.AddState("Idle", new ClipBuilder("idle", 1f, looping: true).Position("Bone", (0f, 0f, 0f, 0f)).Build());
+        return controller;
     }
 
     private static void AskForMissingNames(Animator animator)

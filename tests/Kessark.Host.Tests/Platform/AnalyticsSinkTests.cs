@@ -30,7 +30,7 @@ public sealed class AnalyticsSinkTests : IDisposable
         var sink = new AnalyticsSink(Path.Combine(_folder, "data", AnalyticsSink.FileName), () => Noon);
 
         sink.CustomEvent("Level_start", ("level", 3));
-        sink.LevelUp(4);
+        sink.CustomEvent("level_up", ("level", 4));
 
         Assert.Equal((byte)'{', File.ReadAllBytes(sink.FilePath)[0]);
         string[] lines = File.ReadAllLines(sink.FilePath);

@@ -66,7 +66,7 @@ public sealed class DataFolderObstacleTests : IDisposable
         Place(path, obstacle);
         var sink = new AnalyticsSink(path);
 
-        WithoutHanging(() => { sink.LevelUp(2); sink.LevelUp(3); return true; });
+        WithoutHanging(() => { sink.CustomEvent("level_up", ("level", 2)); sink.CustomEvent("level_up", ("level", 3)); return true; });
 
         Assert.Equal(0, sink.Written);
         Assert.Contains("[Analytics] Cannot write", Assert.Single(_folder.Warnings));

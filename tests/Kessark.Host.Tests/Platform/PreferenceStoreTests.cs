@@ -169,6 +169,23 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(PreferenceStore.DesktopKind.Linux, "/xdg/kessark/prefs.json")]
+    [InlineData(PreferenceStore.DesktopKind.Windows, "/roaming/Kessark/prefs.json")]
+    [InlineData(PreferenceStore.DesktopKind.MacOS, "/home/u/Library/Application Support/Kessark/prefs.json")]
+    public void Each_desktop_keeps_the_file_where_it_keeps_application_data(PreferenceStore.DesktopKind desktop, string expected)
+    {
+        string path = PreferenceStore.ResolveFilePath(null, name => name switch
+        {
+            "XDG_DATA_HOME" => "/xdg",
+            "APPDATA" => "/roaming",
+            "HOME" => "/home/u",
+            _ => null,
+        }, desktop);
+
+        Assert.Equal(expected, path);
+    }
+
+    [Theory]
     [InlineData("/data", "/xdg", "/home/u", "/data/prefs.json")]
     [InlineData(null, "/xdg", "/home/u", "/xdg/kessark/prefs.json")]
     [InlineData(null, "", "/home/u", "/home/u/.local/share/kessark/prefs.json")]

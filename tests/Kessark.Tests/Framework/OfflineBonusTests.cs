@@ -43,6 +43,22 @@ public sealed class OfflineBonusTests : IDisposable
     }
 
     [Theory]
+    [InlineData(float.NaN, 0.5f, false)]
+    [InlineData(float.PositiveInfinity, 0.5f, false)]
+    [InlineData(1_000f, float.NaN, false)]
+    [InlineData(1_000f, float.PositiveInfinity, false)]
+    [InlineData(1_000f, float.NegativeInfinity, false)]
+    [InlineData(1_000f, float.PositiveInfinity, true)]
+    public void A_time_or_rate_that_is_not_a_finite_number_pays_nothing(float lastPlay, float rate, bool limited)
+    {
+        var config = new OfflineBonusConfig { limitMaxBonusAmount = limited, maxBonusAmount = 250f };
+        COfflineBonusX bonus = Spawn(config, 50_000f);
+
+        Assert.Equal(0f, Single(bonus, lastPlay, rate));
+        Assert.Equal(0d, Double(bonus, lastPlay, rate));
+    }
+
+    [Theory]
     [InlineData(true, 250f)]
     [InlineData(false, 1000f)]
     public void The_amount_is_capped_only_when_the_cap_is_switched_on(bool limited, float expected)

@@ -6,6 +6,7 @@ using Kessark.Host.UI;
 using Veltrane.Gui;
 using Veltrane.Gui.Canvases;
 using Veltrane.Gui.Focus;
+using Veltrane.UI;
 using Kessark.Host.UI.Sprites;
 using System.Numerics;
 
@@ -90,7 +91,12 @@ public static class GuiRoot
         group.Interactable = false;
         RectTransform frame = UiFactory.Rect("FocusFrame", rect, Vector2.Zero, Vector2.Zero, new Vector2(200f, 200f), UiFactory.Center);
         UiFactory.Image(frame, FocusColor, GuiSprites.Set[UiSprites.PanelOutline]);
-        holder.AddComponent(new FocusNavigator { _frame = frame, _frameGroup = group });
+        RectTransform badge = UiFactory.Rect("PressHint", frame, new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(150f, 64f), new Vector2(1f, 0.5f));
+        UiFactory.Image(badge, FocusColor, GuiSprites.Pill);
+        Text key = UiFactory.Text(UiFactory.Fill("Key", badge), "ENTER", 48f, GuiPalette.Ink);
+        key.Wrap = false;
+        badge.SceneObject.AddComponent(new DevicePrompt { _text = key, _keyboard = "ENTER", _gamepad = "A" });
+        holder.AddComponent(new FocusNavigator { _frame = frame, _frameGroup = group, _badge = badge, _badgeText = key });
     }
 
     private static void BuildDynamicCanvas(Transform parent)

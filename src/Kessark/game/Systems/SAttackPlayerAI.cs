@@ -11,6 +11,7 @@ using Kessark.Host.Scene;
 using Kessark.Host.Tweening;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Animation;
 using Veltrane.Kessark.Configs;
 using Veltrane.Kessark.Feel;
 using Veltrane.Kessark.Infos;
@@ -26,7 +27,7 @@ namespace Veltrane.Kessark.Systems;
 public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, ISystemWithFixedUpdate
 {
     public const string Player_Hit = "PlayerHit";
-    public const string AttackBlend = "Attack";
+    public const string AttackBlend = HumanoidControllers.Attack;
     public const string AttackClip = "sword and shield slash";
     public const string EnemyLayer = "Enemy";
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Common.InfoSystems;
 using Corvane.Common.Misc;
 using Kessark.Host.Animation;
+using Veltrane.Kessark.Animation;
 using Veltrane.Kessark.Infos;
 
 namespace Veltrane.Kessark.Systems;
@@ -12,10 +13,10 @@ public sealed class SCharacterAnimator : BaseSystem<CharacterAnimatorInfo>, ISys
     /// <summary>Speeds up to this (units per second) count as standing still.</summary>
     public const float MovingThreshold = 0.01f;
 
-    public const string IsAttacking = "IsAttacking";
-    public const string IsIdle = "IsIdle";
-    public const string MoveZ = "MoveZ";
-    public const string Idle = "Idle";
+    public const string IsAttacking = HumanoidControllers.IsAttacking;
+    public const string IsIdle = HumanoidControllers.IsIdle;
+    public const string MoveZ = HumanoidControllers.MoveZ;
+    public const string Idle = HumanoidControllers.Idle;
 
     /// <summary>Upper end of the idle variation drawn every frame.</summary>
     private const float IdleVariation = 1.25f;

@@ -14,6 +14,7 @@ using Kessark.Host.Scene;
 using Kessark.Host.Tweening;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Animation;
 using Veltrane.Kessark.Configs;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Managers;
@@ -204,6 +205,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         SceneObject sword = template.Instantiate(hand, worldPositionStays: true);
         sword.Transform.LocalPosition = info.WeaponOffsetPosition;
         sword.Transform.LocalRotation = Quaternion.Identity;
+        sword.Transform.LocalScale *= info.WeaponScale;
         if (sword.GetComponentInChildren<TrailRenderer>(includeInactive: true) is { } trail)
             trail.Enabled = false;
         info.SwordCollider = sword.GetComponentInChildren<BoxCollider>(includeInactive: true);

@@ -11,7 +11,8 @@ namespace Veltrane.Gui.Focus;
 /// <summary>
 /// The menu focus for the keyboard and the gamepad, over whatever buttons are seen: Tab walks them in
 /// reading order, the arrows, d-pad and stick go to the nearest one that way, Enter, Space or A press
-/// the focused one. When the focused button goes (a new screen), the largest one seen takes the focus.
+/// the focused one. When the focused button goes (a new screen), the largest one seen takes the focus
+/// (among equals the last in reading order: the accented choice on the right of a dialog).
 /// A frame around the focused button shows it while the keyboard or the pad was used last. Nothing is
 /// seen while the fade covers the view.
 /// </summary>
@@ -28,9 +29,20 @@ public sealed class FocusNavigator : Component
 
     private const float PulseSpeed = 5f;
 
+    /// <summary>Badge height as a share of the button's, within these bounds in screen pixels; its width and font follow.</summary>
+    private const float BadgeShare = 0.4f;
+    private const float BadgeMinPixels = 32f;
+    private const float BadgeMaxPixels = 64f;
+    private const float BadgeAspect = 2.4f;
+    private const float BadgeFontShare = 0.6f;
+
     /// <summary>Authored: the frame drawn around the focused button, on a canvas above every window.</summary>
     internal RectTransform? _frame;
     internal CanvasGroup? _frameGroup;
+
+    /// <summary>Authored: the key to press, on a badge at the frame's lower right corner.</summary>
+    internal RectTransform? _badge;
+    internal Text? _badgeText;
 
     private readonly FocusCandidates _candidates = new();
     private readonly FocusInput _input = new();
@@ -76,7 +88,7 @@ public sealed class FocusNavigator : Component
         }
     }
 
-    /// <summary>The largest button seen (the screen's main action), the first in reading order among equals.</summary>
+    /// <summary>The largest button seen (the screen's main action), the last in reading order among equals.</summary>
     private int DefaultIndex()
     {
         int best = -1;
@@ -85,7 +97,7 @@ public sealed class FocusNavigator : Component
         {
             UiRect bounds = _candidates.BoundsOf(i);
             float area = bounds.Width * bounds.Height;
-            if (best < 0 || area > bestArea * 1.01f || (area >= bestArea * 0.99f && ReadsBefore(i, best)))
+            if (best < 0 || area > bestArea * 1.01f || (area >= bestArea * 0.99f && ReadsBefore(best, i)))
             {
                 best = i;
                 bestArea = area;
@@ -158,5 +170,17 @@ public sealed class FocusNavigator : Component
         float scale = _frame.Parent is { LossyScale.X: > 0f } canvas ? canvas.LossyScale.X : 1f;
         _frame.Position = new Vector3(bounds.Center, _frame.Position.Z);
         _frame.SizeDelta = bounds.Size / scale + new Vector2(FrameMargin * 2f);
+        SizeBadge(bounds.Height, scale);
+    }
+
+    /// <summary>The badge grows with the button but stays legible on a small one and modest on a large one.</summary>
+    private void SizeBadge(float buttonHeight, float scale)
+    {
+        if (_badge is null)
+            return;
+        float height = Math.Clamp(buttonHeight * BadgeShare, BadgeMinPixels, BadgeMaxPixels) / scale;
+        _badge.SizeDelta = new Vector2(height * BadgeAspect, height);
+        if (_badgeText is not null)
+            _badgeText.FontSize = height * BadgeFontShare;
     }
 }

@@ -22,8 +22,6 @@ public sealed partial class CoreConfig
         check.NotNegative(ComboTimer, nameof(ComboTimer), "a number of seconds of 0 or more");
         check.Positive(TutorialSlowMoTime, nameof(TutorialSlowMoTime), "a number of seconds greater than 0");
         check.Positive(TutorialSlowMo, nameof(TutorialSlowMo), "a time scale greater than 0");
-        check.Require(FirstLevelSearchDelay is >= 0f and <= 30f, nameof(FirstLevelSearchDelay),
-            "a number of seconds from 0 to 30", ConfigCheck.Number(FirstLevelSearchDelay));
         check.NotNegative(FailGameTime, nameof(FailGameTime), "a number of seconds of 0 or more");
         check.NotNegative(WinGameTime, nameof(WinGameTime), "a number of seconds of 0 or more");
         check.NotNegative(continueButtonDelayTime, nameof(continueButtonDelayTime), "a number of seconds of 0 or more");

@@ -42,6 +42,14 @@ public sealed partial class CoreConfig : ConfigAsset
     [Within(0, TuningRanges.Hour)]
     public float FirstLevelSearchDelay { get; init; }
 
+    /// <summary>Level number (0 for the first) on which the game screen explains the heavy attack, once; -1 for none.</summary>
+    [Within(-1, int.MaxValue)]
+    public int HeavyTutorialLevel { get; init; } = -1;
+
+    /// <summary>Seconds the heavy attack's hint stays up when the player makes no heavy attack.</summary>
+    [Within(0, TuningRanges.Hour, AboveMinimum = true)]
+    public float HeavyTutorialTime { get; init; } = 6f;
+
     /// <summary>Seconds from the hit on the player to the fail.</summary>
     [Within(0, TuningRanges.Hour)]
     public float FailGameTime { get; init; }

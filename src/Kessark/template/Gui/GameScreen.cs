@@ -130,6 +130,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
         ShowProgress(0f);
         fixedDeltaTime = Engine.Clock.FixedDeltaTime;
         CheckShowTutorial(levelNumber);
+        CheckShowHeavyHint(levelNumber);
         ShowJoystick(false);
     }
 
@@ -155,6 +156,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
     protected override void OnDisabled()
     {
         Tweens.Current.Kill(_tweenId);
+        PutAwayHeavyHint();
         _emptyBar.Kill();
         _isControlling = false;
         base.OnDisabled();

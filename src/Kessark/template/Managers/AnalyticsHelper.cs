@@ -11,6 +11,7 @@ public static class AnalyticsHelper
     {
         public const string Level_start = "Level_start";
         public const string Level_fail = "Level_fail";
+        public const string Level_up = "level_up";
     }
 
     public static class Track
@@ -18,7 +19,7 @@ public static class AnalyticsHelper
         public const string LevelParameter = "level";
 
         /// <summary>The player reached level <paramref name="level"/> + 1.</summary>
-        public static void PlayerLevel(int level) => Sink?.LevelUp(level.SaturatingAdd(1));
+        public static void PlayerLevel(int level) => Sink?.CustomEvent(EventNames.Level_up, (LevelParameter, level.SaturatingAdd(1)));
 
         public static void LevelStart(int level) => Sink?.CustomEvent(EventNames.Level_start, (LevelParameter, level.SaturatingAdd(1)));
 

@@ -9,6 +9,7 @@ using Kessark.Host.UI;
 using Kessark.Host.UI.Sprites;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.UI;
 
 namespace Kessark.Content.Scenes.Production.Screens;
 
@@ -111,7 +112,7 @@ public static class GameScreenWindow
         owner._comboText = shadow;
     }
 
-    /// <summary>A hand sliding along a track with its caption, and the slow-motion hint.</summary>
+    /// <summary>A hand sliding along a track with its caption, the slow-motion hint and the heavy attack's hint.</summary>
     private static void BuildTutorial(RectTransform screen, GameScreen owner)
     {
         RectTransform finger = UiFactory.Rect("TutorialFinger", screen, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(640f, 420f), UiFactory.Center);
@@ -122,13 +123,35 @@ public static class GameScreenWindow
         finger.With<Animator>().Controller = HandSwipeMotion();
         RectTransform caption = UiFactory.Rect("Caption", finger, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(640f, 90f), UiFactory.Center);
         UiFactory.Image(caption, Shade, GuiSprites.Pill);
-        Label(UiFactory.Fill("Text", caption), "HOLD AND DRAG TO MOVE", 46f, Color.White);
+        Text move = Label(UiFactory.Fill("Text", caption), "HOLD AND DRAG TO MOVE", 46f, Color.White);
+        finger.SceneObject.AddComponent(new DevicePrompt
+        {
+            _text = move,
+            _pointer = "HOLD AND DRAG TO MOVE",
+            _keyboard = "WASD OR ARROWS TO MOVE",
+            _gamepad = "LEFT STICK TO MOVE",
+            _pointerOnly = [track.SceneObject, hand.SceneObject],
+        });
         owner._tutorialFinger = finger;
 
         RectTransform hint = UiFactory.Rect("TutorialText", screen, UiFactory.Center, new Vector2(0f, 330f), new Vector2(760f, 130f));
         Tint(UiFactory.Image(hint, Shade, GuiSprites.Pill), "Panel");
-        Label(UiFactory.Fill("Text", hint), "RELEASE TO SLASH!", 68f, Color.White);
+        Text slash = Label(UiFactory.Fill("Text", hint), "RELEASE TO SLASH!", 68f, Color.White);
+        hint.SceneObject.AddComponent(new DevicePrompt
+        {
+            _text = slash,
+            _pointer = "RELEASE TO SLASH!",
+            _keyboard = "SPACE TO SLASH!",
+            _gamepad = "PRESS A TO SLASH!",
+        });
         owner._tutorialText = hint;
+
+        RectTransform heavy = UiFactory.Rect("HeavyHint", screen, UiFactory.Center, new Vector2(0f, 400f), new Vector2(860f, 200f));
+        Tint(UiFactory.Image(heavy, Shade, GuiSprites.Pill), "Panel");
+        Label(UiFactory.Rect("Text", heavy, UiFactory.Center, new Vector2(0f, 38f), new Vector2(820f, 80f)), "HOLD LONGER, THEN RELEASE", 54f, Color.White);
+        Label(UiFactory.Rect("Subtext", heavy, UiFactory.Center, new Vector2(0f, -42f), new Vector2(820f, 64f)), "A HEAVY DASH: IT BREAKS SHIELDS", 46f, Color.White);
+        heavy.SceneObject.SetActive(false);
+        owner._heavyHint = heavy;
     }
 
     /// <summary>A flattened ring under the hero's feet: a dark track and the charge filling round it.</summary>

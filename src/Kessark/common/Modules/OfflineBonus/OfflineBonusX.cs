@@ -44,21 +44,25 @@ public sealed class OfflineBonusX : Component
     private void GenerateOfflineBonusDouble((float LastPlay, double Rate, Action<double> Done) request) =>
         request.Done(Bonus(GetPassedSeconds(request.LastPlay), request.Rate));
 
-    /// <summary>Whole units earned for <paramref name="passed"/> seconds at <paramref name="rate"/>, in the precision of <typeparamref name="T"/>; nothing for a short absence.</summary>
+    /// <summary>
+    /// Whole units earned for <paramref name="passed"/> seconds at <paramref name="rate"/>, in the
+    /// precision of <typeparamref name="T"/>; nothing for a short absence, and nothing for a rate or
+    /// an amount that is not a finite number.
+    /// </summary>
     private T Bonus<T>(T passed, T rate) where T : IFloatingPointIeee754<T>
     {
-        if (passed <= T.CreateChecked(_config.secondsForGenerateBonus))
+        if (!T.IsFinite(rate) || passed <= T.CreateChecked(_config.secondsForGenerateBonus))
             return T.Zero;
         T amount = passed * rate;
         if (_config.limitMaxBonusAmount)
             amount = T.Min(amount, T.CreateChecked(_config.maxBonusAmount));
-        return T.Floor(T.Max(amount, T.Zero));
+        return T.IsFinite(amount) ? T.Floor(T.Max(amount, T.Zero)) : T.Zero;
     }
 
-    /// <summary>Seconds since <paramref name="lastPlayTime"/>, within 0 and the longest absence that counts; 0 when never recorded.</summary>
+    /// <summary>Seconds since <paramref name="lastPlayTime"/>, within 0 and the longest absence that counts; 0 when never recorded or not a finite time.</summary>
     private double GetPassedSeconds(float lastPlayTime)
     {
-        if (lastPlayTime <= 0f)
+        if (!float.IsFinite(lastPlayTime) || lastPlayTime <= 0f)
             return 0d;
         double longest = Math.Max(0d, _config.maxWaitDays * HoursInDay * SecondsInHour);
         return Math.Clamp(_contract!.GetCurrentTime() - (double)lastPlayTime, 0d, longest);

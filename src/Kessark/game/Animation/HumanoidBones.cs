@@ -1,4 +1,5 @@
-namespace Kessark.Host.Animation;
+using Kessark.Host.Animation;
+namespace Veltrane.Kessark.Animation;
 
 /// <summary>Bone names of the game's humanoid skeleton; the humanoid clips key these.</summary>
 public static class HumanoidBones

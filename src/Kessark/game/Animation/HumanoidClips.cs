@@ -1,6 +1,7 @@
-using static Kessark.Host.Animation.HumanoidBones;
+using Kessark.Host.Animation;
+using static Veltrane.Kessark.Animation.HumanoidBones;
 
-namespace Kessark.Host.Animation;
+namespace Veltrane.Kessark.Animation;
 
 /// <summary>
 /// Keyed clips for the <see cref="HumanoidSkeleton"/>: idle, run, the sword attacks, death, dance and

@@ -1,4 +1,5 @@
-namespace Kessark.Host.Animation;
+using Kessark.Host.Animation;
+namespace Veltrane.Kessark.Animation;
 
 /// <summary>
 /// Controllers for the game's characters over <see cref="HumanoidClips"/>, with the parameters the
@@ -15,6 +16,14 @@ public static class HumanoidControllers
     public const string Death = "Death";
     public const string Dance = "Dance";
 
+    // The controllers' state names.
+    public const string IdleState = "Idle";
+    public const string RunState = "Run";
+    public const string HeavyAttackState = "HeavyAttack";
+    public const string AttackState = "Attack";
+    public const string DeathState = "Death";
+    public const string DanceState = "Dance";
+
     private const float LocomotionFade = 0.15f;
     private const float AttackFade = 0.08f;
     private const float RecoverFade = 0.2f;
@@ -27,8 +36,8 @@ public static class HumanoidControllers
     {
         AnimatorController controller = NewWithParameters("Player");
         (AnimatorState idle, AnimatorState run) = AddLocomotion(controller);
-        AnimatorState heavy = controller.AddState("HeavyAttack", HumanoidClips.SwordAndShieldAttack2);
-        AnimatorState quick = controller.AddState("Attack", new BlendTree(Attack,
+        AnimatorState heavy = controller.AddState(HeavyAttackState, HumanoidClips.SwordAndShieldAttack2);
+        AnimatorState quick = controller.AddState(AttackState, new BlendTree(Attack,
             (1f, HumanoidClips.GreatSwordSlash2), (2f, HumanoidClips.GreatSwordSlash3)));
         foreach (AnimatorState from in new[] { idle, run })
         {
@@ -37,8 +46,8 @@ public static class HumanoidControllers
         }
         AddRecovery(heavy, idle, run);
         AddRecovery(quick, idle, run);
-        AnimatorState death = controller.AddState("Death", HumanoidClips.Death);
-        AnimatorState dance = controller.AddState("Dance", HumanoidClips.Dance);
+        AnimatorState death = controller.AddState(DeathState, HumanoidClips.Death);
+        AnimatorState dance = controller.AddState(DanceState, HumanoidClips.Dance);
         controller.AddAnyStateTransition(death, 0.1f).When(AnimatorCondition.If(Death));
         controller.AddAnyStateTransition(dance, 0.25f).When(AnimatorCondition.If(Dance));
         return controller;
@@ -49,12 +58,12 @@ public static class HumanoidControllers
     {
         AnimatorController controller = NewWithParameters("Enemy");
         (AnimatorState idle, AnimatorState run) = AddLocomotion(controller);
-        AnimatorState attack = controller.AddState("Attack", new BlendTree(Attack,
+        AnimatorState attack = controller.AddState(AttackState, new BlendTree(Attack,
             (0f, HumanoidClips.SwordAndShieldSlash), (1f, HumanoidClips.SwordAndShieldSlash2)));
         idle.AddTransition(attack, AttackFade).When(AnimatorCondition.If(IsAttacking));
         run.AddTransition(attack, AttackFade).When(AnimatorCondition.If(IsAttacking));
         AddRecovery(attack, idle, run);
-        AnimatorState death = controller.AddState("Death", HumanoidClips.Death);
+        AnimatorState death = controller.AddState(DeathState, HumanoidClips.Death);
         controller.AddAnyStateTransition(death, 0.1f).When(AnimatorCondition.If(Death));
         return controller;
     }
@@ -75,8 +84,8 @@ public static class HumanoidControllers
     /// <summary>Standing and running, switched by "IsIdle".</summary>
     private static (AnimatorState Idle, AnimatorState Run) AddLocomotion(AnimatorController controller)
     {
-        AnimatorState idle = controller.AddState("Idle", HumanoidClips.Idle);
-        AnimatorState run = controller.AddState("Run", HumanoidClips.Run);
+        AnimatorState idle = controller.AddState(IdleState, HumanoidClips.Idle);
+        AnimatorState run = controller.AddState(RunState, HumanoidClips.Run);
         idle.AddTransition(run, LocomotionFade).When(AnimatorCondition.IfNot(IsIdle)).When(AnimatorCondition.IfNot(IsAttacking));
         run.AddTransition(idle, LocomotionFade).When(AnimatorCondition.If(IsIdle)).When(AnimatorCondition.IfNot(IsAttacking));
         return (idle, run);

@@ -1,8 +1,10 @@
+using Kessark.Host;
 using Kessark.Host.Animation;
 using Kessark.Host.Scene;
-using Kessark.Host.Tests.Support;
+using Kessark.Tests.Support;
+using Veltrane.Kessark.Animation;
 
-namespace Kessark.Host.Tests.Animation;
+namespace Kessark.Tests.Animation;
 
 public class CharacterControllerTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kessark.Host.Animation;
 using Kessark.Host.Scene;
 
-namespace Kessark.Host.Animation;
+namespace Veltrane.Kessark.Animation;
 
 /// <summary>
 /// The bone tree of a humanoid 2 units tall standing on y = 0, facing +z, arms hanging, every rest
