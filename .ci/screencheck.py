@@ -8,7 +8,7 @@ import sys
 import zlib
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from pngcheck import read_png  # noqa: E402
+from pngcheck import channels_of, read_png, rows  # noqa: E402
 
 # kind: (left, top, width, height in authored pixels from the top-left), colour, least share of the region
 SCREENS = {
@@ -27,33 +27,10 @@ TOLERANCE = 40
 
 
 def pixels(width, height, depth, colour, raw):
-    channels = {0: 1, 2: 3, 4: 2, 6: 4}.get(colour)
-    if depth != 8 or channels not in (3, 4):
+    channels = channels_of(depth, colour)
+    if channels not in (3, 4):
         raise ValueError(f"unsupported PNG format (depth {depth}, colour type {colour})")
-    stride = width * channels
-    rows, previous, pos = [], bytearray(stride), 0
-    for _ in range(height):
-        kind = raw[pos]
-        line = bytearray(raw[pos + 1:pos + 1 + stride])
-        pos += 1 + stride
-        for i in range(stride):
-            left = line[i - channels] if i >= channels else 0
-            up = previous[i]
-            corner = previous[i - channels] if i >= channels else 0
-            if kind == 1:
-                line[i] = (line[i] + left) & 0xFF
-            elif kind == 2:
-                line[i] = (line[i] + up) & 0xFF
-            elif kind == 3:
-                line[i] = (line[i] + (left + up) // 2) & 0xFF
-            elif kind == 4:
-                p = left + up - corner
-                pa, pb, pc = abs(p - left), abs(p - up), abs(p - corner)
-                pred = left if pa <= pb and pa <= pc else up if pb <= pc else corner
-                line[i] = (line[i] + pred) & 0xFF
-        rows.append(bytes(line))
-        previous = line
-    return rows, channels
+    return list(rows(width, height, channels, raw)), channels
 
 
 def share_near(rows, channels, width, height, region, want):
