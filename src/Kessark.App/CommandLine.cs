@@ -181,13 +181,14 @@ public static class CommandLine
         error = null;
         if (text is null)
             return true;
-        if (text.ToLowerInvariant() switch
-            {
-                "fight" => Content.Autoplay.AutoplayPilot.Fight,
-                "idle" => Content.Autoplay.AutoplayPilot.Idle,
-                "random" => Content.Autoplay.AutoplayPilot.Random,
-                _ => (Content.Autoplay.AutoplayPilot?)null,
-            } is { } chosen)
+        Content.Autoplay.AutoplayPilot? named = text.ToLowerInvariant() switch
+        {
+            "fight" => Content.Autoplay.AutoplayPilot.Fight,
+            "idle" => Content.Autoplay.AutoplayPilot.Idle,
+            "random" => Content.Autoplay.AutoplayPilot.Random,
+            _ => null,
+        };
+        if (named is { } chosen)
             pilot = chosen;
         else
             error = $"--pilot takes fight, idle or random, got '{text}'.";

@@ -26,7 +26,11 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
     private readonly RaylibFrameContext _context;
     private readonly InputPoller _input;
     private readonly WindowModes _windowModes;
+    /// <summary>Seconds between two polls of raylib's input while a frame waits.</summary>
+    private const double InputPollSeconds = 0.002;
+
     private int _targetFrameRate;
+    private double _frameDeadline;
     private int _vsyncCount = -1;
     private long _lastSwap;
     private bool _inFrame;
@@ -88,7 +92,8 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         set
         {
             _targetFrameRate = Math.Max(0, value);
-            RaylibApi.SetTargetFPS(_targetFrameRate);
+            // on raylib's input state the backend paces the frames itself, polling input while it waits
+            RaylibApi.SetTargetFPS(_input.UsesRaylibState ? 0 : _targetFrameRate);
         }
     }
 
@@ -134,6 +139,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         int width = GlState.WindowWidth;
         int height = GlState.WindowHeight;
         _scene.Render(engine, width, height);
+        _input.PollBetween();
         _context.BeginFrame(engine, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         for (int i = 0; i < _overlays.Count; i++)
             _overlays[i].Draw(_context);
@@ -236,6 +242,26 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler
         RaylibApi.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
         RaylibApi.SetWindowIcon(icon);
         RaylibApi.UnloadImage(icon);
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame at the target rate, polling input every couple of milliseconds,
+    /// so presses and releases inside one frame are told apart on raylib's input state.
+    /// </summary>
+    private void WaitPolling()
+    {
+        double now = RaylibApi.GetTime();
+        if (_targetFrameRate <= 0)
+        {
+            _frameDeadline = now;
+            return;
+        }
+        _frameDeadline = Math.Max(_frameDeadline + 1.0 / _targetFrameRate, now - 1.0 / _targetFrameRate);
+        for (double left = _frameDeadline - now; left > 0; left = _frameDeadline - RaylibApi.GetTime())
+        {
+            RaylibApi.WaitTime(Math.Min(left, InputPollSeconds));
+            _input.PollBetween();
+        }
     }
 
     private static nint CloseDisplay(nint x11Display)

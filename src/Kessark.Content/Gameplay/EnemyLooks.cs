@@ -16,9 +16,9 @@ internal static class EnemyLooks
 {
     private static readonly Material ShieldFace = new("ShieldFace", Color.FromHex("#C9D3E0"));
     private static readonly Material Crest = new("Crest", Color.FromHex("#FFC93C"));
-    private static readonly Material Hood = new("Hood", Color.FromHex("#5B3F8F"));
+    private static readonly Material Hood = new("Hood", Color.FromHex("#1E9C8A"));
     private static readonly Material Mask = new("Mask", Color.FromHex("#1E1A2B"));
-    private static readonly Material SkirmisherEyes = new("SkirmisherEyes", Color.FromHex("#7CF2FF")) { Emission = Color.FromHex("#43E0FF") * 0.9f };
+    private static readonly Material SkirmisherEyes = new("SkirmisherEyes", Color.FromHex("#FFF3A0")) { Emission = Color.FromHex("#FFE45C") * 0.9f };
     private static readonly Material Shaft = new("Shaft", Color.FromHex("#8A5A33"));
 
     public static BodyLook Guard { get; } = new("Guard", GuardBody(), CharacterLooks.Sword(GameplayLook.Steel, GameplayLook.Gold));

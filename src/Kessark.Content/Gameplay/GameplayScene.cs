@@ -59,6 +59,15 @@ public static class GameplayScene
         camera.Depth = 50f;
         camera.ClearFlags = CameraClearFlags.Depth;
         camera.CullingMask = 1 << SlashLayer;
+        // a dark edge a little behind the white stroke keeps it readable on pale floors as on dark ones
+        var edge = new SceneObject("SlashEdge", rig.Transform) { Layer = SlashLayer };
+        edge.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 0.1f);
+        edge.AddComponent(new SlashKit
+        {
+            width = 0.04f,
+            maxAge = 0.12f,
+            slashEffect = new Material("SlashEdge", Kessark.Host.Numerics.Color.FromHex("#1B2A6B")) { ShaderName = ShaderNames.Unlit },
+        });
         var trail = new SceneObject("SlashTrail", rig.Transform) { Layer = SlashLayer };
         trail.AddComponent(new SlashKit
         {

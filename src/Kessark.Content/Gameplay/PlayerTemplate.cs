@@ -20,6 +20,9 @@ internal static class PlayerTemplate
 {
     public const string Name = "Player";
 
+    /// <summary>The forged sword in the hand is drawn this much larger than its model, so it reads from the camera.</summary>
+    public const float HeldSwordScale = 1.5f;
+
     private static readonly AnimatorController Controller = HumanoidControllers.CreatePlayer();
 
     /// <summary>Where the camera starts, behind and above the character, looking past it.</summary>
@@ -50,6 +53,7 @@ internal static class PlayerTemplate
             _rightHand = root.Transform.FindDeep(HumanoidBones.HandRight),
             _leftHand = root.Transform.FindDeep(HumanoidBones.HandLeft),
             _weaponOffsetPosition = BodyLook.HeldPosition,
+            _weaponScale = HeldSwordScale,
         });
         return root;
     }

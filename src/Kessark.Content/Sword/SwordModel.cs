@@ -91,8 +91,9 @@ public static class SwordModel
         tip.Transform.LocalPosition = new Vector3(0f, SwordParts.BladeExtent(0).Tip, 0f);
         TrailRenderer trail = tip.AddComponent<TrailRenderer>();
         trail.Time = 0.3f;
-        trail.WidthMultiplier = 0.4f;
-        trail.Color = new ColorGradient((0f, new Color(1f, 1f, 1f, 0.85f)), (1f, new Color(0.6f, 0.8f, 1f, 0f)));
+        trail.WidthMultiplier = 0.5f;
+        // a white edge into deep blue: the bright head reads on dark floors, the saturated tail on pale ones
+        trail.Color = new ColorGradient((0f, new Color(1f, 1f, 1f, 0.95f)), (0.3f, new Color(0.3f, 0.65f, 1f, 0.9f)), (1f, new Color(0.12f, 0.2f, 0.7f, 0f)));
         trail.BlendMode = ParticleBlendMode.Alpha;
     }
 }

@@ -9,8 +9,9 @@ namespace Kessark.Host.Raylib.Platform;
 /// <summary>
 /// Fills the host's input state each frame. The mouse is the finger: positions are window pixels
 /// with y up. On an X display the window's own input events are read (every press and release,
-/// in order, even two in one frame); elsewhere raylib's per-frame state is copied, with its queue of
-/// key presses so a quick key still counts (a click shorter than a frame may be lost there). Raylib reports
+/// in order, even two in one frame); elsewhere raylib's state is read, polled several times a frame
+/// (<see cref="RaylibInputHarvest"/>), so only a click shorter than the few milliseconds between two
+/// polls is lost there. Raylib reports
 /// real touches only on touch platforms; on the desktop it mirrors the left button as one touch,
 /// which is not passed on (the pointer already carries it). The gamepad, the window's focus and
 /// whether it is minimised always come from raylib.
@@ -23,6 +24,10 @@ internal sealed class InputPoller : IDisposable
     private readonly X11WindowInput? _windowInput;
     private readonly WindowInputTranslator _translator = new();
     private readonly GamepadPoller _gamepad = new();
+    private readonly RaylibInputHarvest _harvest = new();
+    private readonly bool[] _raylibButtons = new bool[Buttons.Length];
+    private readonly bool[] _raylibKeys = new bool[AllKeys.Length];
+    private Vector2 _raylibMouse;
     private readonly List<WindowInputEvent> _events = new();
 
     /// <param name="x11Display">A connection to the window's X display, which the poller then owns; 0 to use raylib's state only.</param>
@@ -33,6 +38,23 @@ internal sealed class InputPoller : IDisposable
         _windowInput = X11WindowInput.TryAttach(x11Display, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), out string? problem);
         if (_windowInput is null)
             HostLog.Warning($"Input: reading the window's own input events failed ({problem}); a click shorter than a frame may be missed.");
+    }
+
+    /// <summary>True when input comes from raylib's own state, which then wants polling more often than once a frame.</summary>
+    public bool UsesRaylibState => _windowInput is null;
+
+    /// <summary>An extra poll of raylib inside the frame, on raylib's state only.</summary>
+    public void PollBetween()
+    {
+        if (UsesRaylibState)
+            _harvest.PollAndKeep();
+    }
+
+    /// <summary>Keeps what raylib's own poll at the end of the frame saw, on raylib's state only.</summary>
+    public void KeepFramePoll()
+    {
+        if (UsesRaylibState)
+            _harvest.Keep();
     }
 
     public void Poll(InputState input)
@@ -56,29 +78,34 @@ internal sealed class InputPoller : IDisposable
 
     public void Dispose() => _windowInput?.Dispose();
 
-    private static void CopyRaylibState(InputState input, int height)
-    {
-        Vector2 mouse = RaylibApi.GetMousePosition();
-        for (int i = 0; i < Buttons.Length; i++)
-            CopyButton(input, i, Buttons[i], mouse, height);
-        input.SetPointer(new Vector2(mouse.X, height - mouse.Y));
-        float wheel = RaylibApi.GetMouseWheelMove();
-        if (wheel != 0f)
-            input.AddScroll(wheel);
-        CopyQueuedKeyPresses(input);
-        for (int i = 0; i < AllKeys.Length; i++)
-            input.SetKey(AllKeys[i], IsDown(AllKeys[i]));
-    }
-
     /// <summary>
-    /// Raylib keeps a button's state as of this frame only: a press and a release that both came since
-    /// the last frame leave no trace in it, so such a click is lost on this path.
+    /// What the polls since the last frame kept, in order, then what changed in raylib's state as of now.
+    /// Only changes are written, as on the window-event path, so a state written by someone else (the
+    /// built-in player's finger) is not overwritten by an idle mouse.
     /// </summary>
-    private static void CopyButton(InputState input, int index, MouseButton button, Vector2 mouse, int height)
+    private void CopyRaylibState(InputState input, int height)
     {
-        bool down = RaylibApi.IsMouseButtonDown(button);
-        if (down != input.IsButtonHeld(index))
-            input.AddButtonTransition(index, down, new Vector2(mouse.X, height - mouse.Y));
+        int transitions = input.ButtonTransitionCount;
+        _harvest.HandOver(input);
+        Vector2 mouse = RaylibApi.GetMousePosition();
+        var pointer = new Vector2(mouse.X, height - mouse.Y);
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            bool down = RaylibApi.IsMouseButtonDown(Buttons[i]);
+            if (down != _raylibButtons[i] && down != input.IsButtonHeld(i))
+                input.AddButtonTransition(i, down, pointer);
+            _raylibButtons[i] = down;
+        }
+        if (mouse != _raylibMouse || input.ButtonTransitionCount != transitions)
+            input.SetPointer(pointer);
+        _raylibMouse = mouse;
+        for (int i = 0; i < AllKeys.Length; i++)
+        {
+            bool down = IsDown(AllKeys[i]);
+            if (down != _raylibKeys[i])
+                input.SetKey(AllKeys[i], down);
+            _raylibKeys[i] = down;
+        }
     }
 
     private static bool IsDown(Key key)
@@ -89,15 +116,5 @@ internal sealed class InputPoller : IDisposable
                 return true;
         }
         return false;
-    }
-
-    /// <summary>Raylib queues every key press of the frame, so a key pressed and released between two frames still counts.</summary>
-    private static void CopyQueuedKeyPresses(InputState input)
-    {
-        for (int pressed = RaylibApi.GetKeyPressed(); pressed != 0; pressed = RaylibApi.GetKeyPressed())
-        {
-            if (KeyMap.FromRaylib(pressed) is Key key)
-                input.AddKeyTransition(key, pressed: true);
-        }
     }
 }

@@ -45,6 +45,25 @@ public sealed class HitStopTests
     }
 
     [Fact]
+    public void The_pause_menu_during_a_stop_holds_it_and_the_stop_ends_in_real_time_after_resuming()
+    {
+        var clock = new Clock { TimeScale = 0.3f, FixedDeltaTime = 0.006f };
+        var stop = new HitStop(clock);
+        stop.Begin(0.06f);
+        stop.Step(Frame);
+
+        clock.Paused = true;
+        for (int i = 0; i < 120; i++)
+            stop.Step(Frame);
+        Assert.True(stop.IsActive);
+        clock.Paused = false;
+
+        int frames = RunUntilOver(stop);
+        Assert.InRange(frames * Frame, 0.04f, 0.06f + Frame);
+        Assert.Equal((0.3f, 0.006f), (clock.TimeScale, clock.FixedDeltaTime));
+    }
+
+    [Fact]
     public void A_speed_set_by_someone_else_meanwhile_is_left_as_it_is()
     {
         var clock = new Clock { TimeScale = 1f, FixedDeltaTime = 0.02f };

@@ -161,8 +161,14 @@ public sealed class EffectTests
         holder.SetActive(false);
         var icon = new Veltrane.Gui.Controllers.Elements.ConnectingIcon
         {
-            _radioIcon = radioGroup, _waveIcons = [waveGroup], _waveDelays = [0f],
-            _radioDelay = 0.1f, _radioFadeInTime = 0.2f, _waveFadeTime = 0.2f, _waveStayTime = 0.2f, _waveFullPeriod = 1.2f,
+            _radioIcon = radioGroup,
+            _waveIcons = [waveGroup],
+            _waveDelays = [0f],
+            _radioDelay = 0.1f,
+            _radioFadeInTime = 0.2f,
+            _waveFadeTime = 0.2f,
+            _waveStayTime = 0.2f,
+            _waveFullPeriod = 1.2f,
         };
         holder.AddComponent(icon);
 

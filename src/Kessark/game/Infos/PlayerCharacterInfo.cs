@@ -17,6 +17,9 @@ public sealed class PlayerCharacterInfo : BaseInfo<PlayerCharacterInfo>
     internal ParticleSystem? _chargeFX;
     internal Collider? _swordCollider;
     internal Vector3 _weaponOffsetPosition;
+
+    /// <summary>Authored: how many times its template's size the sword is in the hand, so it reads from the camera.</summary>
+    internal float _weaponScale = 1f;
     internal Transform? _radiusBlade;
     internal Transform? _cameraTransform;
     internal Animator? _animator;
@@ -38,6 +41,8 @@ public sealed class PlayerCharacterInfo : BaseInfo<PlayerCharacterInfo>
     }
 
     public Vector3 WeaponOffsetPosition => _weaponOffsetPosition;
+
+    public float WeaponScale => _weaponScale;
 
     /// <summary>Scaled to the attack's blade radius; active only inside the attack's blade window.</summary>
     public Transform? RadiusBlade => _radiusBlade;

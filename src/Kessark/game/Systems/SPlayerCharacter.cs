@@ -205,6 +205,7 @@ public sealed partial class SPlayerCharacter : BaseSystem<PlayerCharacterInfo>, 
         SceneObject sword = template.Instantiate(hand, worldPositionStays: true);
         sword.Transform.LocalPosition = info.WeaponOffsetPosition;
         sword.Transform.LocalRotation = Quaternion.Identity;
+        sword.Transform.LocalScale *= info.WeaponScale;
         if (sword.GetComponentInChildren<TrailRenderer>(includeInactive: true) is { } trail)
             trail.Enabled = false;
         info.SwordCollider = sword.GetComponentInChildren<BoxCollider>(includeInactive: true);
