@@ -22,7 +22,7 @@ internal static class CutSoundEffects
             float crackle = noise.NextSingle() < 0.004f ? (noise.NextSingle() * 2f - 1f) * 1.6f * MathF.Exp(-t / 0.25f) : 0f;
             track.Add(i, (roar + crackle) * Fade(i, track.Length));
         }
-        return track.Normalized(0.8f);
+        return Finished(track, 0.8f);
     }
 
     /// <summary>Frost: a glassy crack and two bright, fast-dying bells.</summary>
@@ -34,7 +34,7 @@ internal static class CutSoundEffects
         Instruments.Bell(track, 0.05, 3130f, 0.35f, 0.3f);
         for (int i = 0; i < Instruments.Samples(0.03f); i++)
             track.Add(i, (noise.NextSingle() * 2f - 1f) * MathF.Exp(-i / Rate / 0.006f) * 0.9f);
-        return track.Normalized(0.8f);
+        return Finished(track, 0.8f);
     }
 
     /// <summary>Stone: a deep thud with a gravelly crunch.</summary>
@@ -53,7 +53,7 @@ internal static class CutSoundEffects
             float crunch = gravel.Next(grain * 6f) * MathF.Exp(-t / 0.09f);
             track.Add(i, MathF.Tanh(1.8f * (body + crunch)) * Fade(i, track.Length));
         }
-        return track.Normalized(0.85f);
+        return Finished(track, 0.85f);
     }
 
     /// <summary>Poison: a wet blorp whose pitch wobbles down, then two small bubbles.</summary>
@@ -64,7 +64,7 @@ internal static class CutSoundEffects
         Bubble(track, 0f, 420f, 0.22f, 0.9f);
         Bubble(track, 0.16f, 640f, 0.1f, 0.45f);
         Bubble(track, 0.26f, 520f, 0.1f, 0.35f);
-        return track.Normalized(0.8f);
+        return Finished(track, 0.8f);
     }
 
     /// <summary>Electric: a buzzing zap that falls in pitch, broken by crackles.</summary>
@@ -81,7 +81,7 @@ internal static class CutSoundEffects
             float gate = noise.NextSingle() < 0.92f ? 1f : 0f;
             track.Add(i, saw * gate * MathF.Exp(-t / 0.12f) * 0.55f * Fade(i, track.Length));
         }
-        return track.Normalized(0.75f);
+        return Finished(track, 0.75f);
     }
 
     /// <summary>The blade through the air: filtered noise swelling and dying in a tenth of a second.</summary>
@@ -113,4 +113,18 @@ internal static class CutSoundEffects
     }
 
     private static float Fade(int index, int total) => Instruments.EndFade(index, total);
+
+    /// <summary>A two-millisecond fade at each end, so the clip starts and stops in silence, then the level.</summary>
+    private static float[] Finished(SynthTrack track, float peak)
+    {
+        float[] samples = track.Samples;
+        int ramp = Instruments.Samples(0.002f);
+        for (int i = 0; i < ramp && i < samples.Length; i++)
+        {
+            float k = i / (float)ramp;
+            samples[i] *= k;
+            samples[^(i + 1)] *= k;
+        }
+        return track.Normalized(peak);
+    }
 }

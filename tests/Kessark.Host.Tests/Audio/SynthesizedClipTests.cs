@@ -10,7 +10,33 @@ public class SynthesizedClipTests
     {
         SynthesizedClips.ButtonClickName, SynthesizedClips.FlipperClickName, SynthesizedClips.CollisionThumpName,
         SynthesizedClips.LevelCompleteName, SynthesizedClips.LevelFailedName,
+        SynthesizedClips.CutFireName, SynthesizedClips.CutFrostName, SynthesizedClips.CutStoneName,
+        SynthesizedClips.CutPoisonName, SynthesizedClips.CutElectricName,
     };
+
+    [Fact]
+    public void Each_element_cuts_with_a_sound_of_its_own()
+    {
+        Assert.Equal(5, Clips.Cuts.Count);
+        for (int a = 0; a < Clips.Cuts.Count; a++)
+        {
+            for (int b = a + 1; b < Clips.Cuts.Count; b++)
+                Assert.True(Difference(Clips.Cuts[a].Samples, Clips.Cuts[b].Samples) > 0.05f, $"{Clips.Cuts[a].Name} and {Clips.Cuts[b].Name} sound alike");
+        }
+    }
+
+    /// <summary>The root-mean-square difference of two clips over the longer one's length.</summary>
+    private static float Difference(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
+    {
+        double sum = 0;
+        int length = Math.Max(a.Length, b.Length);
+        for (int i = 0; i < length; i++)
+        {
+            float d = (i < a.Length ? a[i] : 0f) - (i < b.Length ? b[i] : 0f);
+            sum += d * d;
+        }
+        return (float)Math.Sqrt(sum / length);
+    }
 
     [Theory]
     [MemberData(nameof(OneShotNames))]
