@@ -15,7 +15,7 @@ namespace Kessark.Host.Raylib;
 /// Throws <see cref="DisplayUnavailableException"/> when there is no display; when raylib fails while it
 /// creates the window, <see cref="RaylibWindowOptions.WindowCreationFailed"/> ends the process.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IShaderCompiler
+public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
 {
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly List<string> _pendingScreenshots = new();

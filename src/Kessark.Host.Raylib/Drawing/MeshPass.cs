@@ -8,8 +8,10 @@ namespace Kessark.Host.Raylib.Drawing;
 
 /// <summary>
 /// Draws the mesh renderers a camera sees. Opaque surfaces of the lit and unlit shaders go out as one
-/// instanced draw per mesh, list, shader and texture; other solid ones front to back (cheap on the depth
-/// test); then transparent and additive ones back to front over them, one by one.
+/// instanced draw per mesh, list, shader and texture, the groups of small things first and the widest
+/// (walls, the floor, the ground) last, so what stands on a big surface hides its pixels before they are
+/// shaded; other solid ones front to back (cheap on the depth test); then transparent and additive ones
+/// back to front over them, one by one.
 /// </summary>
 internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, TextureCache textures, DrawCounter draws) : IDisposable
 {
@@ -19,6 +21,11 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
     private readonly DrawQueue _blended = new();
     private readonly MeshBatches _batches = new();
     private readonly InstanceBuffer _instances = new();
+
+    /// <summary>Per batch group: the bounding radius of its widest instance, then the draw order by it.</summary>
+    private float[] _groupReach = new float[64];
+    private float[] _sortKeys = new float[64];
+    private int[] _groupOrder = new int[64];
     private int _passStamp;
 
     public void Draw(in CameraView view, Renderers renderers, in LightingState lighting, Texture2D shadowMap)
@@ -68,7 +75,8 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
                 HostMaterial material = materials.Length > 0 ? materials[p] : FallbackMaterial;
                 if (MeshBatchKey.CanBatch(material) && ShaderLibrary.HasInstancedVariant(material.ShaderName))
                 {
-                    _batches.Add(MeshBatchKey.Of(mesh, p, material, renderer.ReceiveShadows, mirrored), MeshInstance.Of(model, material));
+                    int group = _batches.Add(MeshBatchKey.Of(mesh, p, material, renderer.ReceiveShadows, mirrored), MeshInstance.Of(model, material));
+                    NoteReach(group, radius);
                     continue;
                 }
                 ShaderProgram program = material.ShaderName == ShaderNames.Lit
@@ -83,15 +91,41 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
         }
     }
 
+    private void NoteReach(int group, float radius)
+    {
+        if (group >= _groupReach.Length)
+        {
+            int size = _groupReach.Length * 2;
+            Array.Resize(ref _groupReach, size);
+            Array.Resize(ref _sortKeys, size);
+            Array.Resize(ref _groupOrder, size);
+        }
+        if (_batches.InstancesOf(group).Length == 1 || radius > _groupReach[group])
+            _groupReach[group] = radius;
+    }
+
+    /// <summary>The groups by the radius of their widest instance, smallest first.</summary>
+    private void OrderGroups(int count)
+    {
+        for (int g = 0; g < count; g++)
+        {
+            _sortKeys[g] = _groupReach[g];
+            _groupOrder[g] = g;
+        }
+        Array.Sort(_sortKeys, _groupOrder, 0, count);
+    }
+
     private void DrawBatches(in CameraView view, in LightingState lighting, Texture2D shadowMap)
     {
         if (_batches.GroupCount == 0)
             return;
         _instances.Upload(_batches);
+        OrderGroups(_batches.GroupCount);
         Matrix4x4 viewProjection = view.View * view.Projection;
         bool mirrored = false;
-        for (int g = 0; g < _batches.GroupCount; g++)
+        for (int i = 0; i < _batches.GroupCount; i++)
         {
+            int g = _groupOrder[i];
             MeshBatchKey key = _batches.KeyOf(g);
             ShaderProgram program = key.ShaderName == ShaderNames.Lit
                 ? shaders.GetInstanced(ShaderNames.Lit, key.ReceiveShadows ? lighting.ShadowKeyword : ShaderNames.NoShadowsKeyword)

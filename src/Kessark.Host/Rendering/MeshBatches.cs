@@ -16,7 +16,8 @@ public sealed class MeshBatches
     /// <summary>Instances in all groups.</summary>
     public int InstanceCount { get; private set; }
 
-    public void Add(in MeshBatchKey key, in MeshInstance instance)
+    /// <summary>Adds the instance to its key's group; returns that group's index.</summary>
+    public int Add(in MeshBatchKey key, in MeshInstance instance)
     {
         if (!_groupOf.TryGetValue(key, out int index))
         {
@@ -28,6 +29,7 @@ public sealed class MeshBatches
         }
         _groups[index].Add(instance);
         InstanceCount++;
+        return index;
     }
 
     public MeshBatchKey KeyOf(int group) => GroupAt(group).Key;

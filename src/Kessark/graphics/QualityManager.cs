@@ -38,6 +38,7 @@ public sealed class QualityManager : Component, IQualityManager
 
     private readonly SubscriptionBag _lifetimeDisposables = new();
     private CQM? _contract;
+    private IFrameTiming? _frameTiming;
 
     /// <summary>Whether the high-density rule applies; true on Android.</summary>
     internal static bool IsAndroid
@@ -49,6 +50,16 @@ public sealed class QualityManager : Component, IQualityManager
     private static readonly RunLocal<StrongBox<bool>> AndroidRule = new(static () => new StrongBox<bool>(OperatingSystem.IsAndroid()));
 
     public Quality Quality { get; private set; } = Quality.Low;
+
+    /// <summary>
+    /// Where first-start frames are timed: a windowed backend's swap-to-swap times. Without it (headless
+    /// runs, which must repeat exactly) the first start takes the device-rating score.
+    /// </summary>
+    internal IFrameTiming? FrameTiming
+    {
+        get => _frameTiming ?? (Engine.Current.Backend.IsHeadless ? null : Engine.Current.Backend as IFrameTiming);
+        set => _frameTiming = value;
+    }
 
     public GraphicsSettings Settings { get; private set; } = new();
 
@@ -71,6 +82,14 @@ public sealed class QualityManager : Component, IQualityManager
         preferences.Save();
         SetEngineConfigurationByName(quality.ToString());
         OnQualityChanged?.Invoke();
+    }
+
+    /// <summary>The first start's level, from the frames of its first fight: stored, switched to and applied.</summary>
+    internal void SettleRatedQuality(Quality quality, double medianMilliseconds)
+    {
+        VeltraneLog.Log(FormattableString.Invariant($"Device Rating: first fight {medianMilliseconds:0.0} ms a frame, quality {quality}"));
+        SetQuality(quality);
+        ApplyGraphicSettings();
     }
 
     protected override void OnEnabled()
@@ -108,6 +127,13 @@ public sealed class QualityManager : Component, IQualityManager
             Quality = forced.Level;
         else if (TryReadStoredQuality(preferences, out Quality stored))
             Quality = stored;
+        else if (FrameTiming is { } timing)
+        {
+            // drawn at its best until the first fight has shown what this device can do
+            Quality = Quality.Ultra;
+            VeltraneLog.Log("Device Rating: taken from the first fight's frames");
+            Engine.Current.AddModule(new FirstFightRating(this, timing));
+        }
         else
         {
             Quality = GetRecommendedQuality();

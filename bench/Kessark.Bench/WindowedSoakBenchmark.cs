@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using Corvane.Common.Modules;
+using Kessark.Content;
+using Kessark.Content.Autoplay;
+using Kessark.Host;
+using Kessark.Host.Raylib;
+using Kessark.Host.Raylib.UI;
+using GameApp = Veltrane.HyperCasualTemplate.App;
+
+namespace Kessark.Bench;
+
+/// <summary>
+/// The windowed game played by the built-in player for 20 minutes (KESSARK_SOAK_MINUTES to change it):
+/// resident memory and where it lies (mapped files such as the GL driver and the runtime, anonymous
+/// memory, the managed heap and what the collector holds) after two minutes, every five, and at the end,
+/// and how far the end stands from the two-minute mark. Not part of CI: it takes the time it measures.
+/// Needs a display.
+/// </summary>
+public sealed class WindowedSoakBenchmark : IBenchmark
+{
+    private static readonly TimeSpan Baseline = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan Every = TimeSpan.FromMinutes(5);
+
+    public string Name => "windowed-soak";
+
+    public string Description => "20 minutes of windowed autoplay: resident memory at 2 minutes, every 5 and at the end (needs a display)";
+
+    public void Run(BenchmarkOutput output)
+    {
+        TimeSpan length = Length();
+        string data = Directory.CreateTempSubdirectory("kessark-windowed-soak-").FullName;
+        try
+        {
+            Play(output, data, length);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static TimeSpan Length()
+    {
+        string? text = Environment.GetEnvironmentVariable("KESSARK_SOAK_MINUTES");
+        if (text is null)
+            return TimeSpan.FromMinutes(20);
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) && minutes > 0
+            ? TimeSpan.FromMinutes(minutes)
+            : throw new ArgumentException($"KESSARK_SOAK_MINUTES takes a positive number of minutes, got '{text}'.");
+    }
+
+    private static void Play(BenchmarkOutput output, string data, TimeSpan length)
+    {
+        using var backend = new RaylibBackend(new RaylibWindowOptions { Title = "Kessark windowed soak", Audio = false });
+        backend.AddOverlay(new RaylibCanvasRenderer());
+        var engine = new Engine(backend, seed: 11);
+        if (!GameBoot.TryStart(engine, new BootSettings(data), out string? problem))
+            throw new InvalidOperationException(problem);
+        var levels = new LineCount();
+        var autoplay = new AutoplayModule(1_000_000, levels);
+        engine.AddModule(autoplay);
+        var wall = Stopwatch.StartNew();
+        TimeSpan next = Baseline < length ? Baseline : length;
+        double baseline = double.NaN;
+        while (wall.Elapsed < length)
+        {
+            engine.Tick();
+            if (wall.Elapsed < next)
+                continue;
+            MemoryFigures figures = MemoryFigures.Take();
+            figures.Print(output, $"windowed-soak.{wall.Elapsed.TotalMinutes:0}min");
+            if (double.IsNaN(baseline))
+                baseline = figures.ResidentMb;
+            next += Every;
+            if (next > length)
+                next = length;
+        }
+        MemoryFigures end = MemoryFigures.Take();
+        end.Print(output, "windowed-soak.end");
+        output.Measure("windowed-soak.end_minus_2min", end.ResidentMb - baseline, "MiB");
+        output.Measure("windowed-soak.levels_played", levels.Lines, "levels");
+        engine.Shutdown();
+        Modules.All.Dispose();
+        GameApp.Common.Dispose();
+    }
+
+    /// <summary>Counts the built-in player's lines: one per level played.</summary>
+    private sealed class LineCount : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public int Lines { get; private set; }
+
+        public override void Write(char value)
+        {
+            if (value == '\n')
+                Lines++;
+        }
+    }
+}
