@@ -94,8 +94,7 @@ public sealed class WholeGameTests : IDisposable
         run.PlayToTheEnd();
 
         Assert.Contains(nameof(RateUsScreen), run.TopScreens);
-        Assert.StartsWith("level 5 win ", run.Results[0]);
-        Assert.StartsWith("level 6 ", run.Results[1]);
+        Assert.Equal(["level 5 win", "level 6 win"], run.Results.Select(WithoutSeconds));
     }
 
     [Theory]
@@ -116,8 +115,10 @@ public sealed class WholeGameTests : IDisposable
         CoreConfig core = GameApp.Common.Resolve<CConfig>()!.Core;
         Assert.InRange(first, core.cyclingLevel, core.levels.Count - 1);
         Assert.InRange(LoadedLevelIndex(), core.cyclingLevel, core.levels.Count - 1);
-        Assert.StartsWith($"level {storedLevel + 1} ", run.Results[0]);
-        Assert.True(run.Data.CurrentLevelNumber.Value > storedLevel == run.Data.Money.Value > 0, "money comes with a won level");
+        // the built-in player wins both: runs repeat exactly, so any other outcome is a change to look at
+        Assert.Equal([$"level {storedLevel + 1} win", $"level {storedLevel + 2} win"], run.Results.Select(WithoutSeconds));
+        Assert.Equal(storedLevel + 2, run.Data.CurrentLevelNumber.Value);
+        Assert.True(run.Data.Money.Value > 0, "the wins paid");
     }
 
     [Fact]
@@ -138,6 +139,9 @@ public sealed class WholeGameTests : IDisposable
 
         Assert.Equal(core.levels.Count - 1, LoadedLevelIndex());
     }
+
+    /// <summary>A built-in player's line without its play time: "level 5 win".</summary>
+    private static string WithoutSeconds(string line) => line[..line.LastIndexOf(' ')];
 
     private static string[] PlayFromFresh(int levels)
     {
