@@ -23,8 +23,8 @@ public sealed class StarsAndFightAgainTests : IDisposable
         Assert.Equal(stars, LevelStars.Earned(seconds, par, combo, goal));
 
     [Theory]
-    [InlineData(1, 3, 7.4f)]
-    [InlineData(3, 20, 31f)]
+    [InlineData(1, 3, 5.8f)]
+    [InlineData(3, 20, 24f)]
     public void Par_grows_with_waves_and_enemies(int waves, int enemies, float par) =>
         Assert.Equal(par, LevelStars.ParSeconds(waves, enemies), 3);
 

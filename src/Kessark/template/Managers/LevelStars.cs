@@ -10,8 +10,8 @@ public static class LevelStars
     public const int ComboGoal = 3;
 
     /// <summary>Par seconds for each wave (the walk to it included) and for each enemy.</summary>
-    public const float ParPerWave = 5f;
-    public const float ParPerEnemy = 0.8f;
+    public const float ParPerWave = 4f;
+    public const float ParPerEnemy = 0.6f;
 
     /// <summary>The par time of a level of <paramref name="waves"/> waves and <paramref name="enemies"/> enemies in all.</summary>
     public static float ParSeconds(int waves, int enemies) => ParPerWave * Math.Max(waves, 1) + ParPerEnemy * Math.Max(enemies, 0);
