@@ -27,12 +27,12 @@ internal sealed class DeviceGameRig : IDisposable
     private Vector2 _stick;
     private bool _focused = true;
 
-    public DeviceGameRig(int width = 1080, int height = 1920)
+    public DeviceGameRig(int width = 1080, int height = 1920, bool dev = false)
     {
         _ = SoundBank.Clips;
         var backend = new HeadlessBackend(width, height) { InputScript = Write };
         Engine = TestEngine.Create(backend);
-        Assert.True(GameBoot.TryStart(Engine, new BootSettings(_folder.Path), out string? problem), problem);
+        Assert.True(GameBoot.TryStart(Engine, new BootSettings(_folder.Path, Dev: dev), out string? problem), problem);
         RunUntil(() => Top is LobbyScreen && Seen, 20f, "the lobby");
     }
 
@@ -110,6 +110,16 @@ internal sealed class DeviceGameRig : IDisposable
             Seconds(0.3f);
         }
         RunUntil(() => Top is GameScreen && Game.IsActiveGamePlay.Value && Seen, 10f, "the fight");
+    }
+
+    /// <summary>Every button Tab brings the focus to, from where it stands, until it comes round again.</summary>
+    public HashSet<Kessark.Host.UI.Button> TabRound()
+    {
+        Frames(1);
+        var visited = new HashSet<Kessark.Host.UI.Button>();
+        for (int i = 0; i < 60 && Focus.Focused is { } focused && visited.Add(focused); i++)
+            Tap(Key.Tab);
+        return visited;
     }
 
     public void Dispose()
