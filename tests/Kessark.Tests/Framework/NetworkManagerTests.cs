@@ -2,7 +2,6 @@ using Corvane.Common.Modules;
 using Corvane.Common.Modules.Networking;
 using Kessark.Host;
 using Kessark.Host.Platform;
-using Kessark.Host.Tests.Platform;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Veltrane.Utils;

@@ -130,6 +130,21 @@ public sealed class BackAndPauseTests
     }
 
     [Fact]
+    public void A_fight_resumed_while_the_window_is_still_in_the_background_goes_on()
+    {
+        using var rig = new DeviceGameRig();
+        rig.EnterFight();
+        rig.WindowFocus(false);
+        rig.Seconds(0.5f);
+
+        rig.Tap(Key.Escape);
+        rig.Seconds(1f);
+
+        Assert.IsType<GameScreen>(rig.Top);
+        Assert.False(GamePause.IsPaused);
+    }
+
+    [Fact]
     public void The_tutorial_slow_motion_does_not_end_a_pause()
     {
         using var rig = new DeviceGameRig();
