@@ -127,6 +127,7 @@ public static class GameApp
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 PaceToDisplay = true,
+                IconPath = Path.Combine(AppContext.BaseDirectory, "icon", "kessark.png"),
                 ReadWindowEvents = options.ReadWindowEvents,
                 Placement = placement,
                 WindowCreationFailed = WindowCreationFailed,
