@@ -1,5 +1,6 @@
 using Kessark.Content.Autoplay;
 using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.Kessark.Infos;
 using GameApp = Veltrane.HyperCasualTemplate.App;
 using Veltrane.HyperCasualTemplate.Managers;
 
@@ -26,6 +27,23 @@ public sealed class BuiltInPlayerTests : IDisposable
 
         Assert.Equal(AutoplayModule.ExitStuck, run.Autoplay.ExitCode);
         Assert.Equal(["level 1 fail", "autoplay stuck: waiting for FailScreen; top FailScreen alpha 0.00"], run.Results.Select(Trimmed));
+    }
+
+    [Fact]
+    public void A_fight_in_which_nothing_happens_stops_the_player_with_one_line_instead_of_going_on_for_ever()
+    {
+        using var run = new GameRun(_folder.Path, levels: 2, AutoplayPilot.Idle);
+
+        run.RunUntil(() =>
+        {
+            // enemies that never come: no cut, no hit, no end
+            foreach (AttackPlayerAIInfo enemy in AttackPlayerAIInfo.GetAllInfos().ToList())
+                enemy.SceneObject.SetActive(false);
+            return run.Autoplay.Finished;
+        }, AutoplayModule.FightPatience + 60f, "the player giving up");
+
+        Assert.Equal(AutoplayModule.ExitStuck, run.Autoplay.ExitCode);
+        Assert.Equal(["autoplay stuck: waiting for the fight to end (no enemy cut for 90 s); top GameScreen alpha 1.00"], run.Results);
     }
 
     public static TheoryData<AutoplayPilot, string, string> Mistakes => new()
