@@ -30,9 +30,9 @@ public sealed class FocusNavigator : Component
     private const float PulseSpeed = 5f;
 
     /// <summary>Badge height as a share of the button's, within these bounds in screen pixels; its width and font follow.</summary>
-    private const float BadgeShare = 0.4f;
+    private const float BadgeShare = 0.3f;
     private const float BadgeMinPixels = 32f;
-    private const float BadgeMaxPixels = 64f;
+    private const float BadgeMaxPixels = 48f;
     private const float BadgeAspect = 2.4f;
     private const float BadgeFontShare = 0.6f;
 
