@@ -267,7 +267,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     private static nint CloseDisplay(nint x11Display)
     {
         if (x11Display != 0)
-            Xlib.CloseDisplay(x11Display);
+            _ = Xlib.CloseDisplay(x11Display);
         return 0;
     }
 
