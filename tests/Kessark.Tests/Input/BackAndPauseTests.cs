@@ -114,6 +114,23 @@ public sealed class BackAndPauseTests
     }
 
     [Fact]
+    public void The_pads_start_opens_the_pause_menu_and_closes_it_again()
+    {
+        using var rig = new DeviceGameRig();
+        rig.EnterFight();
+        rig.PlugPad(true);
+
+        rig.Tap(PadButton.Start);
+        rig.RunUntil(() => rig.Top is PauseScreen && rig.Seen, 3f, "the pause menu");
+        Assert.True(GamePause.IsPaused);
+        rig.Tap(PadButton.Start);
+        rig.Seconds(0.5f);
+
+        Assert.IsType<GameScreen>(rig.Top);
+        Assert.False(GamePause.IsPaused);
+    }
+
+    [Fact]
     public void A_fight_pauses_when_the_window_loses_the_focus_and_waits_for_resume_after_it_comes_back()
     {
         using var rig = new DeviceGameRig();
