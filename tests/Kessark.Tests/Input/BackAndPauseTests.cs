@@ -130,15 +130,21 @@ public sealed class BackAndPauseTests
         Assert.False(GamePause.IsPaused);
     }
 
-    [Fact]
-    public void A_fight_pauses_when_the_window_loses_the_focus_and_waits_for_resume_after_it_comes_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fight_pauses_when_the_window_loses_the_focus_or_is_minimised_and_waits_for_resume_after(bool minimise)
     {
         using var rig = new DeviceGameRig();
         rig.EnterFight();
 
-        rig.WindowFocus(false);
+        if (minimise)
+            rig.WindowMinimized(true);
+        else
+            rig.WindowFocus(false);
         rig.Seconds(0.5f);
         Assert.IsType<PauseScreen>(rig.Top);
+        rig.WindowMinimized(false);
         rig.WindowFocus(true);
         rig.Seconds(1f);
 

@@ -26,6 +26,7 @@ internal sealed class DeviceGameRig : IDisposable
     private bool _padConnected;
     private Vector2 _stick;
     private bool _focused = true;
+    private bool _minimized;
 
     public DeviceGameRig(int width = 1080, int height = 1920, bool dev = false)
     {
@@ -84,6 +85,8 @@ internal sealed class DeviceGameRig : IDisposable
 
     public void WindowFocus(bool focused) => _focused = focused;
 
+    public void WindowMinimized(bool minimized) => _minimized = minimized;
+
     public void Frames(int count) => Engine.Frames(count);
 
     public void Seconds(float seconds) => Engine.Seconds(seconds);
@@ -131,7 +134,7 @@ internal sealed class DeviceGameRig : IDisposable
 
     private void Write(InputState input)
     {
-        input.SetWindowState(_focused, minimized: false);
+        input.SetWindowState(_focused, _minimized);
         foreach (Key key in Enum.GetValues<Key>())
             input.SetKey(key, _keys.Contains(key));
         input.SetGamepadConnected(_padConnected);
