@@ -21,9 +21,9 @@ public sealed class StateFileTests : IDisposable
         var writer = new StateFileWriter(path);
         run.Engine.AddModule(writer);
 
-        run.RunUntil(() => run.TopScreen is LobbyScreen && run.Sight.IsSeen(run.TopScreen), 15f, "the lobby in view");
+        run.RunUntil(() => run.Shows<LobbyScreen>(), 15f, "the lobby in view");
         Dictionary<string, string> lobby = Parse(writer.Describe());
-        run.RunUntil(() => run.TopScreen is CraftingScreen && run.Sight.IsSeen(run.TopScreen), 15f, "the crafting screen in view");
+        run.RunUntil(() => run.Shows<CraftingScreen>(), 15f, "the crafting screen in view");
         run.Engine.Seconds(StateFileWriter.IntervalSeconds + 0.1f);
         Dictionary<string, string> crafting = Read(path);
 

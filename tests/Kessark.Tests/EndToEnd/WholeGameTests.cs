@@ -73,7 +73,7 @@ public sealed class WholeGameTests : IDisposable
         }
 
         using var second = new GameRun(_folder.Path, levels: 1);
-        second.RunUntil(() => second.TopScreen is LobbyScreen, 10f, "the lobby after the restart");
+        second.RunUntil(() => second.Shows<LobbyScreen>(), 10f, "the lobby after the restart");
 
         Assert.Equal(FirstReward(), second.Data.Money.Value);
         Assert.Equal(1, second.Data.CurrentLevelNumber.Value);
@@ -108,7 +108,7 @@ public sealed class WholeGameTests : IDisposable
         store.Save();
 
         using var run = new GameRun(_folder.Path, levels: 2);
-        run.RunUntil(() => run.TopScreen is LobbyScreen, 10f, "the lobby");
+        run.RunUntil(() => run.Shows<LobbyScreen>(), 10f, "the lobby");
         int first = LoadedLevelIndex();
         run.PlayToTheEnd();
 
@@ -128,14 +128,14 @@ public sealed class WholeGameTests : IDisposable
         CoreConfig core;
         using (var run = new GameRun(_folder.Path, levels: 1))
         {
-            run.RunUntil(() => run.TopScreen is LobbyScreen, 10f, "the lobby");
+            run.RunUntil(() => run.Shows<LobbyScreen>(), 10f, "the lobby");
             core = GameApp.Common.Resolve<CConfig>()!.Core;
         }
         store.SetInt(LevelKey, core.levels.Count - 1);
         store.Save();
 
         using var last = new GameRun(_folder.Path, levels: 1);
-        last.RunUntil(() => last.TopScreen is LobbyScreen, 10f, "the lobby");
+        last.RunUntil(() => last.Shows<LobbyScreen>(), 10f, "the lobby");
 
         Assert.Equal(core.levels.Count - 1, LoadedLevelIndex());
     }
