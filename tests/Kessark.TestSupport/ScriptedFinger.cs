@@ -16,9 +16,11 @@ public sealed class ScriptedFinger
     private float _scroll;
     private Touch[] _touches = [];
 
-    public ScriptedFinger(Engine engine, HeadlessBackend backend)
+    /// <summary>A finger over <paramref name="backend"/>'s screen, resting (not pressed) at <paramref name="restingAt"/>.</summary>
+    public ScriptedFinger(Engine engine, HeadlessBackend backend, Vector2 restingAt = default)
     {
         _engine = engine;
+        _position = restingAt;
         Action<InputState>? previous = backend.InputScript;
         backend.InputScript = input =>
         {

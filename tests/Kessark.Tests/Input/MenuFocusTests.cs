@@ -34,6 +34,23 @@ public sealed class MenuFocusTests
     }
 
     [Fact]
+    public void The_mouse_over_a_button_brings_the_focus_there_and_the_keys_go_on_from_it()
+    {
+        using var rig = new DeviceGameRig();
+        LobbyScreen lobby = Assert.IsType<LobbyScreen>(rig.Top);
+        Rect settings = ((RectTransform)lobby.settingsButton!.Transform).GetScreenBounds();
+
+        rig.Engine.Input.SetPointer(settings.Center + new System.Numerics.Vector2(40f, 40f));
+        rig.Engine.Input.SetPointer(settings.Center);
+        rig.Frames(1);
+        Assert.Same(lobby.settingsButton, rig.Focus.Focused);
+        Assert.Equal(0f, rig.Focus._frameGroup!.Alpha);
+        rig.Tap(Key.Enter);
+
+        Assert.True(lobby.settingsMenu!.ActiveSelf);
+    }
+
+    [Fact]
     public void Tab_walks_every_button_of_the_lobby_and_comes_back_round()
     {
         using var rig = new DeviceGameRig();
