@@ -33,8 +33,14 @@ internal sealed class VirtualFinger : IVirtualHand
 
     public void TapBack() => _back.Ask();
 
+    /// <summary>Like a mouse, it first goes over the button and presses it in the next frame, so the press never lands with a jump.</summary>
     public bool PressButton(Button button, UiRect bounds, FocusNavigator? focus)
     {
+        if (Position != bounds.Center)
+        {
+            MoveTo(bounds.Center);
+            return false;
+        }
         Press(bounds.Center);
         return true;
     }
