@@ -24,13 +24,16 @@ def read_png(path):
     return width, height, depth, colour, zlib.decompress(idat)
 
 
-def distinct_colours(width, height, depth, colour, raw, limit=2):
+def channels_of(depth, colour):
+    """Bytes per pixel of an 8-bit PNG, or None for a format these checks do not read."""
     channels = {0: 1, 2: 3, 4: 2, 6: 4}.get(colour)
-    if depth != 8 or channels is None:
-        return limit  # unusual format: size check only
+    return channels if depth == 8 else None
+
+
+def rows(width, height, channels, raw):
+    """The picture's rows, top first, each as bytes with the PNG filters undone."""
     stride = width * channels
-    seen, previous = set(), bytearray(stride)
-    pos = 0
+    previous, pos = bytearray(stride), 0
     for _ in range(height):
         kind = raw[pos]
         line = bytearray(raw[pos + 1:pos + 1 + stride])
@@ -50,11 +53,20 @@ def distinct_colours(width, height, depth, colour, raw, limit=2):
                 pa, pb, pc = abs(p - left), abs(p - up), abs(p - corner)
                 pred = left if pa <= pb and pa <= pc else up if pb <= pc else corner
                 line[i] = (line[i] + pred) & 0xFF
-        for x in range(0, stride, channels * 7):
+        yield bytes(line)
+        previous = line
+
+
+def distinct_colours(width, height, depth, colour, raw, limit=2):
+    channels = channels_of(depth, colour)
+    if channels is None:
+        return limit  # unusual format: size check only
+    seen = set()
+    for line in rows(width, height, channels, raw):
+        for x in range(0, width * channels, channels * 7):
             seen.add(bytes(line[x:x + channels]))
             if len(seen) >= limit:
                 return len(seen)
-        previous = line
     return len(seen)
 
 

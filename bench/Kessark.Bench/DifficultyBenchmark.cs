@@ -119,6 +119,8 @@ public sealed class DifficultyBenchmark : IBenchmark
                 if (engine.Clock.UnscaledTime > StallSeconds)
                     throw new InvalidOperationException($"Level {level} under seed {seed} stalled for {StallSeconds} s of game time. {Field()}");
             }
+            if (autoplay.ExitCode != 0)
+                throw new InvalidOperationException($"Level {level} under seed {seed}: {line.ToString().Trim()} {Field()}");
             engine.Shutdown();
             string[] parts = line.ToString().Trim().Split(' ');
             return new Fight(level, parts[2] == "win", float.Parse(parts[3], CultureInfo.InvariantCulture));

@@ -33,6 +33,9 @@ public sealed record AppOptions
     /// <summary>Print the start-up milestones as they pass.</summary>
     public bool ReportStartup { get; init; }
 
+    /// <summary>Print a line each time the preferences are on disk.</summary>
+    public bool ReportSaves { get; init; }
+
     /// <summary>Levels the built-in player plays before the app quits; null for a person at the controls.</summary>
     public int? Autoplay { get; init; }
 

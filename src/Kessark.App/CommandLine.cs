@@ -29,6 +29,7 @@ public static class CommandLine
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: F1 opens and closes the dev panel." };
     private static readonly Option<string?> QualityLevel = new("--quality") { Description = "Quality level for this run: low, medium, high or ultra (the stored choice is left as it is).", HelpName = "LEVEL" };
     private static readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print each start-up milestone (seconds since the process started) on the standard output." };
+    private static readonly Option<bool> SaveReport = new("--save-report") { Description = "Print \"saved\" on the standard output each time the preferences have been written to disk." };
 
     public static RootCommand CreateRoot()
     {
@@ -42,6 +43,7 @@ public static class CommandLine
         root.Options.Add(NoWindowEvents);
         root.Options.Add(Pilot);
         root.Options.Add(StateFile);
+        root.Options.Add(SaveReport);
         return root;
     }
 
@@ -126,6 +128,7 @@ public static class CommandLine
             Pilot = pilot,
             StateFile = result.GetValue(StateFile),
             ReportStartup = result.GetValue(StartupReport),
+            ReportSaves = result.GetValue(SaveReport),
             Quality = quality,
         };
     }

@@ -12,6 +12,9 @@ namespace Kessark.App;
 public static class GameApp
 {
     public const int ExitNoDisplay = 3;
+
+    /// <summary>The line --save-report prints once the preferences are on disk.</summary>
+    public const string SavedLine = "saved";
     public const int ExitDataFolderInUse = 4;
 
     /// <summary>Runs the app; every warning and error of the run is shown on standard error and kept in the data folder's log file.</summary>
@@ -43,6 +46,8 @@ public static class GameApp
         if (options.Demo is null)
             GameBoot.PaintAhead();
         var store = new PreferenceStore(PreferenceStore.ResolveFilePath(options.DataDirectory));
+        if (options.ReportSaves)
+            store.Saved += static () => Console.Out.WriteLine(SavedLine);
         IBackend? backend = CreateBackend(options, RememberedPlacement(options, store));
         if (backend is null)
             return ExitNoDisplay;
@@ -122,6 +127,7 @@ public static class GameApp
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 PaceToDisplay = true,
+                IconPath = Path.Combine(AppContext.BaseDirectory, "icon", "kessark.png"),
                 ReadWindowEvents = options.ReadWindowEvents,
                 Placement = placement,
                 WindowCreationFailed = WindowCreationFailed,

@@ -38,7 +38,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
 
     public RaylibBackend(RaylibWindowOptions options)
     {
-        Func<FontService> fonts = FontService.BeginLoad(() => SystemFontLocator.Find("DejaVu Sans:bold"));
+        Func<FontService> fonts = FontService.BeginLoad(GameFont.Find);
         nint x11Display = OpenWindow(options);
         Fonts = fonts();
         Textures = new TextureCache();
@@ -225,7 +225,23 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
             throw new DisplayUnavailableException($"the window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the raylib messages above)");
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetWindowMinSize(180, 320);
+        SetIcon(options.IconPath);
         return x11Display;
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+            return;
+        Image icon = RaylibApi.LoadImage(path);
+        if (!RaylibApi.IsImageValid(icon))
+        {
+            HostLog.Warning($"Window: the icon {path} could not be read; the window has none.");
+            return;
+        }
+        RaylibApi.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        RaylibApi.SetWindowIcon(icon);
+        RaylibApi.UnloadImage(icon);
     }
 
     /// <summary>
@@ -251,7 +267,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     private static nint CloseDisplay(nint x11Display)
     {
         if (x11Display != 0)
-            Xlib.CloseDisplay(x11Display);
+            _ = Xlib.CloseDisplay(x11Display);
         return 0;
     }
 

@@ -7,6 +7,9 @@ public sealed record RaylibWindowOptions
 
     public int Width { get; init; } = 540;
 
+    /// <summary>A PNG shown as the window's icon; none when null or missing.</summary>
+    public string? IconPath { get; init; }
+
     public int Height { get; init; } = 960;
 
     public bool Resizable { get; init; } = true;

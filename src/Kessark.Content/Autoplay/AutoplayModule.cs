@@ -39,6 +39,9 @@ public sealed class AutoplayModule : EngineModule
 
     private const int CraftingSteps = 4;
 
+    /// <summary>Seconds of game time a fight may go on with no enemy cut and no hit before the player gives up on it.</summary>
+    public const float FightPatience = 90f;
+
     private readonly int _levels;
     private readonly LevelResultLog _results;
     private readonly TextWriter _output;
@@ -62,6 +65,7 @@ public sealed class AutoplayModule : EngineModule
     private int _reach;
     private int _craftingClicksHere;
     private Button? _choice;
+    private float _fightQuiet;
 
     public AutoplayModule(int levels, TextWriter output, InputDevice device = InputDevice.Pointer)
     {
@@ -135,6 +139,8 @@ public sealed class AutoplayModule : EngineModule
         _game.StartGameplay.Subscribe(() => _ledger.OnFightStarted(Engine.Clock.FrameTime));
         _game.OnLevelCompleted.Subscribe(OnLevelCompleted);
         _game.OnLevelLoaded.Subscribe(_ledger.OnLevelLoaded);
+        _game.StartGameplay.Subscribe(() => _fightQuiet = 0f);
+        _level.BotRemoved.Subscribe(() => _fightQuiet = 0f);
         gui.OnGuiStackChanged += (window, shown) =>
         {
             if (shown)
@@ -189,6 +195,7 @@ public sealed class AutoplayModule : EngineModule
                 if (_seenFor >= FightSeenSeconds)
                     Picture("gameplay");
                 Fight(unscaledDelta);
+                WatchFight();
                 break;
             case RateUsScreen rateUs:
                 if (Settled)
@@ -344,6 +351,16 @@ public sealed class AutoplayModule : EngineModule
                 _fight.Reset(_finger);
                 break;
         }
+    }
+
+    /// <summary>A fight in which nothing happens for long (an enemy no one can reach, say) would never end: say so and stop.</summary>
+    private void WatchFight()
+    {
+        if (!_game!.IsActiveGamePlay.Value)
+            return;
+        _fightQuiet += Engine.Clock.DeltaTime;
+        if (_fightQuiet > FightPatience)
+            Stop(ExitStuck, $"autoplay stuck: waiting for the fight to end (no enemy cut for {FightPatience:0} s); top {_sight!.DescribeTop()}");
     }
 
     private void Stop(int exitCode, string line)

@@ -73,6 +73,7 @@ internal sealed class RandomPilot(int seed)
     /// <summary>The rate button would open a browser; a quit would end the run.</summary>
     private static bool IsForbidden(GuiControllerBase window, Button button) =>
         (window is RateUsScreen rateUs && ReferenceEquals(button, rateUs.rateUsButton))
+        || (window is QuitScreen leaving && ReferenceEquals(button, leaving.quitButton))
         || Names(button, "quit") || Names(button, "exit");
 
     private static bool Names(Button button, string word) =>

@@ -97,7 +97,11 @@ public sealed class ForgeCutscene : Component
         _running = Engine.Routines.Start(Forge(MathF.Max(seconds, 0.1f)), this);
     }
 
-    protected override void OnCreated() => _cameraHome = _camera?.LocalPosition ?? Vector3.Zero;
+    protected override void OnCreated()
+    {
+        _cameraHome = _camera?.LocalPosition ?? Vector3.Zero;
+        SwingHammer(RestAngle);
+    }
 
     protected override void OnFrame()
     {

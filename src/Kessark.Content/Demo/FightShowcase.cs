@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Content.Autoplay;
 using Kessark.Content.Configuration;
 using Kessark.Content.Gameplay;
 using Kessark.Content.Scenes.Production;
@@ -56,7 +57,8 @@ public static class FightShowcase
         holder.SetActive(true);
         GameplayScene.Build();
         new SceneObject("Joystick").AddComponent<FightJoystick>();
-        new SceneObject("Autopilot").AddComponent<FightAutopilot>();
+        if (!engine.TryGetModule(out FightOnlyPlayer _))
+            engine.AddModule(new FightOnlyPlayer());
         int index = IndexOf(core, FirstLevel);
         flow.Game.OnLevelCompleted.Subscribe(win =>
         {

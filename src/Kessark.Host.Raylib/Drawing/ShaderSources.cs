@@ -7,6 +7,14 @@ namespace Kessark.Host.Raylib.Drawing;
 /// </summary>
 internal static class ShaderSources
 {
+    /// <summary>The per-instance inputs at their fixed locations; a shader that reads only some leaves the rest out of its program.</summary>
+    private const string InstanceInputs = """
+        layout(location = 7) in mat4 instanceModel;
+        layout(location = 11) in mat3 instanceNormal;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec3 instanceEmission;
+        """;
+
     /// <summary>With INSTANCED, placement, normal matrix, colour and emission come per instance instead of per draw.</summary>
     public const string LitVertex = """
         #version 330
@@ -16,10 +24,7 @@ internal static class ShaderSources
         uniform mat4 lightVP;
         uniform float shadowNormalOffset;
         #ifdef INSTANCED
-        layout(location = 7) in mat4 instanceModel;
-        layout(location = 11) in mat3 instanceNormal;
-        layout(location = 14) in vec4 instanceColor;
-        layout(location = 15) in vec3 instanceEmission;
+        """ + "\n" + InstanceInputs + "\n" + """
         uniform mat4 viewProjection;
         out vec4 fragColor;
         out vec3 fragEmission;
@@ -186,9 +191,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         #ifdef INSTANCED
-        layout(location = 7) in mat4 instanceModel;
-        layout(location = 14) in vec4 instanceColor;
-        layout(location = 15) in vec3 instanceEmission;
+        """ + "\n" + InstanceInputs + "\n" + """
         uniform mat4 viewProjection;
         out vec4 fragColor;
         out vec3 fragEmission;
@@ -226,7 +229,7 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         #ifdef INSTANCED
-        layout(location = 7) in mat4 instanceModel;
+        """ + "\n" + InstanceInputs + "\n" + """
         uniform mat4 viewProjection;
         #else
         uniform mat4 mvp;

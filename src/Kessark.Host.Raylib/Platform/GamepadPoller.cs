@@ -8,7 +8,9 @@ namespace Kessark.Host.Raylib.Platform;
 
 /// <summary>
 /// Reads the first gamepad raylib knows of (it tracks pads plugged in and out while the game runs):
-/// whether there is one, its left stick (y turned up) and its buttons by position.
+/// whether there is one, its left stick (y turned up) and its buttons by position. Plugging in and out
+/// is written when it changes, and nothing is written while there is no pad, so a pad played by
+/// someone else (the built-in player) is left alone.
 /// </summary>
 internal sealed class GamepadPoller
 {
@@ -35,10 +37,12 @@ internal sealed class GamepadPoller
     public void Poll(InputState input)
     {
         int pad = FindPad();
-        if (pad != _pad)
+        if ((pad >= 0) != (_pad >= 0))
+        {
             Announce(pad);
+            input.SetGamepadConnected(pad >= 0);
+        }
         _pad = pad;
-        input.SetGamepadConnected(pad >= 0);
         if (pad < 0)
             return;
         input.SetLeftStick(new Vector2(

@@ -22,7 +22,7 @@ internal static class X11Display
             int opcode, firstEvent, firstError;
             if (Xlib.QueryExtension(display, "GLX", &opcode, &firstEvent, &firstError) == 0)
             {
-                Xlib.CloseDisplay(display);
+                _ = Xlib.CloseDisplay(display);
                 throw new DisplayUnavailableException($"the display '{name}' has no OpenGL support (no GLX extension)");
             }
             return display;

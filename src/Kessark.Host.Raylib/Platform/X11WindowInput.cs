@@ -50,7 +50,7 @@ internal sealed unsafe class X11WindowInput : IDisposable
         {
             Xlib.SetErrorHandler((delegate* unmanaged[Cdecl]<nint, Xlib.XErrorEvent*, int>)previousHandler);
         }
-        Xlib.CloseDisplay(display);
+        _ = Xlib.CloseDisplay(display);
         return null;
     }
 
@@ -62,7 +62,7 @@ internal sealed unsafe class X11WindowInput : IDisposable
         Xlib.XEvent xEvent;
         while (Xlib.Pending(_display) > 0)
         {
-            Xlib.NextEvent(_display, &xEvent);
+            _ = Xlib.NextEvent(_display, &xEvent);
             var cookie = (Xlib.XGenericEventCookie*)&xEvent;
             if (cookie->Type != Xlib.GenericEvent || cookie->Extension != _opcode || Xlib.GetEventData(_display, cookie) == 0)
                 continue;
@@ -73,7 +73,7 @@ internal sealed unsafe class X11WindowInput : IDisposable
         }
     }
 
-    public void Dispose() => Xlib.CloseDisplay(_display);
+    public void Dispose() => _ = Xlib.CloseDisplay(_display);
 
     private void PlacePointer(List<WindowInputEvent> events)
     {
@@ -124,8 +124,8 @@ internal sealed unsafe class X11WindowInput : IDisposable
             mask[type >> 3] |= (byte)(1 << (type & 7));
         var selection = new Xlib.XIEventMask { DeviceId = Xlib.XIAllMasterDevices, MaskLength = MaskLength, Mask = mask };
         s_lastError = 0;
-        Xlib.XISelectEvents(display, window, &selection, 1);
-        Xlib.Sync(display, 0);
+        _ = Xlib.XISelectEvents(display, window, &selection, 1);
+        _ = Xlib.Sync(display, 0);
         return s_lastError == 0 ? null : $"the X server refused the input selection (error {s_lastError})";
     }
 
@@ -171,7 +171,7 @@ internal sealed unsafe class X11WindowInput : IDisposable
             for (uint i = 0; i < count; i++)
                 Visit(children[i], depth + 1);
             if (children != null)
-                Xlib.Free(children);
+                _ = Xlib.Free(children);
         }
 
         private bool CarriesPid(nuint window)
@@ -182,7 +182,7 @@ internal sealed unsafe class X11WindowInput : IDisposable
             if (Xlib.GetWindowProperty(display, window, pidAtom, 0, 1, 0, Cardinal, &actualType, &format, &count, &after, &data) != 0 || data == null)
                 return false;
             bool ours = count > 0 && format == 32 && (long)*(nint*)data == pid;
-            Xlib.Free(data);
+            _ = Xlib.Free(data);
             return ours;
         }
 

@@ -161,8 +161,12 @@ public sealed partial class PreferenceStore
         _fileIsGood = true;
         _failureReported = false;
         IsDirty = false;
+        Saved?.Invoke();
         return true;
     }
+
+    /// <summary>Raised after each successful write, once the file is in place on disk.</summary>
+    public event Action? Saved;
 
     private Value? Find(string key)
     {

@@ -85,6 +85,22 @@ public sealed class ScrollRect : Component,
     /// <summary>Stops coasting.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Where dragged content goes: <paramref name="position"/> brought back by <paramref name="edgeOffset"/>
+    /// inside the view's edges, then, when elastic, let out again by the rubber band.
+    /// </summary>
+    public static Vector2 DraggedPosition(Vector2 position, Vector2 edgeOffset, bool elastic, Rect viewBounds)
+    {
+        position += edgeOffset;
+        if (!elastic)
+            return position;
+        if (edgeOffset.X != 0f)
+            position.X -= RubberDelta(edgeOffset.X, viewBounds.Width);
+        if (edgeOffset.Y != 0f)
+            position.Y -= RubberDelta(edgeOffset.Y, viewBounds.Height);
+        return position;
+    }
+
     /// <summary>How far an overshoot of <paramref name="overStretching"/> shows in a view of <paramref name="viewSize"/>.</summary>
     public static float RubberDelta(float overStretching, float viewSize) =>
         (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
@@ -113,15 +129,7 @@ public sealed class ScrollRect : Component,
         UpdateBounds();
         Vector2 position = _contentStartPosition + (local - _pointerStartLocal);
         Vector2 offset = CalculateOffset(position - Content.AnchoredPosition);
-        position += offset;
-        if (MovementType == ScrollMovement.Elastic)
-        {
-            if (offset.X != 0f)
-                position.X -= RubberDelta(offset.X, _viewBounds.Width);
-            if (offset.Y != 0f)
-                position.Y -= RubberDelta(offset.Y, _viewBounds.Height);
-        }
-        SetContentAnchoredPosition(position);
+        SetContentAnchoredPosition(DraggedPosition(position, offset, MovementType == ScrollMovement.Elastic, _viewBounds));
     }
 
     public void OnEndDrag(PointerEventData eventData)

@@ -57,7 +57,7 @@ public sealed class QualityManager : Component, IQualityManager
     /// </summary>
     internal IFrameTiming? FrameTiming
     {
-        get => _frameTiming ?? (Engine.Current.Backend.IsHeadless ? null : Engine.Current.Backend as IFrameTiming);
+        get => _frameTiming ?? (Engine.Backend.IsHeadless ? null : Engine.Backend as IFrameTiming);
         set => _frameTiming = value;
     }
 
@@ -123,7 +123,7 @@ public sealed class QualityManager : Component, IQualityManager
     private void ReadQuality()
     {
         PreferenceStore preferences = Preferences;
-        if (Engine.Current.TryGetModule(out QualityOverride forced))
+        if (Engine.TryGetModule(out QualityOverride forced))
             Quality = forced.Level;
         else if (TryReadStoredQuality(preferences, out Quality stored))
             Quality = stored;
@@ -132,7 +132,7 @@ public sealed class QualityManager : Component, IQualityManager
             // drawn at its best until the first fight has shown what this device can do
             Quality = Quality.Ultra;
             VeltraneLog.Log("Device Rating: taken from the first fight's frames");
-            Engine.Current.AddModule(new FirstFightRating(this, timing));
+            Engine.AddModule(new FirstFightRating(this, timing));
         }
         else
         {

@@ -11,7 +11,7 @@ public class AnimatorMissingNameTests
     [Fact]
     public void A_missing_parameter_or_state_is_reported_once_and_asking_again_allocates_nothing()
     {
-        using var log = new LogCapture();
+        using var log = new HostLogCapture();
         Animator animator = new SceneObject("character").AddComponent<Animator>();
         animator.Controller = SmallController();
         AskForMissingNames(animator);

@@ -204,7 +204,7 @@ public class AnimatorTests
     public void Unknown_parameters_and_states_are_reported_once_and_ignored()
     {
         Animator animator = MakeAnimator(FlinchController());
-        using var log = new LogCapture();
+        using var log = new HostLogCapture();
         animator.SetBool("Missing", true);
         animator.SetBool("Missing", true);
         animator.SetFloat("Hit", 2f);
@@ -228,7 +228,7 @@ public class AnimatorTests
         var controller = new AnimatorController("partial");
         controller.AddState("Only", clip);
         Animator animator = MakeAnimator(controller);
-        using var log = new LogCapture();
+        using var log = new HostLogCapture();
         _engine.Frames(1);
 
         Assert.Contains(log.Messages, m => m.Contains("no bone named 'Tail'"));

@@ -183,7 +183,7 @@ public class AudioMixerTests
         _source.SceneObject.SetActive(false);
         Assert.Equal(0, _mixer.ActiveVoiceCount);
 
-        using var log = new LogCapture();
+        using var log = new HostLogCapture();
         _source.Play();
         Assert.Equal(0, _mixer.ActiveVoiceCount);
         Assert.Contains(log.Messages, m => m.Contains("'Speaker'") && m.Contains("'hum'"));

@@ -41,7 +41,7 @@ public class PhysicsEventsTests
         SceneObject ball = Sphere("ball", Vector3.Zero, 0.5f, body: Kinematic());
         PhysicsEvents.Of(ball).TriggerEntered.Subscribe(_ => throw new InvalidOperationException("listener failed"));
         PhysicsRecorder zoneEvents = Record(zone);
-        using var log = new LogCapture();
+        using var log = new HostLogCapture();
 
         engine.Seconds(0.1f);
 

@@ -15,7 +15,7 @@ public class ShrinkingBodyTests
     [InlineData("capsule")]
     public void Shrinking_a_body_to_nothing_keeps_the_world_sane(string shape)
     {
-        using var log = new LogCapture();
+        using var log = new HostLogCapture();
         Engine engine = TestEngine.Create();
         Floor();
         SceneObject other = Box("other", new Vector3(0f, 0.5f, 0f), Vector3.One, body: Dynamic());

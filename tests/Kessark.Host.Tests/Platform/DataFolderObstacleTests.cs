@@ -94,7 +94,7 @@ public sealed class DataFolderObstacleTests : IDisposable
 
     private const int NonBlocking = 0x800;
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "open")]
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "open", CharSet = System.Runtime.InteropServices.CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int Open(string path, int flags);
 
     private static bool WithoutHanging(Func<bool> write)

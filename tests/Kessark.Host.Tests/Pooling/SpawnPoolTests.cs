@@ -141,7 +141,7 @@ public class SpawnPoolTests
     public void Despawning_a_stranger_warns_and_leaves_it_alone()
     {
         var stranger = new SceneObject("Stranger");
-        using var log = new LogCapture();
+        using var log = new HostLogCapture();
 
         Assert.False(_pool.Despawn(stranger));
 

@@ -42,7 +42,7 @@ public class ReentrantLifecycleTests
     [Fact]
     public void A_throwing_destroy_hook_is_logged_and_the_other_deferred_destroys_still_happen()
     {
-        using var log = new LogCapture();
+        using var log = new HostLogCapture();
         var faulty = new SceneObject("faulty");
         faulty.AddComponent<ThrowsOnDestroy>();
         var sibling = faulty.AddComponent<Plain>();

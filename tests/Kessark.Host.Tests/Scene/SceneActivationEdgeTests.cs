@@ -26,7 +26,7 @@ public class SceneActivationEdgeTests
     [Fact]
     public void Loading_by_name_finds_the_registered_scene_and_an_unknown_name_fails_naming_it()
     {
-        _engine.Scenes.Register(1, "Production", _ => new SceneObject("manager"));
+        _engine.Scenes.Register(1, "Production", scene => _ = new SceneObject("manager"));
 
         SceneLoadOperation found = _engine.Scenes.LoadAsync("Production");
         SceneLoadOperation missing = _engine.Scenes.LoadAsync("Nowhere");

@@ -8,14 +8,14 @@ namespace Kessark.Host.Tests.UI;
 public class ControlTests
 {
     private readonly Engine _engine;
-    private readonly PointerScript _pointer;
+    private readonly ScriptedFinger _pointer;
     private readonly Canvas _canvas;
 
     public ControlTests()
     {
         var backend = new HeadlessBackend();
         _engine = TestEngine.Create(backend);
-        _pointer = new PointerScript(_engine, backend);
+        _pointer = new ScriptedFinger(_engine, backend);
         _canvas = UiBuilder.Canvas();
     }
 

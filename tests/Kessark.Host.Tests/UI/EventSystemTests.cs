@@ -13,14 +13,14 @@ public class EventSystemTests
     private static readonly Vector2 Nowhere = new(900, 1500);
 
     private readonly List<string> _log = new();
-    private readonly PointerScript _pointer;
+    private readonly ScriptedFinger _pointer;
     private readonly Engine _engine;
 
     public EventSystemTests()
     {
         var backend = new HeadlessBackend();
         _engine = TestEngine.Create(backend);
-        _pointer = new PointerScript(_engine, backend);
+        _pointer = new ScriptedFinger(_engine, backend);
         Canvas canvas = UiBuilder.Canvas();
         Record(UiBuilder.Image("A", canvas.Transform, new Vector2(100, 100), new Vector2(100, 100)).SceneObject);
         Record(UiBuilder.Image("B", canvas.Transform, new Vector2(400, 100), new Vector2(100, 100)).SceneObject);

@@ -11,16 +11,16 @@ public sealed class PointerFaultTests : IDisposable
 {
     private static readonly Vector2 OnButton = new(150, 150);
 
-    private readonly LogCapture _log = new();
+    private readonly HostLogCapture _log = new();
     private readonly Engine _engine;
-    private readonly PointerScript _pointer;
+    private readonly ScriptedFinger _pointer;
     private readonly Canvas _canvas;
 
     public PointerFaultTests()
     {
         var backend = new HeadlessBackend();
         _engine = TestEngine.Create(backend);
-        _pointer = new PointerScript(_engine, backend);
+        _pointer = new ScriptedFinger(_engine, backend);
         _canvas = UiBuilder.Canvas();
     }
 

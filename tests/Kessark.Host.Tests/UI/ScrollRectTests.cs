@@ -7,7 +7,7 @@ namespace Kessark.Host.Tests.UI;
 public class ScrollRectTests
 {
     private readonly Engine _engine;
-    private readonly PointerScript _pointer;
+    private readonly ScriptedFinger _pointer;
     private readonly ScrollRect _scroll;
     private readonly RectTransform _content;
 
@@ -16,7 +16,7 @@ public class ScrollRectTests
     {
         var backend = new HeadlessBackend();
         _engine = TestEngine.Create(backend);
-        _pointer = new PointerScript(_engine, backend);
+        _pointer = new ScriptedFinger(_engine, backend);
         Canvas canvas = UiBuilder.Canvas();
         RectTransform view = UiBuilder.Rect("View", canvas.Transform, new Vector2(100, 100), new Vector2(500, 500));
         view.With<Image>();

@@ -12,26 +12,32 @@ public class CommandLineNumberTests
     private static AppOptions? Read(string line, out string? error) =>
         CommandLine.Read(CommandLine.CreateRoot().Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)), out error);
 
+    /// <summary>Reads the options with <paramref name="culture"/> as the current culture.</summary>
+    private static AppOptions? ReadUnder(string culture, string line, out string? error)
+    {
+        CultureInfo saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            return Read(line, out error);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
     [Theory]
     [InlineData("de-DE")]
     [InlineData("fr-FR")]
     [InlineData("en-US")]
     public void Decimal_points_read_the_same_under_any_locale(string culture)
     {
-        CultureInfo saved = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-            AppOptions options = Read("--seconds 1.5 --screenshot a.png --at 0.6", out string? error)!;
+        AppOptions options = ReadUnder(culture, "--seconds 1.5 --screenshot a.png --at 0.6", out string? error)!;
 
-            Assert.Null(error);
-            Assert.Equal(1.5f, options.Seconds);
-            Assert.Equal(0.6f, options.Screenshots[0].AtSeconds);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        Assert.Null(error);
+        Assert.Equal(1.5f, options.Seconds);
+        Assert.Equal(0.6f, options.Screenshots[0].AtSeconds);
     }
 
     [Theory]
@@ -41,19 +47,10 @@ public class CommandLineNumberTests
     [InlineData("en-US")]
     public void Whole_numbers_with_a_sign_read_the_same_under_any_locale(string culture)
     {
-        CultureInfo saved = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-            AppOptions options = Read("--headless --seed -7 --autoplay 2", out string? error)!;
+        AppOptions options = ReadUnder(culture, "--headless --seed -7 --autoplay 2", out string? error)!;
 
-            Assert.Null(error);
-            Assert.Equal((-7, 2), (options.Seed, options.Autoplay));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        Assert.Null(error);
+        Assert.Equal((-7, 2), (options.Seed, options.Autoplay));
     }
 
     [Theory]

@@ -46,6 +46,16 @@ public class CommandLineTests
         Assert.Equal(quality, Read(line, out _)!.Quality);
     }
 
+    [Theory]
+    [InlineData("--autoplay 3", Kessark.Content.Autoplay.AutoplayPilot.Fight)]
+    [InlineData("--autoplay 3 --pilot idle", Kessark.Content.Autoplay.AutoplayPilot.Idle)]
+    [InlineData("--autoplay 3 --pilot Random", Kessark.Content.Autoplay.AutoplayPilot.Random)]
+    [InlineData("--autoplay 3 --pilot FIGHT", Kessark.Content.Autoplay.AutoplayPilot.Fight)]
+    public void The_built_in_players_pilot_is_read_in_any_case(string line, Kessark.Content.Autoplay.AutoplayPilot pilot)
+    {
+        Assert.Equal(pilot, Read(line, out _)!.Pilot);
+    }
+
     [Fact]
     public void Defaults_are_a_portrait_window_and_the_users_data_folder()
     {
@@ -66,6 +76,9 @@ public class CommandLineTests
     [InlineData("--seconds -1", "positive")]
     [InlineData("--quality best", "--quality takes low, medium, high or ultra")]
     [InlineData("--quality 3", "--quality takes low, medium, high or ultra")]
+    [InlineData("--autoplay 3 --pilot lazy", "--pilot takes fight, idle or random, got 'lazy'")]
+    [InlineData("--autoplay 3 --pilot 1", "--pilot takes fight, idle or random")]
+    [InlineData("--pilot idle", "--pilot needs --autoplay")]
     public void Unusable_options_are_refused_with_a_reason(string line, string expected)
     {
         Assert.Null(Read(line, out string? error));

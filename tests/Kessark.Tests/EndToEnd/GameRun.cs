@@ -65,6 +65,9 @@ internal sealed class GameRun : IDisposable
 
     public GuiControllerBase? TopScreen => Modules.All.Resolve<CGUI>()?.GuiManager.Value?.GetStackLast();
 
+    /// <summary>True when the window on top is a <typeparamref name="T"/> and a person would see it.</summary>
+    public bool Shows<T>() where T : GuiControllerBase => TopScreen is T top && Sight.IsSeen(top);
+
     /// <summary>What a person would see of the interface now.</summary>
     public WindowSight Sight => new((GuiManager)(Modules.All.Resolve<CGUI>()?.GuiManager.Value ?? throw new InvalidOperationException("The GUI manager is not up.")), () => Engine.Input.ScreenSize);
 

@@ -73,7 +73,7 @@ public sealed class WholeGameTests : IDisposable
         }
 
         using var second = new GameRun(_folder.Path, levels: 1);
-        second.RunUntil(() => second.TopScreen is LobbyScreen, 10f, "the lobby after the restart");
+        second.RunUntil(() => second.Shows<LobbyScreen>(), 10f, "the lobby after the restart");
 
         Assert.Equal(FirstReward(), second.Data.Money.Value);
         Assert.Equal(1, second.Data.CurrentLevelNumber.Value);
@@ -94,8 +94,7 @@ public sealed class WholeGameTests : IDisposable
         run.PlayToTheEnd();
 
         Assert.Contains(nameof(RateUsScreen), run.TopScreens);
-        Assert.StartsWith("level 5 win ", run.Results[0]);
-        Assert.StartsWith("level 6 ", run.Results[1]);
+        Assert.Equal(["level 5 win", "level 6 win"], run.Results.Select(WithoutSeconds));
     }
 
     [Theory]
@@ -109,15 +108,17 @@ public sealed class WholeGameTests : IDisposable
         store.Save();
 
         using var run = new GameRun(_folder.Path, levels: 2);
-        run.RunUntil(() => run.TopScreen is LobbyScreen, 10f, "the lobby");
+        run.RunUntil(() => run.Shows<LobbyScreen>(), 10f, "the lobby");
         int first = LoadedLevelIndex();
         run.PlayToTheEnd();
 
         CoreConfig core = GameApp.Common.Resolve<CConfig>()!.Core;
         Assert.InRange(first, core.cyclingLevel, core.levels.Count - 1);
         Assert.InRange(LoadedLevelIndex(), core.cyclingLevel, core.levels.Count - 1);
-        Assert.StartsWith($"level {storedLevel + 1} ", run.Results[0]);
-        Assert.True(run.Data.CurrentLevelNumber.Value > storedLevel == run.Data.Money.Value > 0, "money comes with a won level");
+        // the built-in player wins both: runs repeat exactly, so any other outcome is a change to look at
+        Assert.Equal([$"level {storedLevel + 1} win", $"level {storedLevel + 2} win"], run.Results.Select(WithoutSeconds));
+        Assert.Equal(storedLevel + 2, run.Data.CurrentLevelNumber.Value);
+        Assert.True(run.Data.Money.Value > 0, "the wins paid");
     }
 
     [Fact]
@@ -127,17 +128,20 @@ public sealed class WholeGameTests : IDisposable
         CoreConfig core;
         using (var run = new GameRun(_folder.Path, levels: 1))
         {
-            run.RunUntil(() => run.TopScreen is LobbyScreen, 10f, "the lobby");
+            run.RunUntil(() => run.Shows<LobbyScreen>(), 10f, "the lobby");
             core = GameApp.Common.Resolve<CConfig>()!.Core;
         }
         store.SetInt(LevelKey, core.levels.Count - 1);
         store.Save();
 
         using var last = new GameRun(_folder.Path, levels: 1);
-        last.RunUntil(() => last.TopScreen is LobbyScreen, 10f, "the lobby");
+        last.RunUntil(() => last.Shows<LobbyScreen>(), 10f, "the lobby");
 
         Assert.Equal(core.levels.Count - 1, LoadedLevelIndex());
     }
+
+    /// <summary>A built-in player's line without its play time: "level 5 win".</summary>
+    private static string WithoutSeconds(string line) => line[..line.LastIndexOf(' ')];
 
     private static string[] PlayFromFresh(int levels)
     {

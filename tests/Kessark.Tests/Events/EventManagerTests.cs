@@ -18,7 +18,7 @@ public sealed class EventManagerTests
     public EventManagerTests()
     {
         _engine.Scenes.Register(GameSceneIndex, "game", _ => _manager = new SceneObject("events").AddComponent<EventManager>());
-        _engine.Scenes.Register(OtherSceneIndex, "other", _ => new SceneObject("empty"));
+        _engine.Scenes.Register(OtherSceneIndex, "other", scene => _ = new SceneObject("empty"));
         _engine.Scenes.Load(GameSceneIndex);
     }
 

@@ -38,7 +38,7 @@ internal sealed class CarouselFixture : ICarouselFactory<Row>
         _horizontal = horizontal;
         Backend = new HeadlessBackend();
         Engine = TestEngine.Create(Backend);
-        Mouse = new Mouse(Engine, Backend);
+        Mouse = new ScriptedFinger(Engine, Backend);
         Action<Kessark.Host.Input.InputState>? mouse = Backend.InputScript;
         Backend.InputScript = input =>
         {
@@ -63,7 +63,7 @@ internal sealed class CarouselFixture : ICarouselFactory<Row>
 
     public Engine Engine { get; }
 
-    public Mouse Mouse { get; }
+    public ScriptedFinger Mouse { get; }
 
     public RectTransform Content { get; }
 

@@ -13,13 +13,13 @@ public sealed class CustomHorizontalScrollerTests
 {
     private readonly HeadlessBackend _backend = new();
     private readonly Engine _engine;
-    private readonly Mouse _mouse;
+    private readonly ScriptedFinger _mouse;
     private readonly CustomHorizontalScroller _scroller;
 
     public CustomHorizontalScrollerTests()
     {
         _engine = TestEngine.Create(_backend);
-        _mouse = new Mouse(_engine, _backend);
+        _mouse = new ScriptedFinger(_engine, _backend);
         Canvas canvas = UiFactory.RootCanvas("Canvas", 0);
         RectTransform strip = UiFactory.Fill("Strip", canvas.RectTransform);
         UiFactory.Image(strip, Color.White, raycastTarget: true);

@@ -21,7 +21,7 @@ namespace Kessark.Tests.Framework;
 public sealed class DevPanelTests
 {
     private readonly GuiFixture _gui = new([ModalWindow.Window, ScreenMessageWindow.Window, DevPanelWindow.Window]);
-    private readonly Mouse _mouse;
+    private readonly ScriptedFinger _mouse;
     private readonly CData _data;
     private readonly CGame _game;
     private readonly CColorScheme _schemes;
@@ -30,7 +30,7 @@ public sealed class DevPanelTests
 
     public DevPanelTests()
     {
-        _mouse = new Mouse(_gui.Engine, _gui.Backend);
+        _mouse = new ScriptedFinger(_gui.Engine, _gui.Backend);
         var managers = new SceneObject("StandIns");
         _data = Corvane.Common.Contract<CData>.Get(managers);
         _game = Corvane.Common.Contract<CGame>.Get(managers);

@@ -2,7 +2,6 @@ using Corvane.Common.Modules;
 using Corvane.Common.Modules.Networking;
 using Kessark.Host;
 using Kessark.Host.Platform;
-using Kessark.Host.Tests.Platform;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Veltrane.Utils;
@@ -66,7 +65,7 @@ public sealed class NetworkManagerTests : IDisposable
         _server.Status = 204;
         RunUntil(() => network.InternetStatus.Value == Status.Connected);
 
-        Assert.True(firstCheckRequests >= 1);
+        Assert.True(firstCheckRequests >= 2, $"the failing endpoint was asked {firstCheckRequests} time(s) in one check: it is to be retried until the limit");
         Assert.Equal(Status.Connected, network.InternetStatus.Value);
         Assert.Single(NetworkLines());
     }

@@ -76,6 +76,21 @@ public sealed class EnemyKindsTests
     }
 
     [Fact]
+    public void An_enemy_already_in_the_player_s_zone_when_the_fight_starts_strikes_without_waiting_for_a_new_entry()
+    {
+        var rig = new FightRig();
+        Load(rig, new WaveLayout { Player = new Vector3(0f, -8f, 0f), Enemies = [new Vector2(0f, -5.5f)] });
+        int hits = 0;
+        EventManager.StartListening("PlayerHit", () => hits++);
+        rig.Engine.Frames(10);
+        rig.StartGameplay();
+
+        rig.Engine.Seconds(10f);
+
+        Assert.Equal(1, hits);
+    }
+
+    [Fact]
     public void After_a_heavy_attack_the_character_walks_slowly_and_cannot_attack_until_it_has_recovered()
     {
         var rig = new FightRig();

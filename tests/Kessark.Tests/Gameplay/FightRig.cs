@@ -7,7 +7,6 @@ using Kessark.Content.Configuration;
 using Kessark.Content.Demo;
 using Kessark.Content.Gameplay;
 using Kessark.Host;
-using Kessark.Host.Input;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
@@ -31,13 +30,13 @@ internal sealed class FightRig
     public const float ScreenHeight = 1920f;
     public static readonly Vector2 Centre = new(ScreenWidth / 2f, ScreenHeight / 2f);
 
-    private Vector2 _pointer = Centre;
-    private bool _held;
+    private readonly ScriptedFinger _finger;
 
     public FightRig()
     {
-        var backend = new HeadlessBackend((int)ScreenWidth, (int)ScreenHeight) { InputScript = WriteInput };
+        var backend = new HeadlessBackend((int)ScreenWidth, (int)ScreenHeight);
         Engine = TestEngine.Create(backend);
+        _finger = new ScriptedFinger(Engine, backend, restingAt: Centre);
         SharedRandom.Seed(11);
         Engine.Frames(1);
         new SceneObject("Events").AddComponent<EventManager>();
@@ -103,24 +102,11 @@ internal sealed class FightRig
         Engine.Frames(1);
     }
 
-    public void Press(Vector2 at)
-    {
-        _pointer = at;
-        _held = true;
-        Engine.Tick();
-    }
+    public void Press(Vector2 at) => _finger.Press(at);
 
-    public void MoveTo(Vector2 at)
-    {
-        _pointer = at;
-        Engine.Tick();
-    }
+    public void MoveTo(Vector2 at) => _finger.MoveTo(at);
 
-    public void Release()
-    {
-        _held = false;
-        Engine.Tick();
-    }
+    public void Release() => _finger.Release();
 
     /// <summary>Presses at the centre and drags the pointer one joystick radius toward <paramref name="direction"/> (screen y up) over a few frames.</summary>
     public void BeginSteer(Vector2 direction)
@@ -195,11 +181,5 @@ internal sealed class FightRig
             input._inputImage = image;
             input._inputRectTransform = area;
         });
-    }
-
-    private void WriteInput(InputState input)
-    {
-        input.SetPointer(_pointer);
-        input.SetButton(0, _held);
     }
 }

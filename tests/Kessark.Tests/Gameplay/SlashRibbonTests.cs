@@ -86,7 +86,7 @@ public sealed class SlashTrailTests
 
         Assert.InRange(trail.Points.Count, 3, 7);
         Assert.True(trail.Mesh!.TriangleCount > 0);
-        Kessark.Tests.Support.TestEngine.Frames(rig.Engine, 12);
+        TestEngine.Frames(rig.Engine, 12);
         Assert.Equal(0, trail.Mesh.TriangleCount);
         rig.Release();
     }

@@ -13,13 +13,13 @@ public sealed class GuiShowcaseTests
 {
     private readonly HeadlessBackend _backend = new();
     private readonly Engine _engine;
-    private readonly Mouse _mouse;
+    private readonly ScriptedFinger _mouse;
     private readonly GuiManager _gui;
 
     public GuiShowcaseTests()
     {
         _engine = TestEngine.Create(_backend);
-        _mouse = new Mouse(_engine, _backend);
+        _mouse = new ScriptedFinger(_engine, _backend);
         GuiShowcase.Load(_engine);
         _engine.Seconds(1.8f);
         _gui = (GuiManager)Modules.All.Resolve<CGUI>()!.GuiManager.Value!;

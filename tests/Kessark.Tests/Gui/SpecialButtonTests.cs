@@ -15,14 +15,14 @@ public sealed class SpecialButtonTests
 
     private readonly HeadlessBackend _backend = new();
     private readonly Engine _engine;
-    private readonly Mouse _mouse;
+    private readonly ScriptedFinger _mouse;
     private readonly SpecialButton _button;
     private int _clicks;
 
     public SpecialButtonTests()
     {
         _engine = TestEngine.Create(_backend);
-        _mouse = new Mouse(_engine, _backend);
+        _mouse = new ScriptedFinger(_engine, _backend);
         Canvas canvas = UiFactory.RootCanvas("Canvas", 0);
         RectTransform rect = UiFactory.Rect("Play", canvas.RectTransform, UiFactory.Center, Vector2.Zero, new Vector2(400f, 200f));
         UiFactory.Image(rect, Kessark.Host.Numerics.Color.White, raycastTarget: true);

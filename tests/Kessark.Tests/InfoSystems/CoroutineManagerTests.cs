@@ -27,7 +27,7 @@ public sealed class CoroutineManagerTests
     [Fact]
     public void Routines_run_per_frame_until_stopped_and_survive_scene_loads()
     {
-        _engine.Scenes.Register(1, "next", _ => new SceneObject("scenery"));
+        _engine.Scenes.Register(1, "next", scene => _ = new SceneObject("scenery"));
         CoroutineManager.Initialize();
         Routine routine = CoroutineManager.Instance!.Run(CountFrames());
 

@@ -114,19 +114,57 @@ public sealed class BackAndPauseTests
     }
 
     [Fact]
-    public void A_fight_pauses_when_the_window_loses_the_focus_and_waits_for_resume_after_it_comes_back()
+    public void The_pads_start_opens_the_pause_menu_and_closes_it_again()
+    {
+        using var rig = new DeviceGameRig();
+        rig.EnterFight();
+        rig.PlugPad(true);
+
+        rig.Tap(PadButton.Start);
+        rig.RunUntil(() => rig.Top is PauseScreen && rig.Seen, 3f, "the pause menu");
+        Assert.True(GamePause.IsPaused);
+        rig.Tap(PadButton.Start);
+        rig.Seconds(0.5f);
+
+        Assert.IsType<GameScreen>(rig.Top);
+        Assert.False(GamePause.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fight_pauses_when_the_window_loses_the_focus_or_is_minimised_and_waits_for_resume_after(bool minimise)
     {
         using var rig = new DeviceGameRig();
         rig.EnterFight();
 
-        rig.WindowFocus(false);
+        if (minimise)
+            rig.WindowMinimized(true);
+        else
+            rig.WindowFocus(false);
         rig.Seconds(0.5f);
         Assert.IsType<PauseScreen>(rig.Top);
+        rig.WindowMinimized(false);
         rig.WindowFocus(true);
         rig.Seconds(1f);
 
         Assert.IsType<PauseScreen>(rig.Top);
         Assert.True(GamePause.IsPaused);
+    }
+
+    [Fact]
+    public void A_fight_resumed_while_the_window_is_still_in_the_background_goes_on()
+    {
+        using var rig = new DeviceGameRig();
+        rig.EnterFight();
+        rig.WindowFocus(false);
+        rig.Seconds(0.5f);
+
+        rig.Tap(Key.Escape);
+        rig.Seconds(1f);
+
+        Assert.IsType<GameScreen>(rig.Top);
+        Assert.False(GamePause.IsPaused);
     }
 
     [Fact]

@@ -26,13 +26,14 @@ internal sealed class DeviceGameRig : IDisposable
     private bool _padConnected;
     private Vector2 _stick;
     private bool _focused = true;
+    private bool _minimized;
 
-    public DeviceGameRig(int width = 1080, int height = 1920)
+    public DeviceGameRig(int width = 1080, int height = 1920, bool dev = false)
     {
         _ = SoundBank.Clips;
         var backend = new HeadlessBackend(width, height) { InputScript = Write };
         Engine = TestEngine.Create(backend);
-        Assert.True(GameBoot.TryStart(Engine, new BootSettings(_folder.Path), out string? problem), problem);
+        Assert.True(GameBoot.TryStart(Engine, new BootSettings(_folder.Path, Dev: dev), out string? problem), problem);
         RunUntil(() => Top is LobbyScreen && Seen, 20f, "the lobby");
     }
 
@@ -84,6 +85,8 @@ internal sealed class DeviceGameRig : IDisposable
 
     public void WindowFocus(bool focused) => _focused = focused;
 
+    public void WindowMinimized(bool minimized) => _minimized = minimized;
+
     public void Frames(int count) => Engine.Frames(count);
 
     public void Seconds(float seconds) => Engine.Seconds(seconds);
@@ -112,6 +115,16 @@ internal sealed class DeviceGameRig : IDisposable
         RunUntil(() => Top is GameScreen && Game.IsActiveGamePlay.Value && Seen, 10f, "the fight");
     }
 
+    /// <summary>Every button Tab brings the focus to, from where it stands, until it comes round again.</summary>
+    public HashSet<Kessark.Host.UI.Button> TabRound()
+    {
+        Frames(1);
+        var visited = new HashSet<Kessark.Host.UI.Button>();
+        for (int i = 0; i < 60 && Focus.Focused is { } focused && visited.Add(focused); i++)
+            Tap(Key.Tab);
+        return visited;
+    }
+
     public void Dispose()
     {
         if (Engine.HasCurrent && ReferenceEquals(Engine.Current, Engine))
@@ -121,7 +134,7 @@ internal sealed class DeviceGameRig : IDisposable
 
     private void Write(InputState input)
     {
-        input.SetWindowState(_focused, minimized: false);
+        input.SetWindowState(_focused, _minimized);
         foreach (Key key in Enum.GetValues<Key>())
             input.SetKey(key, _keys.Contains(key));
         input.SetGamepadConnected(_padConnected);

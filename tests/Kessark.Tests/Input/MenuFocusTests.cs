@@ -34,6 +34,23 @@ public sealed class MenuFocusTests
     }
 
     [Fact]
+    public void The_mouse_over_a_button_brings_the_focus_there_and_the_keys_go_on_from_it()
+    {
+        using var rig = new DeviceGameRig();
+        LobbyScreen lobby = Assert.IsType<LobbyScreen>(rig.Top);
+        Rect settings = ((RectTransform)lobby.settingsButton!.Transform).GetScreenBounds();
+
+        rig.Engine.Input.SetPointer(settings.Center + new System.Numerics.Vector2(40f, 40f));
+        rig.Engine.Input.SetPointer(settings.Center);
+        rig.Frames(1);
+        Assert.Same(lobby.settingsButton, rig.Focus.Focused);
+        Assert.Equal(0f, rig.Focus._frameGroup!.Alpha);
+        rig.Tap(Key.Enter);
+
+        Assert.True(lobby.settingsMenu!.ActiveSelf);
+    }
+
+    [Fact]
     public void Tab_walks_every_button_of_the_lobby_and_comes_back_round()
     {
         using var rig = new DeviceGameRig();
@@ -104,6 +121,44 @@ public sealed class MenuFocusTests
         Assert.True(rig.Focus._frameGroup!.Alpha > 0.5f);
         rig.Tap(PadButton.A);
         Assert.Equal(1, crafting.CurrentCraftingStage);
+    }
+
+    [Fact]
+    public void The_heroes_collection_opens_from_the_keys_and_tab_reaches_its_cards_and_buttons_and_back_closes_it()
+    {
+        using var rig = new DeviceGameRig();
+        LobbyScreen lobby = Assert.IsType<LobbyScreen>(rig.Top);
+        rig.Frames(1);
+        while (rig.Focus.Focused != lobby._heroesBtn)
+            rig.Tap(Key.Tab);
+        rig.Tap(Key.Enter);
+        rig.RunUntil(() => rig.Top is CollectionScreen && rig.Seen, 5f, "the collection");
+        var collection = (CollectionScreen)rig.Top!;
+        rig.Seconds(0.5f);
+
+        HashSet<Button> reached = rig.TabRound();
+
+        Assert.Contains(collection._closeBtn!, reached);
+        Assert.Contains(collection._nextBtn!, reached);
+        Assert.All(collection._cards.Where(card => card.Button.IsInteractable()), card => Assert.Contains(card.Button, reached));
+        Assert.Contains(collection._cards, card => card.Button.IsInteractable());
+        rig.Tap(Key.Escape);
+        rig.RunUntil(() => rig.Top is LobbyScreen && rig.Seen, 5f, "the lobby again");
+    }
+
+    [Fact]
+    public void The_dev_panel_opened_with_F1_has_every_tool_within_tab_reach()
+    {
+        using var rig = new DeviceGameRig(dev: true);
+        rig.Tap(Key.F1);
+        rig.RunUntil(() => rig.Top is DevPanel && rig.Seen, 5f, "the dev panel");
+        var panel = (DevPanel)rig.Top!;
+        rig.Seconds(0.5f);
+
+        HashSet<Button> reached = rig.TabRound();
+
+        Button?[] tools = [panel.closeButton, panel.previousLevelButton, panel.nextLevelButton, panel.addMoneyButton, panel.resetButton, panel.qualityButton, panel.prevSchemeButton, panel.nextSchemeButton, panel.toolsTabButton, panel.logTabButton];
+        Assert.All(tools, tool => Assert.Contains(tool!, reached));
     }
 
     private static System.Numerics.Vector2 Center(Button button) => ((RectTransform)button.Transform).GetScreenBounds().Center;

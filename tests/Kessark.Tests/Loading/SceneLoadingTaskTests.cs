@@ -59,7 +59,7 @@ public sealed class SceneLoadingTaskTests
     public void StoppingEndsTheRoutineAndReportsNothingLater()
     {
         Engine engine = TestEngine.Create();
-        engine.Scenes.Register(1, "Production", _ => new SceneObject("manager"));
+        engine.Scenes.Register(1, "Production", scene => _ = new SceneObject("manager"));
         SceneLoadingTask task = Track(new SceneLoadingTask(engine, "Production"));
 
         task.Start();

@@ -1,29 +1,18 @@
-using Kessark.Host.Platform;
 using Veltrane.Utils;
 
 namespace Kessark.Tests.Utils;
 
-/// <summary>Records what reaches the host log, optionally with the facade's gate opened.</summary>
-internal sealed class LogCapture : IDisposable
+/// <summary>The shared log capture, with the game's log facade gate opened or closed while it lives.</summary>
+internal sealed class LogCapture : HostLogCapture
 {
     private readonly bool _gateWasOpen = VeltraneLog.GateOpen;
-    private readonly bool _outputWasEnabled = HostLog.OutputEnabled;
 
-    public LogCapture(bool openGate)
+    public LogCapture(bool openGate) => VeltraneLog.GateOpen = openGate;
+
+    protected override void Dispose(bool disposing)
     {
-        VeltraneLog.GateOpen = openGate;
-        HostLog.OutputEnabled = false;
-        HostLog.MessageReceived += Record;
+        if (disposing)
+            VeltraneLog.GateOpen = _gateWasOpen;
+        base.Dispose(disposing);
     }
-
-    public List<string> Messages { get; } = [];
-
-    public void Dispose()
-    {
-        HostLog.MessageReceived -= Record;
-        VeltraneLog.GateOpen = _gateWasOpen;
-        HostLog.OutputEnabled = _outputWasEnabled;
-    }
-
-    private void Record(string message, string stackTrace, LogKind kind) => Messages.Add(message);
 }

@@ -27,7 +27,7 @@ internal sealed class ViewRig
     {
         Backend = new HeadlessBackend(1080, 1920);
         Engine = TestEngine.Create(Backend);
-        Mouse = new Mouse(Engine, Backend);
+        Mouse = new ScriptedFinger(Engine, Backend);
         _standIns = new SceneObject("StandIns").AddComponent<StandInContracts>();
         TestEngine.Spawn<MConfig>("Config", manager => manager.coreConfig = core);
         Gui = ProductionScene.BuildStage(GuiWindowCatalog.All);
@@ -40,7 +40,7 @@ internal sealed class ViewRig
 
     public Engine Engine { get; }
 
-    public Mouse Mouse { get; }
+    public ScriptedFinger Mouse { get; }
 
     public GuiManager Gui { get; }
 

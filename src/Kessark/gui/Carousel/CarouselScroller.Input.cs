@@ -38,15 +38,7 @@ public abstract partial class CarouselScroller :
         MoveAcrossRows(_contentStartPosition + (local - _pointerStartLocalCursor));
         Vector2 position = _contentStartPosition + (local - _pointerStartLocalCursor);
         Vector2 offset = CalculateOffset(position - _content.AnchoredPosition);
-        position += offset;
-        if (_movement == MovementType.Elastic)
-        {
-            if (offset.X != 0f)
-                position.X -= RubberDelta(offset.X, _viewBounds.Width);
-            if (offset.Y != 0f)
-                position.Y -= RubberDelta(offset.Y, _viewBounds.Height);
-        }
-        SetContentAnchoredPosition(position);
+        SetContentAnchoredPosition(ScrollRect.DraggedPosition(position, offset, _movement == MovementType.Elastic, _viewBounds));
     }
 
     public virtual void OnEndDrag(PointerEventData eventData)

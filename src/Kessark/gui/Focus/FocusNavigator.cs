@@ -13,7 +13,8 @@ namespace Veltrane.Gui.Focus;
 /// reading order, the arrows, d-pad and stick go to the nearest one that way, Enter, Space or A press
 /// the focused one. When the focused button goes (a new screen), the largest one seen takes the focus
 /// (among equals the last in reading order: the accented choice on the right of a dialog).
-/// A frame around the focused button shows it while the keyboard or the pad was used last. Nothing is
+/// The mouse over a button brings the focus there. A frame around the focused button shows it while
+/// the keyboard or the pad was used last. Nothing is
 /// seen while the fade covers the view.
 /// </summary>
 public sealed class FocusNavigator : Component
@@ -30,9 +31,9 @@ public sealed class FocusNavigator : Component
     private const float PulseSpeed = 5f;
 
     /// <summary>Badge height as a share of the button's, within these bounds in screen pixels; its width and font follow.</summary>
-    private const float BadgeShare = 0.4f;
+    private const float BadgeShare = 0.3f;
     private const float BadgeMinPixels = 32f;
-    private const float BadgeMaxPixels = 64f;
+    private const float BadgeMaxPixels = 48f;
     private const float BadgeAspect = 2.4f;
     private const float BadgeFontShare = 0.6f;
 
@@ -59,6 +60,8 @@ public sealed class FocusNavigator : Component
         else
             _candidates.Refresh(engine);
         int current = _candidates.IndexOf(_focused);
+        if (engine.Input.LastDevice == InputDevice.Pointer && UnderPointer(engine.Input.PointerPosition) is int hovered and >= 0)
+            current = hovered;
         if (current < 0)
             current = DefaultIndex();
         FocusCommand command = _input.Read(engine.Input, engine.Clock.UnscaledDeltaTime);
@@ -104,6 +107,17 @@ public sealed class FocusNavigator : Component
             }
         }
         return best;
+    }
+
+    /// <summary>The button the mouse is over, so the keys go on from where the mouse was; -1 for none.</summary>
+    private int UnderPointer(Vector2 pointer)
+    {
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates.BoundsOf(i).Contains(pointer))
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>The next (or previous) button in reading order, wrapping round at the end.</summary>

@@ -19,6 +19,7 @@ public partial class GameScreen
     private bool _deviceSteering;
     private bool _deviceHolding;
     private float _deviceHoldStart;
+    private bool _windowWasActive = true;
 
     /// <summary>The back key pauses a fight in progress.</summary>
     public void OnBackKey() => OpenPause();
@@ -27,7 +28,10 @@ public partial class GameScreen
     {
         InputState input = Engine.Input;
         bool listening = IsUncovered();
-        if (listening && (input.WasPadButtonPressed(PadButton.Start) || !input.WindowActive))
+        // the moment the window loses the focus or is minimised, not while it stays so (a resume then holds)
+        bool windowLost = _windowWasActive && !input.WindowActive;
+        _windowWasActive = input.WindowActive;
+        if (listening && (input.WasPadButtonPressed(PadButton.Start) || windowLost))
         {
             OpenPause();
             listening = false;

@@ -1,5 +1,6 @@
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Vibrations;
+using Kessark.Host.Input;
 using Kessark.Host.Reactive;
 using Kessark.Host.UI;
 using Veltrane.Gui;
@@ -9,7 +10,7 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 
 /// <summary>
 /// The fight's pause menu: game time and sound stand still while it is open. Resume (or the back key)
-/// goes on where the fight stopped; leave abandons the level for the lobby, as a restart of the same
+/// or the pad's Start goes on where the fight stopped; leave abandons the level for the lobby, as a restart of the same
 /// level does, without a fail screen or a payment. The game stays paused until that level is swapped.
 /// </summary>
 public sealed class PauseScreen : GuiController
@@ -19,10 +20,12 @@ public sealed class PauseScreen : GuiController
     internal Button? leaveButton;
 
     private CGame? _game;
+    private int _openedFrame;
 
     protected override async OneShot Init()
     {
         GamePause.Hold();
+        _openedFrame = Engine.Clock.FrameCount;
         await base.Init();
         _game = await App.Common.ResolveAsync<CGame>();
         CSound sound = await App.Common.ResolveAsync<CSound>();
@@ -30,6 +33,14 @@ public sealed class PauseScreen : GuiController
         var buttons = new ScreenButtons(ButtonBindings, vibrations, sound);
         buttons.BindOnce(resumeButton, Resume);
         buttons.BindOnce(leaveButton, Leave);
+    }
+
+    /// <summary>The pad's Start, which opened the menu, closes it again (not the very press that opened it).</summary>
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (!IsClosing && Engine.Clock.FrameCount > _openedFrame && Engine.Input.WasPadButtonPressed(PadButton.Start))
+            Resume();
     }
 
     public override bool OnAndroidBackButton()

@@ -4,7 +4,7 @@ using Kessark.Host.Loop;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
 
-namespace Kessark.Tests.Support;
+namespace Kessark.TestSupport;
 
 /// <summary>A fresh headless engine for one test, and ways to drive it.</summary>
 public static class TestEngine

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Kessark.Host.Tests.Platform;
+namespace Kessark.TestSupport;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for tests of web requests: it answers every GET with

@@ -1,10 +1,14 @@
 using System.Numerics;
+using Kessark.Host;
 using Kessark.Host.Input;
 
-namespace Kessark.Host.Tests.UI;
+namespace Kessark.TestSupport;
 
-/// <summary>Drives the mouse or fingers of a headless engine frame by frame.</summary>
-internal sealed class PointerScript
+/// <summary>
+/// Drives the mouse or fingers of a headless engine frame by frame: each step sets what the backend
+/// reports and runs one frame. Whatever input script the backend had runs first.
+/// </summary>
+public sealed class ScriptedFinger
 {
     private readonly Engine _engine;
     private Vector2 _position;
@@ -12,11 +16,20 @@ internal sealed class PointerScript
     private float _scroll;
     private Touch[] _touches = [];
 
-    public PointerScript(Engine engine, HeadlessBackend backend)
+    /// <summary>A finger over <paramref name="backend"/>'s screen, resting (not pressed) at <paramref name="restingAt"/>.</summary>
+    public ScriptedFinger(Engine engine, HeadlessBackend backend, Vector2 restingAt = default)
     {
         _engine = engine;
-        backend.InputScript = Write;
+        _position = restingAt;
+        Action<InputState>? previous = backend.InputScript;
+        backend.InputScript = input =>
+        {
+            previous?.Invoke(input);
+            Write(input);
+        };
     }
+
+    public Vector2 Position => _position;
 
     public void Press(Vector2 at)
     {
