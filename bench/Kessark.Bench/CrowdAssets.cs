@@ -14,6 +14,7 @@ internal sealed class CrowdAssets : IDisposable
     public const string BaseLevel = "Level_10";
 
     private const float Spacing = 1.2f;
+    private const float MinSpacing = 0.75f;
 
     /// <summary>The crowd keeps this far from the player's start, so the fight begins with it whole.</summary>
     private const float PlayerClearance = 11f;
@@ -59,22 +60,31 @@ internal sealed class CrowdAssets : IDisposable
             float reach = MathF.Max((float)size[0]!, (float)size[2]!) * 0.71f + ObstacleMargin;
             obstacles.Add((new Vector2((float)position[0]!, (float)position[1]!), reach));
         }
-        var candidates = new List<Vector2>();
-        for (float z = nearZ; z <= farZ; z += Spacing)
-        {
-            for (float x = -halfWidth; x <= halfWidth; x += Spacing)
-            {
-                var point = new Vector2(x, z);
-                if (!obstacles.Exists(o => Vector2.Distance(o.Centre, point) < o.Reach))
-                    candidates.Add(point);
-            }
-        }
+        // the grid tightens until the crowd fits
+        List<Vector2> candidates = [];
+        for (float spacing = Spacing; spacing >= MinSpacing && candidates.Count < enemies; spacing *= 0.9f)
+            candidates = Grid(halfWidth, nearZ, farZ, spacing, obstacles);
         if (candidates.Count < enemies)
             throw new InvalidOperationException($"{BaseLevel} has room for {candidates.Count} enemies, not {enemies}.");
         var spots = new List<Vector2>(enemies);
         for (int i = 0; i < enemies; i++)
             spots.Add(candidates[(int)((long)i * candidates.Count / enemies)]);
         return spots;
+    }
+
+    private static List<Vector2> Grid(float halfWidth, float nearZ, float farZ, float spacing, List<(Vector2 Centre, float Reach)> obstacles)
+    {
+        var points = new List<Vector2>();
+        for (float z = nearZ; z <= farZ; z += spacing)
+        {
+            for (float x = -halfWidth; x <= halfWidth; x += spacing)
+            {
+                var point = new Vector2(x, z);
+                if (!obstacles.Exists(o => Vector2.Distance(o.Centre, point) < o.Reach))
+                    points.Add(point);
+            }
+        }
+        return points;
     }
 
     private static double Round(float value) => Math.Round(value, 2, MidpointRounding.AwayFromZero);

@@ -125,12 +125,18 @@ public sealed class StartupBenchmark : IBenchmark
         return (launcher, []);
     }
 
+    /// <summary>The checkout above the benchmark's own folder, else above the working folder.</summary>
     private static string RepositoryRoot()
     {
-        DirectoryInfo? root = new(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Kessark.sln")))
-            root = root.Parent;
-        return root?.FullName ?? throw new InvalidOperationException($"No Kessark.sln above {AppContext.BaseDirectory}.");
+        foreach (string start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
+        {
+            DirectoryInfo? root = new(start);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Kessark.sln")))
+                root = root.Parent;
+            if (root is not null)
+                return root.FullName;
+        }
+        throw new InvalidOperationException($"No Kessark.sln above {AppContext.BaseDirectory} or {Environment.CurrentDirectory}; set $KESSARK_APP to a published launcher.");
     }
 
     private static double Median(List<double> values)
