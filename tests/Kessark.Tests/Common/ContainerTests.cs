@@ -1,7 +1,7 @@
 using Corvane.Common;
 using Kessark.Host.Loop;
 using Kessark.Host.Reactive;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 
 namespace Kessark.Tests.Common;
 

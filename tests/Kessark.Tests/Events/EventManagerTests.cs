@@ -2,7 +2,7 @@ using System.Numerics;
 using Kessark.Host;
 using Kessark.Host.Scene;
 using Kessark.Tests.Support;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 
 namespace Kessark.Tests.Events;
 

@@ -77,7 +77,7 @@ public sealed class CanvasTests
     public void ACanvasWithoutAScalerReportsIt()
     {
         TestEngine.Create();
-        using var log = new Utils.LogCapture(openGate: true);
+        using var log = new Utilities.LogCapture(openGate: true);
         var holder = new SceneObject("Bare", null, new RectTransform());
         holder.AddComponent<Canvas>();
         holder.AddComponent<DynamicCanvas>();

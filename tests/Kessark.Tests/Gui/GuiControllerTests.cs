@@ -134,7 +134,7 @@ public sealed class GuiControllerTests
     public void APopupWithoutATweenerWarnsAndStillOpens()
     {
         var gui = new GuiFixture(TestWindows.All(AnimationType.PopupTweener));
-        using var log = new Utils.LogCapture(openGate: true);
+        using var log = new Utilities.LogCapture(openGate: true);
 
         gui.Manager.Show<DialogA>(DisplayMode.Dialog);
 

@@ -1,7 +1,7 @@
 using Corvane.Common.Modules;
 using Kessark.Host.UI;
 using Kessark.Tests.Support;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 using Veltrane.Gui;
 using Veltrane.Gui.Canvases;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kessark.Content.Scenes.Production;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 using Veltrane.Gui;
 using Veltrane.Gui.Canvases;
 

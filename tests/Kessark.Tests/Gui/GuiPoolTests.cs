@@ -2,7 +2,7 @@ using System.Numerics;
 using Kessark.Content.Scenes.Ui;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 using Veltrane.Gui.GuiPool;
 using Kessark.Tests.Support;
 

@@ -4,7 +4,7 @@ using Kessark.Host;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
 using Kessark.Tests.Support;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 
 namespace Kessark.Tests.InfoSystems;
 

@@ -3,7 +3,7 @@ using Corvane.Common;
 using Kessark.Host;
 using Kessark.Host.Scene;
 using Kessark.Tests.Support;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 
 namespace Kessark.Tests.InfoSystems;
 

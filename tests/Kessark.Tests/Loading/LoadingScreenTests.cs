@@ -8,7 +8,7 @@ using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 using Veltrane.GameGraphics;
 using Veltrane.Gui;
 using Veltrane.Gui.Canvases;

@@ -1,5 +1,5 @@
 using Kessark.Host.Audio;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 using Veltrane.HyperCasualTemplate.Managers;
 
 namespace Kessark.Tests.Shell;

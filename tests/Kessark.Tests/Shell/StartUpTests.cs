@@ -7,7 +7,7 @@ using Kessark.Host;
 using Kessark.Host.Platform;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Initialization;

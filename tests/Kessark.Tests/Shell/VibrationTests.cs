@@ -1,5 +1,5 @@
 using Kessark.Host.Platform;
-using Kessark.Tests.Utils;
+using Kessark.Tests.Utilities;
 
 namespace Kessark.Tests.Shell;
 

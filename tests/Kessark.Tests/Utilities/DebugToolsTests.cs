@@ -3,7 +3,6 @@ using Kessark.Host.Platform;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Kessark.Tests.Support;
-using Kessark.Tests.Utils;
 
 namespace Kessark.Tests.Utilities;
 

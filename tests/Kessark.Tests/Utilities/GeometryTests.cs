@@ -4,7 +4,7 @@ using Kessark.Tests.Support;
 
 namespace Kessark.Tests.Utilities;
 
-// The sibling test namespace Kessark.Tests.Utils would hide the helpers' class.
+// The sibling test namespace Kessark.Tests.Utilities would hide the helpers' class.
 using Utils = Corvane.Common.Misc.Utils;
 
 public sealed class GeometryTests

@@ -2,7 +2,6 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Tests.Configuration;
 using Kessark.Tests.Support;
-using Kessark.Tests.Utils;
 using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.UI;
 

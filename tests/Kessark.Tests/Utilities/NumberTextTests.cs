@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Kessark.Tests.Utilities;
 
-// The sibling test namespace Kessark.Tests.Utils would hide the helpers' class.
+// The sibling test namespace Kessark.Tests.Utilities would hide the helpers' class.
 using Utils = Corvane.Common.Misc.Utils;
 
 public sealed class NumberTextTests : IDisposable

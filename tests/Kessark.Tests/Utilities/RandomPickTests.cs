@@ -1,7 +1,6 @@
 using Corvane.Common.Extensions;
 using Corvane.Common.Misc;
 using Kessark.Host;
-using Kessark.Tests.Utils;
 
 namespace Kessark.Tests.Utilities;
 

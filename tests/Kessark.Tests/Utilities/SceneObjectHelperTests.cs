@@ -3,7 +3,6 @@ using Kessark.Host;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Kessark.Tests.Support;
-using Kessark.Tests.Utils;
 
 namespace Kessark.Tests.Utilities;
 

@@ -1,7 +1,7 @@
 using Veltrane.Common;
 using Veltrane.HyperCasualTemplate.Initialization;
 
-namespace Kessark.Tests.Utils;
+namespace Kessark.Tests.Utilities;
 
 public class TaskQueueTests
 {

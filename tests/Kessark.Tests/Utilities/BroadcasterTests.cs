@@ -3,7 +3,7 @@ using Kessark.Host.Scene;
 using Kessark.Tests.Support;
 using Veltrane.Utils;
 
-namespace Kessark.Tests.Utils;
+namespace Kessark.Tests.Utilities;
 
 public sealed class BroadcasterTests : IDisposable
 {

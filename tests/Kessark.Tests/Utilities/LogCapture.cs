@@ -1,6 +1,6 @@
 using Veltrane.Utils;
 
-namespace Kessark.Tests.Utils;
+namespace Kessark.Tests.Utilities;
 
 /// <summary>The shared log capture, with the game's log facade gate opened or closed while it lives.</summary>
 internal sealed class LogCapture : HostLogCapture

@@ -4,7 +4,7 @@ using Kessark.Host.Scene;
 using Kessark.Tests.Support;
 using Veltrane.Utils;
 
-namespace Kessark.Tests.Utils;
+namespace Kessark.Tests.Utilities;
 
 public sealed class VeltraneLogTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Veltrane.Utils;
 
-namespace Kessark.Tests.Utils;
+namespace Kessark.Tests.Utilities;
 
 public class ExtendedStackTests
 {
