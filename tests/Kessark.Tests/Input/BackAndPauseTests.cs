@@ -114,6 +114,26 @@ public sealed class BackAndPauseTests
     }
 
     [Fact]
+    public void A_loss_that_comes_as_the_pause_menu_opens_closes_the_menu_and_the_fail_screen_answers()
+    {
+        using var rig = new DeviceGameRig();
+        rig.EnterFight();
+        rig.Hold(Key.Escape);
+        rig.Frames(1);
+        Assert.IsType<PauseScreen>(rig.Top);
+
+        rig.Game.OnLevelCompleted.Publish(false);
+        rig.Release(Key.Escape);
+        rig.RunUntil(() => rig.Top is FailScreen && rig.Seen, 5f, "the fail screen");
+
+        Assert.Null(rig.Gui!.TryGet<PauseScreen>());
+        Assert.False(GamePause.IsPaused);
+        rig.RunUntil(() => ((FailScreen)rig.Top!)._continueBtn!.IsActiveAndEnabled, 10f, "the continue button");
+        rig.Tap(Key.Escape);
+        rig.RunUntil(() => rig.Top is LobbyScreen && rig.Seen, 10f, "the lobby");
+    }
+
+    [Fact]
     public void The_pads_start_opens_the_pause_menu_and_closes_it_again()
     {
         using var rig = new DeviceGameRig();

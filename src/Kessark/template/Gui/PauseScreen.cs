@@ -12,6 +12,8 @@ namespace Veltrane.HyperCasualTemplate.Gui;
 /// The fight's pause menu: game time and sound stand still while it is open. Resume (or the back key)
 /// or the pad's Start goes on where the fight stopped; leave abandons the level for the lobby, as a restart of the same
 /// level does, without a fail screen or a payment. The game stays paused until that level is swapped.
+/// A level that ends while the menu is open (a loss due in the very frame it opened) takes the menu
+/// with it, so nothing is left over the end screen to catch its clicks.
 /// </summary>
 public sealed class PauseScreen : GuiController
 {
@@ -33,6 +35,7 @@ public sealed class PauseScreen : GuiController
         var buttons = new ScreenButtons(ButtonBindings, vibrations, sound);
         buttons.BindOnce(resumeButton, Resume);
         buttons.BindOnce(leaveButton, Leave);
+        LifetimeDisposables.Add(_game.OnLevelCompleted.Subscribe(_ => EndWithTheFight()));
     }
 
     /// <summary>The pad's Start, which opened the menu, closes it again (not the very press that opened it).</summary>
@@ -54,6 +57,14 @@ public sealed class PauseScreen : GuiController
     {
         GamePause.Release();
         Close();
+    }
+
+    private void EndWithTheFight()
+    {
+        if (IsClosing)
+            return;
+        GamePause.Release();
+        CloseImmediate();
     }
 
     private void Leave()
