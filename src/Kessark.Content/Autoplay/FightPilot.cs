@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Common.Misc;
+using Kessark.Host.Navigation;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Systems;
 
@@ -9,7 +10,8 @@ namespace Kessark.Content.Autoplay;
 /// Fights like a player: presses, drags the floating joystick toward the nearest enemy and lifts the
 /// finger to slash once the enemy is in reach and in front. When several enemies close in, or now and
 /// then, it keeps holding for a heavy attack, circling the enemies while the charge builds. A character
-/// that stops making way (a wall) slides sideways for a moment.
+/// that stops making way (a wall) walks for a moment along the arena's walkable way to the enemy, or
+/// slides sideways where there is none, and holds its strike while something stands between.
 /// </summary>
 internal sealed class FightPilot
 {
@@ -40,6 +42,12 @@ internal sealed class FightPilot
     private const float StuckDistance = 0.4f;
     private const float DetourSeconds = 0.7f;
 
+    /// <summary>Seconds between two plans of the way to the nearest enemy.</summary>
+    private const float ReplanSeconds = 0.25f;
+
+    /// <summary>World units: a path corner nearer than this counts as reached.</summary>
+    private const float CornerReached = 0.4f;
+
     /// <summary>Where the finger lands, as a fraction of the screen, and how far it drags, as a fraction of the width.</summary>
     private static readonly Vector2 JoystickOrigin = new(0.5f, 0.3f);
     private const float DragReach = 0.14f;
@@ -57,6 +65,8 @@ internal sealed class FightPilot
     private Vector3 _lastCheckedPosition;
     private float _detour;
     private float _detourSide = 1f;
+    private readonly List<Vector3> _way = new();
+    private float _sinceReplan = float.MaxValue;
 
     public void Reset(IVirtualHand finger)
     {
@@ -65,6 +75,8 @@ internal sealed class FightPilot
         _dragging = false;
         _detour = 0f;
         _stuckTimer = 0f;
+        _way.Clear();
+        _sinceReplan = float.MaxValue;
     }
 
     public void Tick(IVirtualHand finger, PlayerCharacterInfo player, Vector2 screen, float deltaTime)
@@ -82,7 +94,9 @@ internal sealed class FightPilot
                 Press(finger, position, screen);
             return;
         }
-        Vector2 toEnemy = Flat(_scan.Nearest!.Transform.Position - position);
+        Vector3 enemy = _scan.Nearest!.Transform.Position;
+        Vector2 toEnemy = Flat(enemy - position);
+        PlanWay(player, position, enemy, deltaTime);
         if (!_dragging)
         {
             BeginDrag(finger, toEnemy);
@@ -93,7 +107,39 @@ internal sealed class FightPilot
             finger.Release();
             return;
         }
-        Steer(finger, Heading(finger, player, toEnemy), position, screen, deltaTime);
+        Steer(finger, Heading(finger, player, position, toEnemy), position, screen, deltaTime);
+    }
+
+    /// <summary>While detouring, plans the walkable way to the enemy now and then; a way of one corner means nothing stands between.</summary>
+    private void PlanWay(PlayerCharacterInfo player, Vector3 position, Vector3 enemy, float deltaTime)
+    {
+        if (_detour <= 0f)
+        {
+            _way.Clear();
+            _sinceReplan = float.MaxValue;
+            return;
+        }
+        _sinceReplan += deltaTime;
+        if (_sinceReplan < ReplanSeconds)
+            return;
+        _sinceReplan = 0f;
+        if (!player.Engine.TryGetModule(out NavigationArea area) || !area.FindPath(position, enemy, _way))
+            _way.Clear();
+    }
+
+    /// <summary>Stopped by something between the character and the enemy, and a way around it is known.</summary>
+    private bool IsBlocked => _detour > 0f && _way.Count > 1;
+
+    /// <summary>Toward the first corner of the planned way that is not reached yet.</summary>
+    private Vector2 AlongWay(Vector3 position)
+    {
+        foreach (Vector3 corner in _way)
+        {
+            Vector2 toCorner = Flat(corner - position);
+            if (toCorner.Length() > CornerReached)
+                return Direction(toCorner);
+        }
+        return Direction(Flat(_way[^1] - position));
     }
 
     private static bool IsSwinging(PlayerCharacterInfo player) =>
@@ -123,7 +169,7 @@ internal sealed class FightPilot
 
     private bool ShouldStrike(IVirtualHand finger, PlayerCharacterInfo player, Vector2 toEnemy)
     {
-        if (!IsFacing(player, toEnemy))
+        if (IsBlocked || !IsFacing(player, toEnemy))
             return false;
         float distance = toEnemy.Length();
         if (!_heavy)
@@ -140,9 +186,11 @@ internal sealed class FightPilot
         return forward.LengthSquared() > 1e-6f && Vector2.Dot(Vector2.Normalize(forward), Direction(toEnemy)) >= FacingCosine;
     }
 
-    /// <summary>Toward the nearest enemy; while a heavy charge builds, around it at a safe distance.</summary>
-    private Vector2 Heading(IVirtualHand finger, PlayerCharacterInfo player, Vector2 toEnemy)
+    /// <summary>Toward the nearest enemy (around what stands between); while a heavy charge builds, around it at a safe distance.</summary>
+    private Vector2 Heading(IVirtualHand finger, PlayerCharacterInfo player, Vector3 position, Vector2 toEnemy)
     {
+        if (IsBlocked)
+            return AlongWay(position);
         Vector2 direction = Direction(toEnemy);
         if (!_heavy || finger.HeldFor >= ChargeSeconds(player))
             return direction;
@@ -158,7 +206,8 @@ internal sealed class FightPilot
         if (_detour > 0f)
         {
             _detour -= deltaTime;
-            heading = Direction(heading + new Vector2(-heading.Y, heading.X) * (2f * _detourSide));
+            if (_way.Count <= 1)
+                heading = Direction(heading + new Vector2(-heading.Y, heading.X) * (2f * _detourSide));
         }
         finger.MoveTo(_dragStart + heading * (screen.X * DragReach));
     }
