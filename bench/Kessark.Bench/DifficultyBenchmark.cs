@@ -89,14 +89,7 @@ public sealed class DifficultyBenchmark : IBenchmark
 
     private static double WinRate(List<Fight> fights) => fights.Count == 0 ? 0.0 : fights.Count(f => f.Won) / (double)fights.Count;
 
-    private static double Median(IEnumerable<float> values)
-    {
-        float[] sorted = values.Order().ToArray();
-        if (sorted.Length == 0)
-            return 0.0;
-        int middle = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2.0;
-    }
+    private static double Median(IEnumerable<float> seconds) => Measure.Median(seconds.Select(s => (double)s));
 
     /// <summary>One fight of <paramref name="level"/> (1-based) under <paramref name="seed"/>, from a fresh folder.</summary>
     private static Fight Play(int level, int seed)

@@ -20,6 +20,17 @@ public static class Measure
         return samples[runs / 2];
     }
 
+    /// <summary>The middle of <paramref name="values"/> (the mean of the two middle ones for an even count); NaN for none.</summary>
+    public static double Median(IEnumerable<double> values)
+    {
+        double[] sorted = [.. values];
+        if (sorted.Length == 0)
+            return double.NaN;
+        Array.Sort(sorted);
+        int middle = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2.0;
+    }
+
     /// <summary>Bytes allocated per iteration, on this thread, after a warm-up.</summary>
     public static double BytesPerIteration(int iterations, Action body)
     {

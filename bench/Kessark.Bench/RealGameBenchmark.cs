@@ -251,7 +251,7 @@ public sealed class RealGameBenchmark : IBenchmark
         string line = FormattableString.Invariant(
             $"{head} frames={samples.Count} p50_ms={samples.Percentile(0.5):0.00} p90_ms={samples.Percentile(0.9):0.00} gl_draws_p50={samples.DrawsMedian()}");
         if (samples.HasParts)
-            line += FormattableString.Invariant($" issue_p50_ms={Samples.Median(samples.Draw):0.00} swap_p50_ms={Samples.Median(samples.Swap):0.00}");
+            line += FormattableString.Invariant($" issue_p50_ms={Measure.Median(samples.Draw):0.00} swap_p50_ms={Measure.Median(samples.Swap):0.00}");
         if (samples.ResidentMb > 0)
             line += FormattableString.Invariant($" rss_mb={samples.ResidentMb:0}");
         output.Note(line);
@@ -284,13 +284,6 @@ public sealed class RealGameBenchmark : IBenchmark
             Add(ms, draws);
             Draw.Add(draw);
             Swap.Add(swap);
-        }
-
-        public static double Median(List<double> values)
-        {
-            double[] sorted = [.. values];
-            Array.Sort(sorted);
-            return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
         }
 
         public void AddRange(List<(double Ms, int Draws)> frames)

@@ -101,7 +101,7 @@ public sealed class RenderBenchmark : IBenchmark
         int dressedGlDraws = backend.LastFrameGlDraws;
         engine.Shutdown();
 
-        double engineMedian = Median(engineSamples), bareMedian = Median(bareSamples);
+        double engineMedian = Measure.Median(engineSamples), bareMedian = Measure.Median(bareSamples);
         output.Measure("engine frame", engineMedian, "ms");
         output.Measure("bare raylib frame", bareMedian, "ms");
         output.Measure("ratio engine / bare", engineMedian / bareMedian, "x");
@@ -145,7 +145,7 @@ public sealed class RenderBenchmark : IBenchmark
             samples[round] = TimeFrames(engine.Tick);
         sceneDraws = backend.SceneDrawCalls;
         Directory.Delete(preferences, recursive: true);
-        return Median(samples);
+        return Measure.Median(samples);
     }
 
     private static double TimeFrames(Action frame)
@@ -154,12 +154,5 @@ public sealed class RenderBenchmark : IBenchmark
         for (int i = 0; i < FramesPerRound; i++)
             frame();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerRound;
-    }
-
-    private static double Median(double[] samples)
-    {
-        double[] sorted = (double[])samples.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }

@@ -64,10 +64,10 @@ public sealed class StartupBenchmark : IBenchmark
             if (times.Count == 0)
                 output.Note($"{label}: {milestone}: not reached within {Patience.TotalSeconds:0} s");
             else
-                output.Measure($"{label}: {milestone}", Median(times), "s");
+                output.Measure($"{label}: {milestone}", Kessark.Bench.Measure.Median(times), "s");
         }
         if (afterFades.Count > 0)
-            output.Measure($"{label}: lobby seen after the authored fades end", Median(afterFades), "s");
+            output.Measure($"{label}: lobby seen after the authored fades end", Kessark.Bench.Measure.Median(afterFades), "s");
     }
 
     /// <summary>Starts the app once and collects its milestones until the lobby frame, the app's end or the patience runs out.</summary>
@@ -137,11 +137,5 @@ public sealed class StartupBenchmark : IBenchmark
                 return root.FullName;
         }
         throw new InvalidOperationException($"No Kessark.sln above {AppContext.BaseDirectory} or {Environment.CurrentDirectory}; set $KESSARK_APP to a published launcher.");
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }
