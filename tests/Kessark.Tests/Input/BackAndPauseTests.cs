@@ -3,6 +3,7 @@ using Kessark.Host.Audio;
 using Kessark.Host.Input;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
+using Veltrane.Kessark.Systems;
 
 namespace Kessark.Tests.Input;
 
@@ -131,6 +132,21 @@ public sealed class BackAndPauseTests
         rig.RunUntil(() => ((FailScreen)rig.Top!)._continueBtn!.IsActiveAndEnabled, 10f, "the continue button");
         rig.Tap(Key.Escape);
         rig.RunUntil(() => rig.Top is LobbyScreen && rig.Seen, 10f, "the lobby");
+    }
+
+    [Fact]
+    public void A_struck_hero_is_not_paused_the_fail_screen_comes_and_answers()
+    {
+        using var rig = new DeviceGameRig();
+        rig.EnterFight();
+        EventManager.TriggerEvent(SAttackPlayerAI.Player_Hit);
+        rig.Tap(Key.Escape);
+        rig.Frames(2);
+
+        Assert.Null(rig.Gui!.TryGet<PauseScreen>());
+        Assert.False(GamePause.IsPaused);
+        rig.Game.OnLevelCompleted.Publish(false);
+        rig.RunUntil(() => rig.Top is FailScreen && rig.Seen, 5f, "the fail screen");
     }
 
     [Fact]

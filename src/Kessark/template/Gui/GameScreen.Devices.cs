@@ -21,6 +21,9 @@ public partial class GameScreen
     private float _deviceHoldStart;
     private bool _windowWasActive = true;
 
+    /// <summary>The hero has been struck: the fight is lost and only waits for its fail screen, so nothing pauses it.</summary>
+    private bool _struck;
+
     /// <summary>The back key pauses a fight in progress.</summary>
     public void OnBackKey() => OpenPause();
 
@@ -42,7 +45,7 @@ public partial class GameScreen
 
     private void OpenPause()
     {
-        if (_game is not { IsActiveGamePlay.Value: true } || !IsUncovered() || GamePause.IsPaused)
+        if (_game is not { IsActiveGamePlay.Value: true } || _struck || !IsUncovered() || GamePause.IsPaused)
             return;
         _guiManager?.Show<PauseScreen>(DisplayMode.DialogAddFront);
     }

@@ -15,6 +15,7 @@ using Veltrane.Gui.Canvases;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.Kessark.Managers;
+using Veltrane.Kessark.Systems;
 
 namespace Veltrane.HyperCasualTemplate.Gui;
 
@@ -73,6 +74,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
     private readonly Action _onTutorEnter;
     private readonly Action _onTutorExit;
     private readonly Action _onLevelFinish;
+    private readonly Action _onPlayerHit;
     private readonly Action _slowMoUpdate;
     private readonly Action _showProgressOfNone;
     private CGame? _game;
@@ -102,6 +104,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
         _onTutorEnter = OnTutorEnter;
         _onTutorExit = OnTutorExit;
         _onLevelFinish = OnLevelFinish;
+        _onPlayerHit = () => _struck = true;
         _slowMoUpdate = StepSlowMotion;
         _showProgressOfNone = () => ShowProgress(0f);
     }
@@ -120,6 +123,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
         _level = await App.Common.ResolveAsync<CLevel>();
         _canvasScaler = StaticCanvas.Instance?.GetComponent<CanvasScaler>();
         _comboCounter = 0;
+        _struck = false;
         _comboText?.SceneObject.SetActive(false);
         if (!_isInit)
             Subscribe(_input, _level);
@@ -178,6 +182,7 @@ public partial class GameScreen : GuiController, IBackKeyScreen
         Listen(Tutor_Trigger_Enter, _onTutorEnter);
         Listen(Tutor_Trigger_Exit, _onTutorExit);
         Listen(CLevel.Level_Finish, _onLevelFinish);
+        Listen(SAttackPlayerAI.Player_Hit, _onPlayerHit);
         _lifetimeDisposables.Add(input.OnDragBegin.Subscribe(OnDragStart));
         _lifetimeDisposables.Add(input.OnDrag.Subscribe(OnDrag));
         _lifetimeDisposables.Add(input.OnDragEnd.Subscribe(OnDragEnd));
