@@ -31,7 +31,7 @@ public sealed class CutImpactTests
 
         Assert.Equal(5, cuts.Count);
         Assert.All(stopped, Assert.True);
-        Assert.Equal(5, rig.Flow.SoundsPlayed.Count(played => played == sound));
+        Assert.Equal(5, rig.Flow.TimesPlayed(sound));
         rig.Engine.Frames(10);
         Assert.False(impact.Stop!.IsActive);
         Assert.Equal((1f, 0.02f), (Engine.Current.Clock.TimeScale, Engine.Current.Clock.FixedDeltaTime));

@@ -28,7 +28,7 @@ public sealed class FightTests
         Assert.Equal([true], rig.Flow.Results);
         Assert.Equal(5, rig.BotsRemoved);
         Assert.Equal([0], finished);
-        Assert.Equal(5, rig.Flow.SoundsPlayed.Count(sound => sound == SoundType.CollisionSound));
+        Assert.Equal(5, rig.Flow.TimesPlayed(SoundType.CollisionSound));
         Assert.Contains(25, rig.PartsCounts);
         Assert.Equal(0, rig.PartsCounts[^1]);
         Assert.Equal("Dance", StateOf(rig));
