@@ -24,7 +24,7 @@ public static class GameBoot
         ["gui"] = engine => GuiShowcase.Load(engine),
         ["stage"] = engine => StageDemo.Load(engine),
         ["forge"] = engine => ForgeDemo.Load(engine),
-        ["shell"] = engine => Scenes.Production.ShellTour.Load(engine),
+        ["shell"] = engine => ShellTour.Load(engine),
         ["devpanel"] = engine => DevPanelDemo.Load(engine),
         ["fight"] = engine => FightShowcase.Load(engine),
     };
