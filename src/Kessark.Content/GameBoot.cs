@@ -6,8 +6,8 @@ using Kessark.Content.Scenes.Showcase;
 using Kessark.Content.Scenes.Ui;
 using Kessark.Host;
 using Kessark.Host.Platform;
+using Veltrane.Configuration;
 using Veltrane.GameGraphics;
-using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.Utils;
 
 namespace Kessark.Content;

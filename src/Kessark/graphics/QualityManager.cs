@@ -6,7 +6,7 @@ using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Utils;
 
 namespace Veltrane.GameGraphics;
