@@ -7,8 +7,8 @@ using Kessark.Content.Scenes.Showcase;
 using Kessark.Content.Scenes.Ui;
 using Kessark.Host;
 using Kessark.Host.Platform;
+using Veltrane.Configuration;
 using Veltrane.GameGraphics;
-using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.Utils;
 
 namespace Kessark.Content;
@@ -25,7 +25,7 @@ public static class GameBoot
         ["gui"] = engine => GuiShowcase.Load(engine),
         ["stage"] = engine => StageDemo.Load(engine),
         ["forge"] = engine => ForgeDemo.Load(engine),
-        ["shell"] = engine => Scenes.Production.ShellTour.Load(engine),
+        ["shell"] = engine => ShellTour.Load(engine),
         ["devpanel"] = engine => DevPanelDemo.Load(engine),
         ["fight"] = engine => FightShowcase.Load(engine),
     };

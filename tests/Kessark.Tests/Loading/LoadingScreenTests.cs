@@ -1,4 +1,3 @@
-using Veltrane.HyperCasualTemplate.Configuration;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Kessark.Content.Scenes.Loading;
@@ -10,6 +9,7 @@ using Kessark.Host.UI;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Kessark.Tests.Utilities;
+using Veltrane.Configuration;
 using Veltrane.GameGraphics;
 using Veltrane.Gui;
 using Veltrane.Gui.Canvases;

@@ -1,4 +1,5 @@
 using Kessark.Content.Gameplay;
+using Kessark.Content.Scenes.Ui;
 using Kessark.Content.World;
 using Veltrane.Gui;
 
