@@ -12,7 +12,7 @@ using Kessark.Tests.Support;
 using Kessark.Tests.Utilities;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Configs;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Initialization;
 using Veltrane.HyperCasualTemplate.Initialization.Gui;
