@@ -4,7 +4,7 @@ using Kessark.Content.Gameplay;
 using Kessark.Content.Levels;
 using Kessark.Host.Scene;
 using Kessark.Tests.Support;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Systems;
 
