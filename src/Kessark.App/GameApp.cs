@@ -44,7 +44,7 @@ public static class GameApp
     {
         StartupReport? report = options.ReportStartup ? new StartupReport() : null;
         if (options.Demo is null)
-            GameBoot.PaintAhead();
+            GameBoot.PrepareAhead();
         var store = new PreferenceStore(PreferenceStore.ResolveFilePath(options.DataDirectory));
         if (options.ReportSaves)
             store.Saved += static () => Console.Out.WriteLine(SavedLine);

@@ -72,7 +72,7 @@ public sealed class StartupReport
     }
 
     private static bool BarFull(Engine engine) =>
-        engine.Scenes.FindObjectOfType<LoadingScreen>() is { } loading && loading.LoadingProgress >= 1f;
+        engine.Scenes.FindObjectOfType<LoadingScreen>() is { } loading && loading.ShownProgress >= 1f;
 
     /// <summary>The lobby on top, opaque through its canvas groups, the fade gone, on the screen.</summary>
     private static bool LobbySeen(Engine engine)

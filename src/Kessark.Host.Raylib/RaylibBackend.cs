@@ -138,7 +138,10 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
         _inFrame = true;
         int width = GlState.WindowWidth;
         int height = GlState.WindowHeight;
-        _scene.Render(engine, width, height);
+        if (engine.Module<Renderers>().ViewCovered)
+            ClearUnderOverlays(width, height);
+        else
+            _scene.Render(engine, width, height);
         _input.PollBetween();
         _context.BeginFrame(engine, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         for (int i = 0; i < _overlays.Count; i++)
@@ -262,6 +265,15 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
             RaylibApi.WaitTime(Math.Min(left, InputPollSeconds));
             _input.PollBetween();
         }
+    }
+
+    /// <summary>The window cleared for what is drawn over the view, with no camera drawn under it.</summary>
+    private void ClearUnderOverlays(int width, int height)
+    {
+        GlState.BindFramebuffer(0, width, height);
+        GlState.ClearColorAndDepth(Color.Black);
+        GlState.Begin2D(width, height);
+        _scene.Draws.EndFrame();
     }
 
     private static nint CloseDisplay(nint x11Display)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kessark.Content.Gameplay;
 using Veltrane.Configuration;
 
 namespace Kessark.Content.Levels;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Kessark.Content.Gameplay;
 using Veltrane.Configuration;
 
 namespace Kessark.Content.Levels;

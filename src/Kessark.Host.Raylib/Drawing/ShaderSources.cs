@@ -251,7 +251,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Used with raylib's 2D vertex shader; smooths stair-stepped edges when SMOOTH_EDGES is set.</summary>
+    /// <summary>
+    /// Used with raylib's 2D vertex shader; smooths stair-stepped edges when SMOOTH_EDGES is set. With
+    /// PIXEL_EXACT (the buffer shown at its own size) the fixed taps read whole texels without filtering.
+    /// </summary>
     public const string BlitFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -261,6 +264,12 @@ internal static class ShaderSources
         uniform vec2 texelSize;
         out vec4 finalColor;
 
+        #ifdef PIXEL_EXACT
+        #define TAP(dx, dy) texelFetch(texture0, clamp(ivec2(gl_FragCoord.xy) + ivec2(dx, dy), ivec2(0), textureSize(texture0, 0) - 1), 0).rgb
+        #else
+        #define TAP(dx, dy) texture(texture0, fragTexCoord + vec2(dx, dy) * texelSize).rgb
+        #endif
+
         float Luma(vec3 c)
         {
             return dot(c, vec3(0.299, 0.587, 0.114));
@@ -269,12 +278,12 @@ internal static class ShaderSources
         void main()
         {
             vec2 uv = fragTexCoord;
+            vec3 m = TAP(0, 0);
         #ifdef SMOOTH_EDGES
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb;
-            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb;
-            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb;
-            vec3 m = texture(texture0, uv).rgb;
+            vec3 nw = TAP(-1, -1);
+            vec3 ne = TAP(1, -1);
+            vec3 sw = TAP(-1, 1);
+            vec3 se = TAP(1, 1);
             float lumaNW = Luma(nw), lumaNE = Luma(ne), lumaSW = Luma(sw), lumaSE = Luma(se), lumaM = Luma(m);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
@@ -293,7 +302,7 @@ internal static class ShaderSources
             float lumaWide = Luma(wide);
             vec3 color = (lumaWide < lumaMin || lumaWide > lumaMax) ? near : wide;
         #else
-            vec3 color = texture(texture0, uv).rgb;
+            vec3 color = m;
         #endif
             finalColor = vec4(color, 1.0) * colDiffuse * fragColor;
         }

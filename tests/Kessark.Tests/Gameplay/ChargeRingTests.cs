@@ -3,7 +3,7 @@ using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Kessark.Tests.Support;
-using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.Kessark.Feel;
 
 namespace Kessark.Tests.Gameplay;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kessark.Content.Gameplay;
 using Kessark.Content.Levels;
 using Kessark.Host.Numerics;
 using Kessark.Host.Scene;
