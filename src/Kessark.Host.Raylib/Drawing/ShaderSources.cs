@@ -96,7 +96,7 @@ internal static class ShaderSources
 
         #ifdef COMPARE_SHADOWS
         // The texture unit compares and blends the four nearest texels: one lookup is the hard path's
-        // bilinear test, and nine of them a texel apart are the soft path's 3 x 3 kernel exactly.
+        // bilinear test.
         float Filtered(vec2 uv, float depth)
         {
             return texture(texture1, vec3(uv, depth));
@@ -108,22 +108,24 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float depth = p.z - 0.0005;
-            float centre = Filtered(p.xy, depth);
         #ifdef HARD_SHADOWS
-            return centre;
+            return Filtered(p.xy, depth);
         #else
-            // the nearest texels agreeing means the pixel lies inside light or shadow (most pixels)
-            if (centre <= 0.0 || centre >= 1.0)
-                return centre;
-            float sum = centre;
-            for (int y = -1; y <= 1; y++)
-            {
-                for (int x = -1; x <= 1; x++)
-                {
-                    if (x != 0 || y != 0)
-                        sum += Filtered(p.xy + vec2(x, y) * shadowTexel, depth);
-                }
-            }
+            // The soft kernel, nine such lookups a texel apart, weighs the 4 x 4 texels round the point
+            // by (1 - f, 1, 1, f) along each axis. Each 2 x 2 quarter of it is one lookup placed where the
+            // blend gives its texels those weights: four lookups, the same sum. (A shader that branches
+            // round the outer taps saves nothing where every lane runs both sides, as in software GL.)
+            vec2 st = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(st);
+            vec2 centre = (floor(st) + 0.5) * shadowTexel;
+            vec2 low = 2.0 - f;
+            vec2 high = 1.0 + f;
+            vec2 lowAt = centre + (1.0 / low - 1.0) * shadowTexel;
+            vec2 highAt = centre + (1.0 + f / high) * shadowTexel;
+            float sum = low.x * low.y * Filtered(lowAt, depth)
+                + high.x * low.y * Filtered(vec2(highAt.x, lowAt.y), depth)
+                + low.x * high.y * Filtered(vec2(lowAt.x, highAt.y), depth)
+                + high.x * high.y * Filtered(highAt, depth);
             return sum / 9.0;
         #endif
         }
