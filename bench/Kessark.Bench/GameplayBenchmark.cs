@@ -12,7 +12,7 @@ using Kessark.Host.Pooling;
 using Kessark.Host.Scene;
 using Veltrane.Utils;
 using Veltrane.HyperCasualTemplate.Configs;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Systems;
 using GameApp = Veltrane.HyperCasualTemplate.App;

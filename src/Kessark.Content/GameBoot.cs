@@ -1,13 +1,14 @@
 using Kessark.Content.Demo;
 using Kessark.Content.Scenes;
 using Kessark.Content.Scenes.Loading;
+using Kessark.Content.Scenes.Production;
 using Kessark.Content.Scenes.Production.Screens;
 using Kessark.Content.Scenes.Showcase;
 using Kessark.Content.Scenes.Ui;
 using Kessark.Host;
 using Kessark.Host.Platform;
+using Veltrane.Configuration;
 using Veltrane.GameGraphics;
-using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.Utils;
 
 namespace Kessark.Content;
@@ -24,25 +25,32 @@ public static class GameBoot
         ["gui"] = engine => GuiShowcase.Load(engine),
         ["stage"] = engine => StageDemo.Load(engine),
         ["forge"] = engine => ForgeDemo.Load(engine),
-        ["shell"] = engine => Scenes.Production.ShellTour.Load(engine),
+        ["shell"] = engine => ShellTour.Load(engine),
         ["devpanel"] = engine => DevPanelDemo.Load(engine),
         ["fight"] = engine => FightShowcase.Load(engine),
     };
 
     public static IReadOnlyCollection<string> Demos => Showcases.Keys;
 
+    /// <summary>The shipped content, prepared on the thread pool by <see cref="PrepareAhead"/> for the next game to start.</summary>
+    private static Task<ProductionContent>? _contentAhead;
+
     /// <summary>
-    /// Starts painting the pictures the first screens show (the loading backdrop, sword and bar, the
-    /// interface sprites) on the thread pool, so the work overlaps opening the window instead of
-    /// delaying the first frame. Each is painted once: a scene that needs one before it is done waits
-    /// for it, and a painting that failed fails again where the scene asks for it.
+    /// Starts the work the first screens wait for on the thread pool, so it overlaps opening the window
+    /// instead of delaying the first frame: painting the pictures they show (the loading backdrop, sword
+    /// and bar, the interface sprites) and reading the shipped content (configuration, levels, the cut
+    /// pieces, the skin portraits, the sounds). Each picture is painted once: a scene that needs one
+    /// before it is done waits for it, and a painting that failed fails again where the scene asks for
+    /// it. The content goes to the next game started on the shipped assets; a broken file stops that
+    /// game's start as it would have without the head start.
     /// </summary>
-    public static void PaintAhead()
+    public static void PrepareAhead()
     {
         Task.Run(() => LoadingArt.Background);
         Task.Run(() => LoadingArt.Sword);
         Task.Run(() => LoadingArt.Bar);
         Task.Run(() => GuiSprites.Set);
+        Interlocked.Exchange(ref _contentAhead, Task.Run(() => ProductionContent.Create()));
     }
 
     /// <summary>Boots the game; on a problem that must stop start-up, returns false with a one-line reason.</summary>
@@ -84,7 +92,8 @@ public static class GameBoot
     /// <summary>The loading scene comes first; it loads the production scene and hands over when the managers are up.</summary>
     private static void StartGame(Engine engine, string? assetsRoot)
     {
-        GameScenes.Register(engine, assetsRoot);
+        Task<ProductionContent>? prepared = assetsRoot is null ? Interlocked.Exchange(ref _contentAhead, null) : null;
+        GameScenes.Register(engine, assetsRoot, prepared);
         engine.Scenes.Load(LoadingScene.BuildIndex);
         CoroutineManager.Initialize();
     }

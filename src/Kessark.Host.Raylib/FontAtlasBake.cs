@@ -5,7 +5,7 @@ namespace Kessark.Host.Raylib;
 
 /// <summary>
 /// The CPU half of loading a TrueType font at one size: glyphs rasterised and packed into an atlas
-/// image, which needs no GL and so runs on the thread pool while the window opens. <see cref="Upload"/>,
+/// image with its mipmaps, which needs no GL and so runs on the thread pool while the window opens. <see cref="Upload"/>,
 /// on the main thread once the window is up, turns it into a font with its texture.
 /// </summary>
 internal sealed unsafe class FontAtlasBake
@@ -42,10 +42,12 @@ internal sealed unsafe class FontAtlasBake
             RaylibApi.UnloadImage(bake._glyphs[i].Image);
             bake._glyphs[i].Image = RaylibApi.ImageFromImage(bake._atlas, recs[i]);
         }
+        // the mipmaps too, here rather than by GL on the main thread (which software GL does slowly)
+        RaylibApi.ImageMipmaps(ref bake._atlas);
         return bake;
     }
 
-    /// <summary>The font with its atlas on the GPU; the atlas image is freed. Main thread, window open.</summary>
+    /// <summary>The font with its atlas and the atlas's mipmaps on the GPU; the atlas image is freed. Main thread, window open.</summary>
     public Font Upload()
     {
         var font = new Font

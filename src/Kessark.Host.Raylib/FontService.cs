@@ -164,7 +164,8 @@ public sealed class FontService : IDisposable
         var advances = new float[font.GlyphCount];
         for (int i = 0; i < advances.Length; i++)
             advances[i] = font.Glyphs[i].AdvanceX != 0 ? font.Glyphs[i].AdvanceX : font.Recs[i].Width;
-        RaylibApi.GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1)
+            RaylibApi.GenTextureMipmaps(ref font.Texture);
         RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new LoadedFont(font, glyphIndex, advances, fallback);
     }

@@ -152,6 +152,7 @@ public sealed class Engine
     private void TickFrame(float realDeltaSeconds)
     {
         Clock.BeginFrame(realDeltaSeconds);
+        Scenes.BeginFrame();
         Input.BeginFrame();
         Backend.PollInput(Input);
         ForEachModule(static m => m.OnInput());

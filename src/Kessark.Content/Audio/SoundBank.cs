@@ -1,5 +1,5 @@
 using Kessark.Host.Audio;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Content.Audio;
 

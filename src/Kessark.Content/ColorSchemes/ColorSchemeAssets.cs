@@ -1,4 +1,4 @@
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Kessark.Configs;
 
 namespace Kessark.Content.ColorSchemes;

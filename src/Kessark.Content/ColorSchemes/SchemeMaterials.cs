@@ -1,7 +1,7 @@
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Content.Levels;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Content.ColorSchemes;
 

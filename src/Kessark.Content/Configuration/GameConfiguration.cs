@@ -4,7 +4,7 @@ using Kessark.Content.ColorSchemes;
 using Kessark.Content.Gameplay;
 using Corvane.Common.Modules.Vibrations;
 using Veltrane.HyperCasualTemplate.Configs;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.HyperCasualTemplate.Managers;
 
 namespace Kessark.Content.Configuration;

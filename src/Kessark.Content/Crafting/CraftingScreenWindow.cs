@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kessark.Content.Scenes.Production;
 using Kessark.Content.Scenes.Ui;
 using Kessark.Host.Numerics;
 using Kessark.Host.UI;

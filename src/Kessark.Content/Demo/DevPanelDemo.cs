@@ -4,6 +4,7 @@ using Corvane.Common.Modules;
 using Kessark.Content.Scenes.Production;
 using Kessark.Content.Scenes.Production.Screens;
 using Kessark.Content.Scenes.Showcase;
+using Kessark.Content.Scenes.Ui;
 using Kessark.Host;
 using Kessark.Host.Loop;
 using Kessark.Host.Platform;

@@ -8,8 +8,8 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.Tweening;
+using Veltrane.Configuration;
 using Veltrane.HyperCasualTemplate.Configs;
-using Veltrane.HyperCasualTemplate.Configuration;
 using Veltrane.Kessark.Systems;
 
 namespace Kessark.Content.Demo;

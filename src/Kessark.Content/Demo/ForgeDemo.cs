@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kessark.Content.Crafting;
 using Kessark.Content.Scenes.Production;
+using Kessark.Content.Scenes.Ui;
 using Kessark.Content.Sword;
 using Kessark.Host;
 using Kessark.Host.Rendering;

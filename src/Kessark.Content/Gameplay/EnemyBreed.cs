@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kessark.Content.Levels;
 
 namespace Kessark.Content.Gameplay;
 

@@ -1,7 +1,7 @@
 using Kessark.Content.Levels;
 using Kessark.Content.Sword;
 using Kessark.Host.Scene;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Kessark.Configs;
 using Veltrane.Kessark.Infos;
 

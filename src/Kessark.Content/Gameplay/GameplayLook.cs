@@ -4,15 +4,9 @@ using Kessark.Host.Rendering;
 
 namespace Kessark.Content.Gameplay;
 
-/// <summary>The shared meshes and character materials of the gameplay content: bright, flat colours, made once.</summary>
+/// <summary>The blade mesh and the character materials of the gameplay content: bright, flat colours, made once.</summary>
 internal static class GameplayLook
 {
-    public static Mesh Cube { get; } = MeshShapes.Cube();
-    public static Mesh Ball { get; } = MeshShapes.Sphere(0.5f, 10, 7, "Ball");
-    public static Mesh Limb { get; } = MeshShapes.Capsule(0.5f, 2f, 8, 6, "Limb");
-    public static Mesh Barrel { get; } = MeshShapes.Cylinder(0.5f, 1f, 10, "Barrel");
-    public static Mesh Cone { get; } = MeshShapes.Cone(0.5f, 1f, 8, "Cone");
-    public static Mesh Rock { get; } = MeshShapes.Sphere(0.5f, 6, 4, "Rock");
     public static Mesh Blade { get; } = BladeMesh();
 
     public static Material Skin { get; } = new("Skin", Color.FromHex("#FFD2B0"));

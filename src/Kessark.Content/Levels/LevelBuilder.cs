@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kessark.Content.Gameplay;
+using Kessark.Content.Meshes;
 using Kessark.Host.Numerics;
 using Kessark.Host.Physics;
 using Kessark.Host.Rendering;
@@ -80,7 +80,7 @@ public static class LevelBuilder
             var top = new SceneObject("WallTop", walls.Transform);
             top.Transform.LocalPosition = at + new Vector3(0f, WallHeight / 2f + 0.04f, 0f);
             top.Transform.LocalScale = new Vector3(size.X + 0.08f, 0.08f, size.Z + 0.08f);
-            top.AddComponent<MeshRenderer>().Set(GameplayLook.Cube, WallTop);
+            top.AddComponent<MeshRenderer>().Set(SharedMeshes.Cube, WallTop);
         }
     }
 
@@ -104,7 +104,7 @@ public static class LevelBuilder
         block.Transform.LocalPosition = at;
         block.Transform.LocalScale = size;
         block.Transform.LocalRotation = Rotation.Euler(0f, yaw, 0f);
-        SchemeTags.Paint(block.AddComponent<MeshRenderer>(), schemeId).Mesh = GameplayLook.Cube;
+        SchemeTags.Paint(block.AddComponent<MeshRenderer>(), schemeId).Mesh = SharedMeshes.Cube;
         block.AddComponent<BoxCollider>();
         return block;
     }
@@ -114,12 +114,12 @@ public static class LevelBuilder
         var pillar = new SceneObject("Pillar", parent) { Layer = layers[GameplayLayers.Obstacle] };
         pillar.Transform.LocalPosition = at;
         pillar.Transform.LocalScale = size;
-        SchemeTags.Paint(pillar.AddComponent<MeshRenderer>(), SchemeTags.Obstacle).Mesh = GameplayLook.Barrel;
+        SchemeTags.Paint(pillar.AddComponent<MeshRenderer>(), SchemeTags.Obstacle).Mesh = SharedMeshes.Barrel;
         pillar.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 1f });
         var cap = new SceneObject("PillarCap", parent);
         cap.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f + 0.06f, 0f);
         cap.Transform.LocalScale = new Vector3(size.X * 1.2f, 0.12f, size.Z * 1.2f);
-        cap.AddComponent<MeshRenderer>().Set(GameplayLook.Cube, WallTop);
+        cap.AddComponent<MeshRenderer>().Set(SharedMeshes.Cube, WallTop);
     }
 
     private static void BuildTutor(Transform level, TutorLayout tutor, PhysicsLayers layers)

@@ -1,4 +1,3 @@
-using Kessark.Content.Gameplay;
 using Kessark.Host.Scene;
 
 namespace Kessark.Content.Levels;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Kessark.Content.Gameplay;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Content.Levels;
 

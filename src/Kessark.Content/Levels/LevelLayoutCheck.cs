@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Kessark.Content.Gameplay;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Content.Levels;
 

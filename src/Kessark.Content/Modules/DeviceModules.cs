@@ -2,7 +2,7 @@ using Corvane.Common.Modules.Networking;
 using Corvane.Common.Modules.OfflineBonus;
 using Kessark.Content.Configuration;
 using Kessark.Host.Scene;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 // In the production scene's namespace: a namespace named Modules would hide the framework's Modules registry from the content.
 namespace Kessark.Content.Scenes.Production;

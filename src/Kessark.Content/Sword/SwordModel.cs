@@ -3,7 +3,7 @@ using Kessark.Host.Effects;
 using Kessark.Host.Numerics;
 using Kessark.Host.Physics;
 using Kessark.Host.Scene;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Kessark.Infos;
 
 namespace Kessark.Content.Sword;

@@ -44,7 +44,10 @@ internal sealed class SceneRenderer : IDisposable
                 DrawCamera(cameras[i], target, target.Width, target.Height, renderers, quality);
         }
         GlState.BindFramebuffer(0, windowWidth, windowHeight);
-        GlState.ClearColorAndDepth(Color.Black);
+        if (FirstWindowCameraCopiesOver(cameras))
+            GlState.ClearDepth();
+        else
+            GlState.ClearColorAndDepth(Color.Black);
         for (int i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].TargetTexture is null)
@@ -59,6 +62,17 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shadows.Dispose();
         _meshes.Dispose();
+    }
+
+    /// <summary>The window's first camera starts with an opaque copy of a drawn buffer: clearing its colour first would be lost work.</summary>
+    private bool FirstWindowCameraCopiesOver(List<Camera> cameras)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+                return cameras[i].PendingBlit is { } source && _blit.Covers(source);
+        }
+        return false;
     }
 
     private void DrawCamera(Camera camera, RenderTexture? target, int width, int height, Renderers renderers, QualityLevel quality)

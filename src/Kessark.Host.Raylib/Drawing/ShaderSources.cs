@@ -96,7 +96,7 @@ internal static class ShaderSources
 
         #ifdef COMPARE_SHADOWS
         // The texture unit compares and blends the four nearest texels: one lookup is the hard path's
-        // bilinear test, and nine of them a texel apart are the soft path's 3 x 3 kernel exactly.
+        // bilinear test.
         float Filtered(vec2 uv, float depth)
         {
             return texture(texture1, vec3(uv, depth));
@@ -108,22 +108,24 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float depth = p.z - 0.0005;
-            float centre = Filtered(p.xy, depth);
         #ifdef HARD_SHADOWS
-            return centre;
+            return Filtered(p.xy, depth);
         #else
-            // the nearest texels agreeing means the pixel lies inside light or shadow (most pixels)
-            if (centre <= 0.0 || centre >= 1.0)
-                return centre;
-            float sum = centre;
-            for (int y = -1; y <= 1; y++)
-            {
-                for (int x = -1; x <= 1; x++)
-                {
-                    if (x != 0 || y != 0)
-                        sum += Filtered(p.xy + vec2(x, y) * shadowTexel, depth);
-                }
-            }
+            // The soft kernel, nine such lookups a texel apart, weighs the 4 x 4 texels round the point
+            // by (1 - f, 1, 1, f) along each axis. Each 2 x 2 quarter of it is one lookup placed where the
+            // blend gives its texels those weights: four lookups, the same sum. (A shader that branches
+            // round the outer taps saves nothing where every lane runs both sides, as in software GL.)
+            vec2 st = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(st);
+            vec2 centre = (floor(st) + 0.5) * shadowTexel;
+            vec2 low = 2.0 - f;
+            vec2 high = 1.0 + f;
+            vec2 lowAt = centre + (1.0 / low - 1.0) * shadowTexel;
+            vec2 highAt = centre + (1.0 + f / high) * shadowTexel;
+            float sum = low.x * low.y * Filtered(lowAt, depth)
+                + high.x * low.y * Filtered(vec2(highAt.x, lowAt.y), depth)
+                + low.x * high.y * Filtered(vec2(lowAt.x, highAt.y), depth)
+                + high.x * high.y * Filtered(highAt, depth);
             return sum / 9.0;
         #endif
         }
@@ -251,7 +253,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Used with raylib's 2D vertex shader; smooths stair-stepped edges when SMOOTH_EDGES is set.</summary>
+    /// <summary>
+    /// Used with raylib's 2D vertex shader; smooths stair-stepped edges when SMOOTH_EDGES is set. With
+    /// PIXEL_EXACT (the buffer shown at its own size) the fixed taps read whole texels without filtering.
+    /// </summary>
     public const string BlitFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -261,6 +266,12 @@ internal static class ShaderSources
         uniform vec2 texelSize;
         out vec4 finalColor;
 
+        #ifdef PIXEL_EXACT
+        #define TAP(dx, dy) texelFetch(texture0, clamp(ivec2(gl_FragCoord.xy) + ivec2(dx, dy), ivec2(0), textureSize(texture0, 0) - 1), 0).rgb
+        #else
+        #define TAP(dx, dy) texture(texture0, fragTexCoord + vec2(dx, dy) * texelSize).rgb
+        #endif
+
         float Luma(vec3 c)
         {
             return dot(c, vec3(0.299, 0.587, 0.114));
@@ -269,12 +280,12 @@ internal static class ShaderSources
         void main()
         {
             vec2 uv = fragTexCoord;
+            vec3 m = TAP(0, 0);
         #ifdef SMOOTH_EDGES
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb;
-            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb;
-            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb;
-            vec3 m = texture(texture0, uv).rgb;
+            vec3 nw = TAP(-1, -1);
+            vec3 ne = TAP(1, -1);
+            vec3 sw = TAP(-1, 1);
+            vec3 se = TAP(1, 1);
             float lumaNW = Luma(nw), lumaNE = Luma(ne), lumaSW = Luma(sw), lumaSE = Luma(se), lumaM = Luma(m);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
@@ -293,7 +304,7 @@ internal static class ShaderSources
             float lumaWide = Luma(wide);
             vec3 color = (lumaWide < lumaMin || lumaWide > lumaMax) ? near : wide;
         #else
-            vec3 color = texture(texture0, uv).rgb;
+            vec3 color = m;
         #endif
             finalColor = vec4(color, 1.0) * colDiffuse * fragColor;
         }

@@ -22,6 +22,12 @@ public sealed class Renderers : EngineModule
 
     public AmbientLight Ambient { get; set; } = AmbientLight.Default;
 
+    /// <summary>
+    /// Set while a screen in front hides the whole view (the loading screen): the cameras are not
+    /// drawn, only what lies over them.
+    /// </summary>
+    public bool ViewCovered { get; set; }
+
     public ShaderGlobals Globals { get; } = new();
 
     /// <summary>Compiles shader collections ahead of use: the backend when it can, unless one is set here.</summary>

@@ -23,4 +23,10 @@ public static class ShaderNames
 
     /// <summary>Keyword of <see cref="Blit"/> that smooths stair-stepped edges (buffers asking for anti-aliasing).</summary>
     public const string SmoothEdgesKeyword = "SMOOTH_EDGES";
+
+    /// <summary>Keyword of <see cref="Blit"/> for a buffer shown at its own size, read texel by texel.</summary>
+    public const string PixelExactKeyword = "PIXEL_EXACT";
+
+    /// <summary>Keywords of <see cref="Blit"/> smoothing the edges of a buffer shown at its own size.</summary>
+    public const string SmoothEdgesPixelExactKeywords = SmoothEdgesKeyword + " " + PixelExactKeyword;
 }

@@ -80,7 +80,10 @@ public sealed class SceneSet
         return scene;
     }
 
-    /// <summary>Starts loading a scene additively; it is built on the next frame and activated once allowed.</summary>
+    /// <summary>
+    /// Starts loading a scene additively; it is built on the next frame (a load asked for during a frame
+    /// waits for that frame to be drawn) and activated once allowed.
+    /// </summary>
     public SceneLoadOperation LoadAsync(int buildIndex)
     {
         var operation = new SceneLoadOperation(buildIndex);
@@ -132,13 +135,20 @@ public sealed class SceneSet
 
     internal void QueueDestroy(Component component) => _componentDestroyQueue.Add(component);
 
+    /// <summary>Start of a frame: the loads asked for before it may be built in it.</summary>
+    internal void BeginFrame()
+    {
+        for (int i = 0; i < _pendingLoads.Count; i++)
+            _pendingLoads[i].Due = true;
+    }
+
     /// <summary>Advances asynchronous loads: build, hold at 0.9, activate when allowed.</summary>
     internal void StepLoads()
     {
         for (int i = 0; i < _pendingLoads.Count; i++)
         {
             PendingLoad load = _pendingLoads[i];
-            if (Advance(load))
+            if (load.Due && Advance(load))
             {
                 _pendingLoads.RemoveAt(i);
                 i--;
@@ -270,6 +280,9 @@ public sealed class SceneSet
         public SceneLoadOperation Operation { get; } = operation;
 
         public GameScene? Scene { get; set; }
+
+        /// <summary>Asked for before the running frame began, so it may be advanced in it.</summary>
+        public bool Due { get; set; }
     }
 
     private sealed class StagingScope(SceneSet owner) : IDisposable

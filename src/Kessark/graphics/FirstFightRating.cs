@@ -1,12 +1,11 @@
 using Kessark.Host;
 using Kessark.Host.Rendering;
-using Veltrane.HyperCasualTemplate;
-using Veltrane.HyperCasualTemplate.Managers;
 
 namespace Veltrane.GameGraphics;
 
 /// <summary>
-/// Rates the device at its first start from frames of the real game: during the first fight it lets the
+/// Rates the device at its first start from frames of the real game: during the first fight (the play
+/// the game named with <see cref="IQualityManager.RateFramesDuring"/>) it lets the
 /// frame rate run free for a moment, takes the median time from swap to swap, and hands the quality
 /// manager the level that time allows, which is then stored. Runs once; a start that ends before the
 /// first fight is rated again at the next start.
@@ -19,7 +18,6 @@ public sealed class FirstFightRating(QualityManager manager, IFrameTiming timing
     public const int SettleFrames = 10;
 
     private readonly double[] _samples = new double[Frames];
-    private CGame? _game;
     private int _cappedRate;
     private int _seen;
     private bool _measuring;
@@ -41,8 +39,7 @@ public sealed class FirstFightRating(QualityManager manager, IFrameTiming timing
     {
         if (IsDone)
             return;
-        _game ??= App.Common.Resolve<CGame>();
-        if (_game is null || !_game.IsActiveGamePlay.Value)
+        if (!manager.IsRatedPlayUnderWay)
         {
             StopMeasuring();
             return;

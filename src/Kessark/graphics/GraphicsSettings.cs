@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Veltrane.GameGraphics;
 

@@ -6,7 +6,7 @@ using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Utils;
 
 namespace Veltrane.GameGraphics;
@@ -39,6 +39,7 @@ public sealed class QualityManager : Component, IQualityManager
     private readonly SubscriptionBag _lifetimeDisposables = new();
     private CQM? _contract;
     private IFrameTiming? _frameTiming;
+    private IReadOnlyReactiveValue<bool>? _ratedPlay;
 
     /// <summary>Whether the high-density rule applies; true on Android.</summary>
     internal static bool IsAndroid
@@ -73,6 +74,11 @@ public sealed class QualityManager : Component, IQualityManager
         VeltraneLog.Log("Quality level: " + Quality);
         _qualityCamera?.AddComponent<ImageEffects>();
     }
+
+    public void RateFramesDuring(IReadOnlyReactiveValue<bool> play) => _ratedPlay = play;
+
+    /// <summary>The play named to rate the device from is going on.</summary>
+    internal bool IsRatedPlayUnderWay => _ratedPlay?.Value == true;
 
     public void SetQuality(Quality quality)
     {

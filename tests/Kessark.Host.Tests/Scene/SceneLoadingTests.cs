@@ -41,6 +41,22 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_load_asked_for_during_a_frame_waits_for_that_frame_to_be_drawn_and_is_built_in_the_next()
+    {
+        var loader = new SceneObject("loader").AddComponent<LoadsOnFirstFrame>();
+        loader.BuildIndex = 1;
+        _engine.Frames(1);
+
+        Assert.NotNull(loader.Load);
+        Assert.Equal(0f, loader.Load!.Progress);
+        Assert.Null(_engine.Scenes.GetByBuildIndex(1));
+
+        _engine.Frames(1);
+        Assert.NotNull(_engine.Scenes.GetByBuildIndex(1));
+        Assert.Equal(0.9f, loader.Load.Progress);
+    }
+
+    [Fact]
     public void Unloading_destroys_the_scenes_objects_at_the_end_of_the_frame()
     {
         _engine.Scenes.LoadAsync(1);
@@ -104,6 +120,15 @@ public class SceneLoadingTests
         Assert.Equal("set by the builder", seenAtCreation);
         Assert.Same(parent, instance.Transform.Parent);
         Assert.True(instance.ActiveInHierarchy);
+    }
+
+    private sealed class LoadsOnFirstFrame : Component
+    {
+        public int BuildIndex { get; set; }
+
+        public SceneLoadOperation? Load { get; private set; }
+
+        protected override void OnFirstFrame() => Load = Engine.Scenes.LoadAsync(BuildIndex);
     }
 
     private sealed class FieldProbe : Component

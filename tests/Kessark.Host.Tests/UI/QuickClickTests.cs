@@ -11,19 +11,15 @@ public class QuickClickTests
     private static readonly Vector2 OnA = new(150, 150);
     private static readonly Vector2 OnB = new(450, 150);
 
-    private readonly HeadlessBackend _backend = new();
     private readonly Engine _engine;
+    private readonly ScriptedFinger _finger;
     private readonly List<string> _log = new();
-    private ButtonTransition[] _frameTransitions = [];
 
     public QuickClickTests()
     {
-        _engine = TestEngine.Create(_backend);
-        _backend.InputScript = input =>
-        {
-            foreach (ButtonTransition transition in _frameTransitions)
-                input.AddButtonTransition(transition.Button, transition.Pressed, transition.Position);
-        };
+        var backend = new HeadlessBackend();
+        _engine = TestEngine.Create(backend);
+        _finger = new ScriptedFinger(_engine, backend);
         Canvas canvas = UiBuilder.Canvas();
         UiBuilder.Image("A", canvas.Transform, new Vector2(100, 100), new Vector2(100, 100)).SceneObject.AddComponent<EventRecorder>().Log = _log;
         UiBuilder.Image("B", canvas.Transform, new Vector2(400, 100), new Vector2(100, 100)).SceneObject.AddComponent<EventRecorder>().Log = _log;
@@ -43,9 +39,7 @@ public class QuickClickTests
     [MemberData(nameof(OneFrame))]
     public void Every_transition_of_one_frame_reaches_the_pointer_events_in_order(string what, ButtonTransition[] transitions, string[] expected)
     {
-        _frameTransitions = transitions;
-        _engine.Frames(1);
-        _frameTransitions = [];
+        _finger.Burst(transitions);
         _engine.Frames(2);
 
         Assert.True(expected.SequenceEqual(_log.Where(e => !e.EndsWith(":enter") && !e.EndsWith(":exit") && !e.EndsWith(":potential"))), $"{what}: {string.Join(", ", _log)}");
@@ -54,16 +48,14 @@ public class QuickClickTests
     [Fact]
     public void A_press_in_one_frame_and_its_release_in_a_later_one_click_as_before()
     {
-        _frameTransitions = [Down(OnA)];
-        _engine.Frames(1);
-        _frameTransitions = [];
+        _finger.Burst(Down(OnA));
         _engine.Frames(3);
-        _frameTransitions = [Up(OnA)];
-        _engine.Frames(1);
+        _finger.Burst(Up(OnA));
 
         Assert.Equal(["A:down", "A:up", "A:click"], _log.Where(e => e.EndsWith(":down") || e.EndsWith(":up") || e.EndsWith(":click")));
     }
 
+    // about the input state itself, so it writes the transitions straight into one
     [Fact]
     public void Buttons_and_keys_report_a_quick_press_although_they_are_up_again()
     {

@@ -35,15 +35,11 @@ public sealed class RunRepeatTests : IDisposable
     private string WorldAfterRun(int seed, string run)
     {
         var backend = new HeadlessBackend();
-        int frame = 0;
-        backend.InputScript = input =>
-        {
-            input.SetPointer(new Vector2(540f, 700f + frame % 120));
-            input.SetButton(0, frame++ % 60 < 5);
-        };
         var engine = new Engine(backend, seed);
+        var finger = new ScriptedFinger(engine, backend);
         Assert.True(GameBoot.TryStart(engine, new BootSettings(Path.Combine(_dataFolder, run)), out string? problem), problem);
-        engine.RunFrames(300);
+        for (int frame = 0; frame < 300; frame++)
+            finger.Step(new Vector2(540f, 700f + frame % 120), down: frame % 60 < 5);
         string world = Describe(engine);
         engine.Shutdown();
         return world;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kessark.Host.Numerics;
 using Kessark.Tests.Support;
+using Veltrane.Configuration;
 using Veltrane.HyperCasualTemplate.Configs;
-using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Kessark.Tests.Configuration;
 

@@ -1,7 +1,7 @@
 using Kessark.Host.Platform;
 using Kessark.Tests.Support;
+using Veltrane.Configuration;
 using Veltrane.HyperCasualTemplate.Configs;
-using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Kessark.Tests.Configuration;
 

@@ -8,7 +8,7 @@ using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Tests.Support;
 using Veltrane.HyperCasualTemplate.Configs;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.HyperCasualTemplate.Managers;
 
 namespace Kessark.Tests.Configuration;

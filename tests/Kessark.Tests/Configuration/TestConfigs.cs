@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kessark.Host.Numerics;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Tests.Configuration;
 

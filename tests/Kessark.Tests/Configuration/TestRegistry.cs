@@ -1,6 +1,6 @@
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Tests.Configuration;
 

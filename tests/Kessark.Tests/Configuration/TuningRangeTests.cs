@@ -8,7 +8,7 @@ using Kessark.Content.Sword;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Tests.Support;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Tests.Configuration;
 

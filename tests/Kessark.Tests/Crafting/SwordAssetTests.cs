@@ -1,7 +1,7 @@
 using Kessark.Content.Sword;
 using Kessark.Host.Scene;
 using Kessark.Tests.Configuration;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Tests.Crafting;
 

@@ -1,3 +1,4 @@
+using Kessark.Host;
 using Kessark.Host.Input;
 using Veltrane.HyperCasualTemplate.Gui;
 
@@ -15,8 +16,9 @@ public sealed class DeviceOnlyTests : IDisposable
     [InlineData(InputDevice.Gamepad)]
     public void The_first_level_is_won_without_the_pointer(InputDevice device)
     {
-        using var run = new GameRun(_folder.Path, levels: 1, device: device);
-        run.Engine.Input.SetPointer(new System.Numerics.Vector2(-1f, -1f));
+        var backend = new HeadlessBackend();
+        using var run = new GameRun(_folder.Path, levels: 1, backend: backend, device: device);
+        _ = new ScriptedFinger(run.Engine, backend, restingAt: new System.Numerics.Vector2(-1f, -1f));
 
         run.PlayToTheEnd();
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kessark.Content.Autoplay;
 using Kessark.Host;
 using Kessark.Host.Loop;
-using Kessark.Host.Input;
 using Kessark.Tests.Support;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
@@ -91,9 +90,11 @@ public sealed class RepeatPlayTests : IDisposable
     public void A_level_lost_with_the_finger_still_down_leaves_the_next_lobby_crafting_and_fight_at_normal_pace()
     {
         var backend = new HeadlessBackend();
-        var thumb = new Thumb();
-        backend.InputScript = thumb.Apply;
         using var run = new GameRun(_folder.Path, levels: 2, AutoplayPilot.Idle, backend);
+        // the built-in player has the pointer until the thumb comes down
+        var thumb = new ScriptedFinger(run.Engine, backend);
+        thumb.Leave();
+        int heldFrames = 0;
         var pace = new List<(string Screen, float TimeScale, float FixedStep)>();
         float slowest = 1f;
         float fightSeen = 0f;
@@ -106,41 +107,25 @@ public sealed class RepeatPlayTests : IDisposable
             // the thumb lands once the fight has been in view a moment (the crafting screen's fade-out is over)
             if (firstFight && top is GameScreen && run.Sight.IsSeen(top) && (fightSeen += run.Engine.Clock.UnscaledDeltaTime) > 0.5f)
             {
-                run.Autoplay.HandsOff = thumb.Down = true;
+                // down, pushing forward into the enemies, and not let go
+                run.Autoplay.HandsOff = true;
+                thumb.Place(new Vector2(540f, 576f + MathF.Min(heldFrames++, 20) * 10f), down: true);
                 slowest = MathF.Min(slowest, run.Engine.Clock.TimeScale);
             }
-            else if (thumb.Down && top is FailScreen && run.Sight.IsSeen(top))
-                run.Autoplay.HandsOff = thumb.Down = false;
+            else if (thumb.IsDown && top is FailScreen && run.Sight.IsSeen(top))
+            {
+                run.Autoplay.HandsOff = false;
+                thumb.Leave();
+            }
             if (!firstFight && top is not null && !ReferenceEquals(top, last) && top is LobbyScreen or CraftingScreen or GameScreen)
                 pace.Add((top.GetType().Name, run.Engine.Clock.TimeScale, run.Engine.Clock.FixedDeltaTime));
             last = top;
             return run.Autoplay.Finished;
         }, 180f, "a level lost with the finger down, and the next");
 
-        Assert.True(thumb.HeldFrames > 60, "the finger was held through the fight");
+        Assert.True(heldFrames > 60, "the finger was held through the fight");
         Assert.True(slowest < 1f, "the tutorial's slow motion ran while the finger was down");
         Assert.Equal(["LobbyScreen", "CraftingScreen", "GameScreen", "LobbyScreen"], pace.Select(p => p.Screen));
         Assert.All(pace, p => Assert.True(p.TimeScale == 1f && p.FixedStep == Clock.DefaultFixedDeltaTime, $"{p}"));
-    }
-
-    /// <summary>A thumb that goes down, pushes forward into the enemies and does not let go while <see cref="Down"/> holds.</summary>
-    private sealed class Thumb
-    {
-        public bool Down { get; set; }
-
-        public int HeldFrames { get; private set; }
-
-        public void Apply(InputState input)
-        {
-            if (!Down)
-            {
-                if (HeldFrames > 0 && input.IsButtonHeld(0))
-                    input.SetButton(0, false);
-                return;
-            }
-            input.SetPointer(new Vector2(540f, 576f + MathF.Min(HeldFrames, 20) * 10f));
-            input.SetButton(0, true);
-            HeldFrames++;
-        }
     }
 }

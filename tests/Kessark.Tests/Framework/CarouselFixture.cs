@@ -31,7 +31,6 @@ internal sealed class CarouselFixture : ICarouselFactory<Row>
     public static readonly Vector2 ItemSize = new(600f, ItemHeight);
 
     private readonly bool _horizontal;
-    private float _wheel;
 
     private CarouselFixture(bool looped, bool horizontal, int columns)
     {
@@ -39,13 +38,6 @@ internal sealed class CarouselFixture : ICarouselFactory<Row>
         Backend = new HeadlessBackend();
         Engine = TestEngine.Create(Backend);
         Mouse = new ScriptedFinger(Engine, Backend);
-        Action<Kessark.Host.Input.InputState>? mouse = Backend.InputScript;
-        Backend.InputScript = input =>
-        {
-            mouse?.Invoke(input);
-            if (_wheel != 0f)
-                input.AddScroll(_wheel);
-        };
         Canvas canvas = UiFactory.RootCanvas("Canvas", 0);
         RectTransform view = UiFactory.Rect("View", canvas.RectTransform, UiFactory.Center, Vector2.Zero, ViewSize, UiFactory.Center);
         UiFactory.Image(view, Color.Black, raycastTarget: true);
@@ -151,9 +143,7 @@ internal sealed class CarouselFixture : ICarouselFactory<Row>
     public void Wheel(float steps)
     {
         Mouse.MoveTo(Middle);
-        _wheel = steps;
-        Engine.Tick();
-        _wheel = 0f;
+        Mouse.Scroll(Middle, steps);
     }
 
     private void AddLayout(bool horizontal, int columns)

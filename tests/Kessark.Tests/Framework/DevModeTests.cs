@@ -33,9 +33,9 @@ public sealed class DevModeTests
         var gui = new GuiFixture([ModalWindow.Window, ScreenMessageWindow.Window, DevPanelWindow.Window]);
         DevPanelHotkey.Install();
 
-        PressF1(gui);
+        gui.Keys.Tap(Key.F1);
         DevPanel? opened = gui.Manager.TryGet<DevPanel>();
-        PressF1(gui);
+        gui.Keys.Tap(Key.F1);
         gui.Frames(30);
 
         Assert.NotNull(opened);
@@ -48,7 +48,7 @@ public sealed class DevModeTests
         var gui = new GuiFixture([ModalWindow.Window, ScreenMessageWindow.Window]);
         DevPanelHotkey.Install();
 
-        PressF1(gui);
+        gui.Keys.Tap(Key.F1);
 
         Assert.Null(gui.Manager.TryGet<DevPanel>());
     }
@@ -58,7 +58,7 @@ public sealed class DevModeTests
     {
         var gui = new GuiFixture([ModalWindow.Window, ScreenMessageWindow.Window, DevPanelWindow.Window]);
 
-        PressF1(gui);
+        gui.Keys.Tap(Key.F1);
 
         Assert.Null(gui.Manager.TryGet<DevPanel>());
     }
@@ -85,21 +85,5 @@ public sealed class DevModeTests
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
         }
-    }
-
-    /// <summary>Holds F1 for a frame, then lets it go for a frame.</summary>
-    private static void PressF1(GuiFixture gui)
-    {
-        Action<InputState>? previous = gui.Backend.InputScript;
-        bool held = true;
-        gui.Backend.InputScript = input =>
-        {
-            previous?.Invoke(input);
-            input.SetKey(Key.F1, held);
-        };
-        gui.Engine.Tick();
-        held = false;
-        gui.Engine.Tick();
-        gui.Backend.InputScript = previous;
     }
 }

@@ -5,8 +5,8 @@ using Kessark.Content.Scenes.Production;
 using Kessark.Host;
 using Kessark.Host.Scene;
 using Kessark.Tests.Gui;
-using Veltrane.HyperCasualTemplate.Configuration;
 using Kessark.Tests.Support;
+using Veltrane.Configuration;
 
 namespace Kessark.Tests.Framework;
 

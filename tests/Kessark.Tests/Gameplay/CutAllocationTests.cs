@@ -23,10 +23,11 @@ public sealed class CutAllocationTests
     [Fact]
     public void Cutting_enemies_and_throwing_their_pieces_makes_no_garbage_once_the_fight_is_warm()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         // as at the game's start: the log facade turns the host's own output (and its stack traces) off
         VeltraneLog.Initialize();
         LoadCrowd(rig);
+        rig.PartsCounts.EnsureCapacity(rig.PartsCounts.Count + 4096);
         rig.StartGameplay();
         // past the first level's wait: the crowd closes in and swings (through the untouchable player)
         rig.Engine.Frames(420);
@@ -54,7 +55,7 @@ public sealed class CutAllocationTests
             spots.Add(new Vector2(MathF.Cos(angle) * ring, MathF.Sin(angle) * ring));
         }
         var layout = new LevelLayout { Arena = new Vector2(30f, 30f), Waves = [new WaveLayout { Player = Vector3.Zero, Enemies = spots }] };
-        rig.Flow.LoadLevel(new Template("Crowd", () => LevelBuilder.Build("Crowd", layout, rig.Content.Cast)));
+        rig.Load(new Template("Crowd", () => LevelBuilder.Build("Crowd", layout, rig.Content.Cast)));
         PhysicsWorld.Current.Layers.SetCollision(GameplayLayers.Enemy, GameplayLayers.Player, false);
         PhysicsWorld.Current.Layers.SetCollision(GameplayLayers.Enemy, GameplayLayers.PlayerAttack, false);
         // stepped on this thread alone: with workers, which thread takes which share of the solver's work

@@ -5,7 +5,6 @@ using Kessark.Host.Scene;
 using Kessark.Tests.Support;
 using Veltrane.GameGraphics;
 using Veltrane.HyperCasualTemplate.Managers;
-using GameApp = Veltrane.HyperCasualTemplate.App;
 
 namespace Kessark.Tests.Graphics;
 
@@ -19,8 +18,8 @@ public sealed class FirstFightRatingTests : IDisposable
     public FirstFightRatingTests()
     {
         _game = Contract<CGame>.Get(new SceneObject("Game"));
-        GameApp.Common.Register(_game);
         _rig.Manager.FrameTiming = _frames;
+        _rig.Manager.RateFramesDuring(_game.IsActiveGamePlay);
     }
 
     public void Dispose() => _rig.Dispose();

@@ -1,8 +1,8 @@
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Tests.Support;
+using Veltrane.Configuration;
 using Veltrane.GameGraphics;
-using Veltrane.HyperCasualTemplate.Configuration;
 
 namespace Kessark.Tests.Graphics;
 

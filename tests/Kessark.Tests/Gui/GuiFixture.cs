@@ -1,4 +1,5 @@
 using Kessark.Content.Scenes.Production;
+using Kessark.Content.Scenes.Ui;
 using Kessark.Host;
 using Kessark.Host.Input;
 using Kessark.Host.Pooling;
@@ -10,13 +11,11 @@ namespace Kessark.Tests.Gui;
 /// <summary>A headless engine with the production interface built around the given window templates.</summary>
 internal sealed class GuiFixture
 {
-    private bool _escapeHeld;
-
     public GuiFixture(IReadOnlyList<GuiWindow>? windows = null, int backendWidth = 1080)
     {
         Backend = new HeadlessBackend(backendWidth, backendWidth * 16 / 9);
         Engine = TestEngine.Create(Backend);
-        Backend.InputScript = input => input.SetKey(Key.Escape, _escapeHeld);
+        Keys = new ScriptedControls(Engine, Backend);
         Manager = GuiRoot.Build(windows ?? TestWindows.All());
         Engine.Tick();
     }
@@ -24,6 +23,8 @@ internal sealed class GuiFixture
     public HeadlessBackend Backend { get; }
 
     public Engine Engine { get; }
+
+    public ScriptedControls Keys { get; }
 
     public GuiManager Manager { get; }
 
@@ -34,11 +35,5 @@ internal sealed class GuiFixture
     public void Frames(int count) => Engine.Frames(count);
 
     /// <summary>Presses and releases the back key over two frames.</summary>
-    public void PressBack()
-    {
-        _escapeHeld = true;
-        Engine.Tick();
-        _escapeHeld = false;
-        Engine.Tick();
-    }
+    public void PressBack() => Keys.Tap(Key.Escape);
 }

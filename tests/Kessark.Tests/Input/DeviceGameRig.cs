@@ -15,29 +15,29 @@ using GameApp = Veltrane.HyperCasualTemplate.App;
 namespace Kessark.Tests.Input;
 
 /// <summary>
-/// The whole game booted headless on a fresh data folder, with nobody at the mouse: the test holds and
-/// lets go of keys and pad buttons, moves the stick, plugs the pad in and out and takes the window's focus.
+/// The whole game booted headless on a fresh data folder: the test holds and lets go of keys and pad
+/// buttons, moves the stick, plugs the pad in and out, takes the window's focus and, when it must, moves the mouse.
 /// </summary>
 internal sealed class DeviceGameRig : IDisposable
 {
     private readonly DataFolder _folder = new();
-    private readonly HashSet<Key> _keys = [];
-    private readonly HashSet<PadButton> _pad = [];
-    private bool _padConnected;
-    private Vector2 _stick;
-    private bool _focused = true;
-    private bool _minimized;
+    private readonly ScriptedControls _controls;
 
     public DeviceGameRig(int width = 1080, int height = 1920, bool dev = false)
     {
         _ = SoundBank.Clips;
-        var backend = new HeadlessBackend(width, height) { InputScript = Write };
+        var backend = new HeadlessBackend(width, height);
         Engine = TestEngine.Create(backend);
+        _controls = new ScriptedControls(Engine, backend);
+        Finger = new ScriptedFinger(Engine, backend);
         Assert.True(GameBoot.TryStart(Engine, new BootSettings(_folder.Path, Dev: dev), out string? problem), problem);
         RunUntil(() => Top is LobbyScreen && Seen, 20f, "the lobby");
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The mouse, resting at the screen's corner until a test moves it.</summary>
+    public ScriptedFinger Finger { get; }
 
     public DataFolder Folder => _folder;
 
@@ -54,38 +54,26 @@ internal sealed class DeviceGameRig : IDisposable
     /// <summary>The fade is clear and the top window has finished opening.</summary>
     public bool Seen => Veltrane.Gui.Canvases.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha < 0.01f && Top is GuiController { IsClosing: false } top && top.m_CanvasGroup?.Alpha >= 0.99f;
 
-    public void Hold(Key key) => _keys.Add(key);
+    public void Hold(Key key) => _controls.Hold(key);
 
-    public void Release(Key key) => _keys.Remove(key);
+    public void Release(Key key) => _controls.Release(key);
 
     /// <summary>Down for one frame, up the next.</summary>
-    public void Tap(Key key)
-    {
-        Hold(key);
-        Frames(1);
-        Release(key);
-        Frames(1);
-    }
+    public void Tap(Key key) => _controls.Tap(key);
 
-    public void Hold(PadButton button) => _pad.Add(button);
+    public void Hold(PadButton button) => _controls.Hold(button);
 
-    public void Release(PadButton button) => _pad.Remove(button);
+    public void Release(PadButton button) => _controls.Release(button);
 
-    public void Tap(PadButton button)
-    {
-        Hold(button);
-        Frames(1);
-        Release(button);
-        Frames(1);
-    }
+    public void Tap(PadButton button) => _controls.Tap(button);
 
-    public void PlugPad(bool connected) => _padConnected = connected;
+    public void PlugPad(bool connected) => _controls.PlugPad(connected);
 
-    public void Stick(Vector2 stick) => _stick = stick;
+    public void Stick(Vector2 stick) => _controls.Stick(stick);
 
-    public void WindowFocus(bool focused) => _focused = focused;
+    public void WindowFocus(bool focused) => _controls.WindowFocus(focused);
 
-    public void WindowMinimized(bool minimized) => _minimized = minimized;
+    public void WindowMinimized(bool minimized) => _controls.WindowMinimized(minimized);
 
     public void Frames(int count) => Engine.Frames(count);
 
@@ -130,16 +118,5 @@ internal sealed class DeviceGameRig : IDisposable
         if (Engine.HasCurrent && ReferenceEquals(Engine.Current, Engine))
             Engine.Shutdown();
         _folder.Dispose();
-    }
-
-    private void Write(InputState input)
-    {
-        input.SetWindowState(_focused, _minimized);
-        foreach (Key key in Enum.GetValues<Key>())
-            input.SetKey(key, _keys.Contains(key));
-        input.SetGamepadConnected(_padConnected);
-        input.SetLeftStick(_stick);
-        foreach (PadButton button in Enum.GetValues<PadButton>())
-            input.SetPadButton(button, _pad.Contains(button));
     }
 }

@@ -121,8 +121,7 @@ public sealed class FightDeviceTests
         rig.PlugPad(true);
         rig.Tap(PadButton.X);
         string pad = caption.Value;
-        rig.Engine.Input.AddButtonTransition(0, true, new Vector2(-5f, -5f));
-        rig.Frames(1);
+        rig.Finger.Tap(new Vector2(-5f, -5f));
 
         Assert.Contains("WASD", keyboard);
         Assert.Contains("STICK", pad);

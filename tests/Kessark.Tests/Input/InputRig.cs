@@ -16,14 +16,13 @@ namespace Kessark.Tests.Input;
 /// </summary>
 internal sealed class InputRig
 {
-    private Vector2 _pointer;
-    private bool _held;
-    private bool _tapPending;
+    private readonly ScriptedFinger _finger;
 
     public InputRig(int width = 1080, int height = 1920, Action<MInput>? configure = null)
     {
-        var backend = new HeadlessBackend(width, height) { InputScript = WriteInput };
+        var backend = new HeadlessBackend(width, height);
         Engine = TestEngine.Create(backend);
+        _finger = new ScriptedFinger(Engine, backend);
         Engine.Frames(1);
         var canvasObject = new SceneObject("Canvas", null, new RectTransform());
         canvasObject.AddComponent<CanvasHitTester>();
@@ -56,42 +55,19 @@ internal sealed class InputRig
 
     public List<string> Log { get; } = new();
 
-    public void Press(float x, float y)
-    {
-        _pointer = new Vector2(x, y);
-        _held = true;
-        Engine.Tick();
-    }
+    public void Press(float x, float y) => _finger.Press(new Vector2(x, y));
 
-    public void MoveTo(float x, float y)
-    {
-        _pointer = new Vector2(x, y);
-        Engine.Tick();
-    }
+    public void MoveTo(float x, float y) => _finger.MoveTo(new Vector2(x, y));
 
     /// <summary>Moves by (<paramref name="dx"/>, <paramref name="dy"/>) in <paramref name="frames"/> equal steps.</summary>
-    public void MoveBy(float dx, float dy, int frames)
-    {
-        Vector2 from = _pointer, to = from + new Vector2(dx, dy);
-        for (int i = 1; i <= frames; i++)
-            MoveTo(Vector2.Lerp(from, to, i / (float)frames).X, Vector2.Lerp(from, to, i / (float)frames).Y);
-    }
+    public void MoveBy(float dx, float dy, int frames) => _finger.DragTo(_finger.Position + new Vector2(dx, dy), frames);
 
     public void Hold(int frames) => Engine.Frames(frames);
 
     /// <summary>Presses and releases at one point within a single frame, as a touchpad tap arrives.</summary>
-    public void Tap(float x, float y)
-    {
-        _pointer = new Vector2(x, y);
-        _tapPending = true;
-        Engine.Tick();
-    }
+    public void Tap(float x, float y) => _finger.Tap(new Vector2(x, y));
 
-    public void Release()
-    {
-        _held = false;
-        Engine.Tick();
-    }
+    public void Release() => _finger.Release();
 
     /// <summary>Runs a script of steps: "press x y", "move x y", "by dx dy frames", "hold frames", "release", "tap x y".</summary>
     public void Run(string script)
@@ -141,17 +117,5 @@ internal sealed class InputRig
         Input.OnSwipeDown.Subscribe(() => Log.Add("swipe down"));
         Input.OnDragBegin.Subscribe(p => Log.Add(FormattableString.Invariant($"drag begin {p.X} {p.Y}")));
         Input.OnDragEnd.Subscribe(p => Log.Add(FormattableString.Invariant($"drag end {p.X} {p.Y}")));
-    }
-
-    private void WriteInput(InputState input)
-    {
-        input.SetPointer(_pointer);
-        if (_tapPending)
-        {
-            _tapPending = false;
-            input.AddButtonTransition(0, pressed: true, _pointer);
-            input.AddButtonTransition(0, pressed: false, _pointer);
-        }
-        input.SetButton(0, _held);
     }
 }

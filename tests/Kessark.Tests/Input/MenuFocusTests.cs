@@ -40,9 +40,8 @@ public sealed class MenuFocusTests
         LobbyScreen lobby = Assert.IsType<LobbyScreen>(rig.Top);
         Rect settings = ((RectTransform)lobby.settingsButton!.Transform).GetScreenBounds();
 
-        rig.Engine.Input.SetPointer(settings.Center + new System.Numerics.Vector2(40f, 40f));
-        rig.Engine.Input.SetPointer(settings.Center);
-        rig.Frames(1);
+        rig.Finger.MoveTo(settings.Center + new System.Numerics.Vector2(40f, 40f));
+        rig.Finger.MoveTo(settings.Center);
         Assert.Same(lobby.settingsButton, rig.Focus.Focused);
         Assert.Equal(0f, rig.Focus._frameGroup!.Alpha);
         rig.Tap(Key.Enter);

@@ -1,14 +1,15 @@
-using Veltrane.HyperCasualTemplate.Configuration;
 using Corvane.Common.Modules;
 using Corvane.Common.Modules.Input;
 using Kessark.Content.Scenes.Loading;
 using Kessark.Content.Scenes.Production;
 using Kessark.Host;
+using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Kessark.Tests.Utilities;
+using Veltrane.Configuration;
 using Veltrane.GameGraphics;
 using Veltrane.Gui;
 using Veltrane.Gui.Canvases;
@@ -42,8 +43,10 @@ public sealed class LoadingScreenTests : IDisposable
         Start();
         Assert.Equal(0f, Bar);
         Assert.Equal("Forging the world…", Label);
+        // the first frame is drawn before the production scene is built
+        Assert.Null(_engine.Scenes.GetByBuildIndex(ProductionScene.BuildIndex));
 
-        _engine.Tick();
+        _engine.Frames(2);
         Assert.Equal(0.45f, Bar, 4);
 
         _engine.Frames(2);
@@ -57,16 +60,21 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void AFullBarFadesTheDisplayThenRaisesTheEventOnceAndUnloadsTheLoadingScene()
+    public void WhileItLoadsTheScreenHidesTheViewAndAFullBarUncoversItFadesTheDisplayThenRaisesTheEventOnceAndUnloadsTheLoadingScene()
     {
+        Renderers renderers = _engine.Module<Renderers>();
         Start();
+        Assert.True(renderers.ViewCovered);
         _engine.Frames(3);
         _contracts.RegisterRange(0, 13);
         _engine.Frames(2);
         Assert.Equal(1f, Bar);
         Assert.False(_screen.IsLoadingComplete);
+        Assert.True(renderers.ViewCovered);
         _engine.Tick();
         Assert.True(_screen.IsLoadingComplete);
+        // the cameras draw under the closing fade, so their first frames come while the view is covered
+        Assert.False(renderers.ViewCovered);
         CanvasGroup fade = StaticCanvas.Instance!.FadeCanvasGroup!;
 
         _engine.Seconds(0.9f);
@@ -79,6 +87,7 @@ public sealed class LoadingScreenTests : IDisposable
         _engine.Frames(5);
         Assert.Null(_engine.Scenes.GetByBuildIndex(LoadingScene.BuildIndex));
         Assert.Single(_journal);
+        Assert.False(renderers.ViewCovered);
     }
 
     [Fact]

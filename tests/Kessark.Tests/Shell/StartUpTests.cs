@@ -2,13 +2,17 @@ using Corvane.Common.Modules;
 using Kessark.Content.Audio;
 using Kessark.Content.Crafting;
 using Kessark.Content.Scenes;
+using Kessark.Content.Configuration;
 using Kessark.Content.Scenes.Loading;
+using Kessark.Content.Scenes.Production;
 using Kessark.Host;
 using Kessark.Host.Platform;
 using Kessark.Tests.Gui;
 using Kessark.Tests.Support;
 using Kessark.Tests.Utilities;
 using Veltrane.Gui;
+using Veltrane.HyperCasualTemplate.Configs;
+using Veltrane.Configuration;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Initialization;
 using Veltrane.HyperCasualTemplate.Initialization.Gui;
@@ -102,6 +106,34 @@ public sealed class StartUpTests : IDisposable
         Assert.True(backdrop.SceneObject.ActiveInHierarchy);
         Assert.True(view.Enabled);
         Assert.Same(ForgeStage.Find()!.ForgeTexture, view.RenderTexture);
+    }
+
+    [Fact]
+    public void The_first_build_of_the_production_scene_takes_the_content_read_ahead()
+    {
+        ProductionContent prepared = ProductionContent.Create();
+        GameScenes.Register(_engine, prepared: Task.FromResult(prepared));
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+
+        _engine.Seconds(3f);
+
+        Assert.NotNull(LobbyShown());
+        Assert.Same(prepared.Catalog.Load<CoreConfig>(GameConfiguration.CoreConfigName), _engine.Scenes.FindObjectOfType<MConfig>()!.coreConfig);
+    }
+
+    [Fact]
+    public void A_broken_file_met_while_the_content_is_read_ahead_stops_the_start_with_its_message()
+    {
+        using var log = new LogCapture(openGate: false);
+        var broken = new ConfigurationException("/a/CoreConfig.json", "WinGameTime", "a number of seconds from 0 to 3600", "the number 1000000000");
+        GameScenes.Register(_engine, prepared: Task.FromException<ProductionContent>(broken));
+        _engine.Scenes.Load(LoadingScene.BuildIndex);
+
+        _engine.Frames(4);
+
+        Assert.True(_engine.QuitRequested);
+        Assert.Equal(LoadingScreen.BadContentExitCode, _engine.ExitCode);
+        Assert.Contains(log.Messages, message => message == $"The game cannot start: {broken.Message}");
     }
 
     private static LobbyScreen? LobbyShown() =>

@@ -2,7 +2,7 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Tests.Configuration;
 using Kessark.Tests.Support;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.UI;
 
 namespace Kessark.Tests.Utilities;

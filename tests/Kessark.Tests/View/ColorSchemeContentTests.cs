@@ -5,7 +5,7 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Veltrane.HyperCasualTemplate.Configs;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Kessark.Configs;
 
 namespace Kessark.Tests.View;

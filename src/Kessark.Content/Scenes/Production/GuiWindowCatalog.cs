@@ -1,4 +1,5 @@
 using Kessark.Content.Scenes.Production.Screens;
+using Kessark.Content.Scenes.Ui;
 
 namespace Kessark.Content.Scenes.Production;
 

@@ -1,7 +1,7 @@
 using Kessark.Content.Audio;
 using Kessark.Content.Configuration;
 using Kessark.Content.Gameplay;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Content.Scenes.Production;
 

@@ -56,5 +56,7 @@ public static class ProductionManagers
         .Add(ShaderNames.Unlit)
         .Add(ShaderNames.Unlit, ShaderNames.InstancedKeyword)
         .Add(ShaderNames.Blit)
-        .Add(ShaderNames.Blit, ShaderNames.SmoothEdgesKeyword);
+        .Add(ShaderNames.Blit, ShaderNames.PixelExactKeyword)
+        .Add(ShaderNames.Blit, ShaderNames.SmoothEdgesKeyword)
+        .Add(ShaderNames.Blit, ShaderNames.SmoothEdgesPixelExactKeywords);
 }

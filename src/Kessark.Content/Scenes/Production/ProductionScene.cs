@@ -1,4 +1,5 @@
 using Kessark.Content.Gameplay;
+using Kessark.Content.Scenes.Ui;
 using Kessark.Content.World;
 using Veltrane.Gui;
 
@@ -11,9 +12,12 @@ public static class ProductionScene
     public const string Name = "Production";
 
     /// <summary>The whole game, its content read from <paramref name="assetsRoot"/> (default: the shipped assets).</summary>
-    public static GuiManager Build(string? assetsRoot = null)
+    public static GuiManager Build(string? assetsRoot = null) => Build(ProductionContent.Create(assetsRoot));
+
+    /// <summary>The whole game, on content already read.</summary>
+    public static GuiManager Build(ProductionContent content)
     {
-        ProductionContent content = ProductionContent.Create(assetsRoot);
+        ArgumentNullException.ThrowIfNull(content);
         BuildWorld();
         GameplayScene.Build();
         ShellManagers.Build(content);

@@ -7,6 +7,7 @@ using Kessark.Host.Scene;
 using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.HyperCasualTemplate.Systems;
+using Veltrane.Kessark.Managers;
 
 namespace Kessark.Content.Scenes.Production;
 

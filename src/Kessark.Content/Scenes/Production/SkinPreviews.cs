@@ -3,7 +3,7 @@ using Kessark.Content.Gameplay;
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.UI.Sprites;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Kessark.Content.Scenes.Production;
 

@@ -1,4 +1,5 @@
 using Kessark.Content.Scenes.Production;
+using Kessark.Content.Scenes.Ui;
 using Kessark.Host;
 using Kessark.Host.Scene;
 

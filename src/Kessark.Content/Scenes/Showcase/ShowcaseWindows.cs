@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kessark.Content.Scenes.Loading;
-using Kessark.Content.Scenes.Production;
 using Kessark.Content.Scenes.Ui;
 using Kessark.Host.Numerics;
 using Kessark.Host.Scene;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Veltrane.Kessark.Configs;
 

@@ -1,6 +1,6 @@
 using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Veltrane.Kessark.Configs;
 

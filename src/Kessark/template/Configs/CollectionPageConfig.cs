@@ -1,4 +1,4 @@
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Veltrane.HyperCasualTemplate.Configs;
 

@@ -1,5 +1,5 @@
 using Kessark.Host.Scene;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Kessark.Configs;
 
 namespace Veltrane.HyperCasualTemplate.Configs;

@@ -4,7 +4,7 @@ using Kessark.Host.Loop;
 using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Veltrane.HyperCasualTemplate.Initialization;
 

@@ -80,6 +80,7 @@ public sealed class MGame : Component
         _rateUs = await App.Common.ResolveAsync<CRateUs>();
         _cQM = await Modules.All.ResolveAsync<CQM>();
         _cQM.QualityManager.Value.InitManager();
+        _cQM.QualityManager.Value.RateFramesDuring(_contract.IsActiveGamePlay);
         _input = await Modules.All.ResolveAsync<CInput>();
         _level = await App.Common.ResolveAsync<CLevel>();
         _spawnPool = SpawnPools.Current[SpawnPoolName];

@@ -1,5 +1,5 @@
 using Kessark.Host.Numerics;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Utils;
 
 namespace Veltrane.UI;

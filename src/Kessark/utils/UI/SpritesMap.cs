@@ -1,5 +1,5 @@
 using Kessark.Host.Rendering;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 using Veltrane.Utils;
 
 namespace Veltrane.UI;

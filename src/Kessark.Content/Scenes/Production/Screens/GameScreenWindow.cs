@@ -9,6 +9,7 @@ using Kessark.Host.UI;
 using Kessark.Host.UI.Sprites;
 using Veltrane.Gui;
 using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.Kessark.Feel;
 using Veltrane.UI;
 
 namespace Kessark.Content.Scenes.Production.Screens;

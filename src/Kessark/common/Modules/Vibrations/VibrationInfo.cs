@@ -1,5 +1,5 @@
 using Kessark.Host.Platform;
-using Veltrane.HyperCasualTemplate.Configuration;
+using Veltrane.Configuration;
 
 namespace Corvane.Common.Modules.Vibrations;
 

@@ -4,6 +4,7 @@ using Kessark.Host;
 using Kessark.Host.Input;
 using Kessark.Host.Loop;
 using Kessark.Host.Platform;
+using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
 using Veltrane.Common;
@@ -58,6 +59,9 @@ public sealed class LoadingScreen : Component
     /// <summary>1 once loading is complete; otherwise the running tasks' progress, at least 0.</summary>
     public float LoadingProgress => _isLoadingComplete ? 1f : _queue is null ? 0f : MathF.Max(0f, _queue.ProgressCurrentTasks);
 
+    /// <summary>What the bar shows: its fill, from 0 to 1.</summary>
+    public float ShownProgress => Fill;
+
     /// <summary>The running task's text key; "" without a queue.</summary>
     public string? LoadingText => _queue is null ? "" : _queue.LoadingText;
 
@@ -88,6 +92,9 @@ public sealed class LoadingScreen : Component
 
     protected override void OnFirstFrame()
     {
+        // the screen hides the whole view: the production scene's cameras need not be drawn under it
+        // while it loads; from the closing fade on they are, so their first frames come while covered
+        CoverView(true);
         FitBackground();
         _loadingTextDefaultLocale = DefaultTextKey;
         _queue = new LoadingQueue(1, TaskQueueMode.StopOnError);
@@ -101,6 +108,8 @@ public sealed class LoadingScreen : Component
         SetFill(_startAt);
         _queue.Start();
     }
+
+    protected override void OnDisabled() => CoverView(false);
 
     protected override void OnFrame()
     {
@@ -138,6 +147,14 @@ public sealed class LoadingScreen : Component
         _queueProgress = _maxTaskWeight == 0 ? 1f : (float)(_maxTaskWeight - weight) / _maxTaskWeight;
         _queueProgressNormalized = _startAt + (1f - _startAt) * _queueProgress;
         return _queueProgressNormalized;
+    }
+
+    private void CoverView(bool covered)
+    {
+        if (covered)
+            Engine.Module<Renderers>().ViewCovered = true;
+        else if (Engine.TryGetModule(out Renderers renderers))
+            renderers.ViewCovered = false;
     }
 
     private float Between(float taskProgress) => _progressCurrent + taskProgress * (_progressNext - _progressCurrent);
@@ -246,6 +263,7 @@ public sealed class LoadingScreen : Component
     private void QueueComplete()
     {
         _isLoadingComplete = true;
+        CoverView(false);
         if (_queue is not null)
         {
             _queue.Complete -= OnQueueComplete;

@@ -1,4 +1,4 @@
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>
 /// A configuration file that cannot be used: missing, malformed, a value of the wrong type, or a

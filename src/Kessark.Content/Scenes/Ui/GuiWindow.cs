@@ -1,7 +1,7 @@
 using Kessark.Host.Scene;
 using Veltrane.Gui;
 
-namespace Kessark.Content.Scenes.Production;
+namespace Kessark.Content.Scenes.Ui;
 
 /// <summary>A window template of the "GuiPool": named after its controller class, preloaded once.</summary>
 public sealed record GuiWindow(Template Template, int Preload = 1)

@@ -4,11 +4,12 @@ using Kessark.Host.Numerics;
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
+using Veltrane.HyperCasualTemplate;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Managers;
 using Veltrane.Utils;
 
-namespace Veltrane.HyperCasualTemplate.Gui;
+namespace Veltrane.Kessark.Feel;
 
 /// <summary>
 /// A ring around the player's feet while the heavy attack charges: it fills up to the heavy threshold,

@@ -1,4 +1,4 @@
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>
 /// A named, read-only block of authored tuning data, loaded from a JSON file of the content.

@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvane.Common.Modules;
+using Kessark.Content.Scenes;
 using Kessark.Content.Scenes.Loading;
 using Kessark.Host;
 using Kessark.Host.Loop;
@@ -9,7 +10,7 @@ using Veltrane.HyperCasualTemplate;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
 
-namespace Kessark.Content.Scenes.Production;
+namespace Kessark.Content.Demo;
 
 /// <summary>
 /// A developer's walk through the shell's screens on the real game: once the lobby is up it opens

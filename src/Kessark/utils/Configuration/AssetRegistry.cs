@@ -1,7 +1,7 @@
 using Kessark.Host.Rendering;
 using Kessark.Host.Scene;
 
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>
 /// The one table through which configuration files refer to content by name: templates, sprites,

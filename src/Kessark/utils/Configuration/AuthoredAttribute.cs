@@ -1,4 +1,4 @@
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>
 /// Marks a non-public field that configuration files may set. Public instance fields are

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>
 /// The configuration assets of the game: each is declared once with its class, its name and its

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>
 /// The members of a class that configuration files may set, by name: public instance fields,

@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text.Json;
 using Kessark.Host.Numerics;
 
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>
 /// Fills configuration objects from the parsed JSON of one file. A field absent from the file

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>Checks a bound configuration object against the <see cref="WithinAttribute"/> and <see cref="AtMostAttribute"/> of its fields.</summary>
 internal static class TuningRanges

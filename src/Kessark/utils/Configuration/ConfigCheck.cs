@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>
 /// What a configuration asset's own checks use to refuse a value right after its file was read:

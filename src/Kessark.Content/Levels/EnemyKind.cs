@@ -1,4 +1,4 @@
-namespace Kessark.Content.Gameplay;
+namespace Kessark.Content.Levels;
 
 /// <summary>The kinds of enemy a level places.</summary>
 public enum EnemyKind

@@ -1,4 +1,4 @@
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>
 /// The range a tuning value must lie in; a file with a value outside is refused as it is read,

@@ -3,9 +3,10 @@ using Kessark.Host;
 using Kessark.Host.Platform;
 using Kessark.Host.Reactive;
 using Kessark.Host.Scene;
-using Veltrane.Kessark.Managers;
+using Veltrane.HyperCasualTemplate;
+using Veltrane.HyperCasualTemplate.Managers;
 
-namespace Veltrane.HyperCasualTemplate.Managers;
+namespace Veltrane.Kessark.Managers;
 
 /// <summary>
 /// Times each fight in game time and follows its removals and combos; a win earns stars by <see cref="LevelStars"/>,

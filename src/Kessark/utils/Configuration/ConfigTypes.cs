@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Kessark.Host.Numerics;
 
-namespace Veltrane.HyperCasualTemplate.Configuration;
+namespace Veltrane.Configuration;
 
 /// <summary>Words for configuration messages: what a field expects and what a file holds.</summary>
 internal static class ConfigTypes
