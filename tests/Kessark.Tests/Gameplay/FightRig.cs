@@ -41,6 +41,7 @@ internal sealed class FightRig : IDisposable
     private readonly List<bool> _results = [];
     // room for a long fight's sounds, so a test that counts allocations sees none of the rig's own
     private readonly List<SoundType> _sounds = new(1024);
+    private GameplayContent? _content;
 
     public FightRig()
     {
@@ -62,8 +63,6 @@ internal sealed class FightRig : IDisposable
         Level = GameApp.Common.Resolve<CLevel>()!;
         ColorScheme = GameApp.Common.Resolve<CColorScheme>()!;
         Core = GameApp.Common.Resolve<CConfig>()!.Core;
-        var registry = new AssetRegistry();
-        Content = GameplayContent.Register(registry, GameConfiguration.CreateCatalog(registry), GameConfiguration.AssetsRoot);
         Game.OnLevelCompleted.Subscribe(_results.Add);
         GameApp.Common.Resolve<CSound>()!.PlaySound.Subscribe(_sounds.Add);
         Level.BotRemoved.Subscribe(() => BotsRemoved++);
@@ -75,8 +74,8 @@ internal sealed class FightRig : IDisposable
 
     public GuiManager Gui { get; }
 
-    /// <summary>The shipped gameplay content as its files describe it (read once more, for the tests to look up values).</summary>
-    public GameplayContent Content { get; }
+    /// <summary>The shipped gameplay content as its files describe it (read once more, when a test first looks up a value).</summary>
+    public GameplayContent Content => _content ??= ReadContent();
 
     /// <summary>The core configuration the game flow plays from.</summary>
     public CoreConfig Core { get; }
@@ -117,7 +116,7 @@ internal sealed class FightRig : IDisposable
     /// <summary>Knob distance, in screen pixels, of the game screen's joystick at its full deflection: half its base.</summary>
     public float JoystickRadius { get; private set; }
 
-    /// <summary>Has the game flow play the level of that name: its level number is set and the level restarted.</summary>
+    /// <summary>Has the game flow play the level of that name: its level number is set and the level restarted, until the lobby is seen over it.</summary>
     public SceneObject Load(string levelName)
     {
         int index = Core.levels.ToList().FindIndex(level => level.Name == levelName);
@@ -214,6 +213,12 @@ internal sealed class FightRig : IDisposable
         Game.RestartLevel.Publish(true);
         RunUntil(() => Game.CurrentLevel.Value is { } level && !ReferenceEquals(level, before) && LobbySeen(), 5f, $"level number {levelNumber} under the lobby");
         return Game.CurrentLevel.Value!.SceneObject;
+    }
+
+    private static GameplayContent ReadContent()
+    {
+        var registry = new AssetRegistry();
+        return GameplayContent.Register(registry, GameConfiguration.CreateCatalog(registry), GameConfiguration.AssetsRoot);
     }
 
     private bool LobbySeen() => Sight.IsSeen(Gui.TryGet<LobbyScreen>());
