@@ -6,7 +6,7 @@ internal enum CachedRunAction
     /// <summary>Draw the run's commands as they are.</summary>
     Draw,
 
-    /// <summary>Draw the run into <see cref="CachedRun.Target"/>, then show it.</summary>
+    /// <summary>Draw the run's commands as they are, and into <see cref="CachedRun.Target"/> once the interface is drawn.</summary>
     Fill,
 
     /// <summary>Show <see cref="CachedRun.Target"/>: it holds the run's picture.</summary>

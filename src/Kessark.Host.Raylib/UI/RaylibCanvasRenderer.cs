@@ -26,6 +26,7 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer, IDisposable
     private readonly DesaturateShader _desaturate = new();
     private readonly UiStillRuns _stillRuns = new();
     private readonly UiRunCache _pictures = new();
+    private readonly List<(UiStillRun Run, CachedRun Picture)> _fills = new();
     private FontTextMeasurer? _measurer;
 
     public int Order => 0;
@@ -45,6 +46,7 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             DrawList(context, list);
+            FillPictures(context, list);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
@@ -66,12 +68,12 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer, IDisposable
             UiStillRun run = _stillRuns[r];
             DrawCommands(context, list, next, run.First, default);
             CachedRun picture = _pictures.Find(run);
-            if (picture.Action == CachedRunAction.Fill)
-                Fill(context, list, run, picture);
-            if (picture.Action == CachedRunAction.Draw)
-                DrawCommands(context, list, run.First, run.First + run.Count, default);
-            else
+            if (picture.Action == CachedRunAction.Show)
                 Show(context, picture);
+            else
+                DrawCommands(context, list, run.First, run.First + run.Count, default);
+            if (picture.Action == CachedRunAction.Fill)
+                _fills.Add((run, picture));
             next = run.First + run.Count;
         }
         DrawCommands(context, list, next, list.Count, default);
@@ -95,6 +97,21 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer, IDisposable
     }
 
     /// <summary>
+    /// Draws the runs to be pictured into their buffers, after the window's interface: switching targets
+    /// in the middle of it would hold up the window's drawing.
+    /// </summary>
+    private void FillPictures(RaylibFrameContext context, UiDrawList list)
+    {
+        if (_fills.Count == 0)
+            return;
+        for (int i = 0; i < _fills.Count; i++)
+            Fill(context, list, _fills[i].Run, _fills[i].Picture);
+        _fills.Clear();
+        GlState.BindFramebuffer(0, GlState.WindowWidth, GlState.WindowHeight);
+        GlState.Begin2D(context.ScreenWidth, context.ScreenHeight);
+    }
+
+    /// <summary>
     /// Draws a run into its picture as it would stand on the screen, colours premultiplied by their
     /// coverage, so that showing the picture over the screen gives what drawing the run there would.
     /// </summary>
@@ -113,8 +130,6 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         DrawCommands(context, list, run.First, run.First + run.Count, pixels);
-        GlState.BindFramebuffer(0, GlState.WindowWidth, GlState.WindowHeight);
-        GlState.Begin2D(context.ScreenWidth, context.ScreenHeight);
     }
 
     private static void Show(RaylibFrameContext context, in CachedRun picture)

@@ -7,16 +7,20 @@ namespace Kessark.Host.Raylib.UI;
 
 /// <summary>
 /// Pictures of the interface's still runs, so a part of the interface that stays the same is shown with
-/// one quad instead of being drawn again. A run still for one frame is remembered; still for a second, it
-/// is drawn into a buffer of its own pixels; from then on, while it stays still, the buffer is shown.
-/// A run that changes, or is not drawn in a frame, loses its picture. Buffers stay within twice the
-/// screen's pixels; a resized screen starts over.
+/// one quad instead of being drawn again. A run still for a few frames in a row is drawn into a buffer of
+/// its own pixels after the frame's interface; from the next frame on, while it stays still, the buffer
+/// is shown. A run that changes, or is not drawn in a frame, loses its picture. Something that moves
+/// every few frames is never pictured. Buffers stay within twice the screen's pixels; a resized screen
+/// starts over.
 /// </summary>
 internal sealed class UiRunCache : IDisposable
 {
     /// <summary>Fewer commands than this cost no more to draw than their picture costs to show.</summary>
     private const int MinCommands = 2;
     private const int BudgetScreens = 2;
+
+    /// <summary>Frames a run must have been still before it is pictured.</summary>
+    private const int StillFramesToFill = 3;
 
     private readonly Dictionary<RunKey, Entry> _entries = new();
     private int _frame;
@@ -46,7 +50,7 @@ internal sealed class UiRunCache : IDisposable
         {
             if (entry.Filled)
                 Unload(entry);
-            _entries[key] = new Entry(pixels, default, false, _frame);
+            _entries[key] = new Entry(pixels, default, false, _frame, 1);
             return default;
         }
         if (entry.Filled)
@@ -54,14 +58,15 @@ internal sealed class UiRunCache : IDisposable
             _entries[key] = entry with { LastFrame = _frame };
             return new CachedRun(CachedRunAction.Show, entry.Target, pixels);
         }
-        if (_pixelsHeld + pixels.Area > BudgetScreens * (long)_screenWidth * _screenHeight)
+        entry = entry with { LastFrame = _frame, StillFrames = entry.StillFrames + 1 };
+        if (entry.StillFrames < StillFramesToFill || _pixelsHeld + pixels.Area > BudgetScreens * (long)_screenWidth * _screenHeight)
         {
-            _entries[key] = entry with { LastFrame = _frame };
+            _entries[key] = entry;
             return default;
         }
         RenderTexture2D target = RaylibApi.LoadRenderTexture(pixels.Width, pixels.Height);
         _pixelsHeld += pixels.Area;
-        _entries[key] = new Entry(pixels, target, true, _frame);
+        _entries[key] = entry with { Target = target, Filled = true };
         return new CachedRun(CachedRunAction.Fill, target, pixels);
     }
 
@@ -98,5 +103,5 @@ internal sealed class UiRunCache : IDisposable
 
     private readonly record struct RunKey(Graphic First, Graphic Last, int Count);
 
-    private readonly record struct Entry(PixelRect Pixels, RenderTexture2D Target, bool Filled, int LastFrame);
+    private readonly record struct Entry(PixelRect Pixels, RenderTexture2D Target, bool Filled, int LastFrame, int StillFrames);
 }
