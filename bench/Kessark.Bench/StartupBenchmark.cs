@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Kessark.Bench;
 
@@ -7,7 +8,8 @@ namespace Kessark.Bench;
 /// Start-up milestones of the game as a player sees them: the published launcher is started as a new
 /// process with --startup-report, and each milestone is timed from the moment the process was spawned
 /// until its line arrives. Windowed runs need a display; headless runs always happen. Medians of several
-/// starts. The app is published into a temporary folder first, unless $KESSARK_APP names a launcher (or an
+/// starts. The app is first published as it is handed out (self-contained and precompiled, with this
+/// platform's publish profile) into a temporary folder, unless $KESSARK_APP names a launcher (or an
 /// assembly, started with dotnet). Also printed: how long after the authored fades (1 s to opaque after the
 /// hand-over's start, 1 s back) the lobby was seen.
 /// </summary>
@@ -66,7 +68,8 @@ public sealed class StartupBenchmark : IBenchmark
             else
                 output.Measure($"{label}: {milestone}", Kessark.Bench.Measure.Median(times), "s");
         }
-        if (afterFades.Count > 0)
+        // headless frames are a fixed 1/60 s of game time drawn as fast as they can be, so the fades take no real time there
+        if (afterFades.Count > 0 && !headless)
             output.Measure($"{label}: lobby seen after the authored fades end", Kessark.Bench.Measure.Median(afterFades), "s");
     }
 
@@ -111,9 +114,11 @@ public sealed class StartupBenchmark : IBenchmark
                 throw new InvalidOperationException($"$KESSARK_APP names no file: {chosen}.");
             return chosen.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? ("dotnet", [chosen]) : (chosen, []);
         }
+        string app = Path.Combine(RepositoryRoot(), "src", "Kessark.App");
+        string profile = PublishProfile(app);
         published = Directory.CreateTempSubdirectory("kessark-published-").FullName;
         var publish = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string argument in new[] { "publish", Path.Combine(RepositoryRoot(), "src", "Kessark.App"), "-c", "Release", "-o", published })
+        foreach (string argument in new[] { "publish", app, $"-p:PublishProfile={profile}", $"-p:PublishDir={published}{Path.DirectorySeparatorChar}" })
             publish.ArgumentList.Add(argument);
         using Process process = Process.Start(publish) ?? throw new InvalidOperationException("dotnet could not be started");
         string log = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
@@ -121,8 +126,18 @@ public sealed class StartupBenchmark : IBenchmark
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"Publishing the app failed:{Environment.NewLine}{log}");
         string launcher = Path.Combine(published, OperatingSystem.IsWindows() ? "Kessark.App.exe" : "Kessark.App");
-        output.Note($"published launcher: {launcher}");
+        output.Note($"published launcher ({profile}): {launcher}");
         return (launcher, []);
+    }
+
+    /// <summary>The publish profile of the platform this runs on, as its players get the game.</summary>
+    private static string PublishProfile(string app)
+    {
+        string system = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        string profile = $"{system}-{RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}";
+        if (!File.Exists(Path.Combine(app, "Properties", "PublishProfiles", profile + ".pubxml")))
+            throw new InvalidOperationException($"The app has no publish profile for {profile}; set $KESSARK_APP to a published launcher.");
+        return profile;
     }
 
     /// <summary>The checkout above the benchmark's own folder, else above the working folder.</summary>

@@ -42,7 +42,7 @@ public static class GameApp
 
     private static int RunWithBackend(AppOptions options)
     {
-        StartupReport? report = options.ReportStartup ? new StartupReport() : null;
+        StartupReport? report = options.ReportStartup ? new StartupReport(Console.Out) : null;
         if (options.Demo is null)
             GameBoot.PrepareAhead();
         var store = new PreferenceStore(PreferenceStore.ResolveFilePath(options.DataDirectory));

@@ -14,9 +14,9 @@ namespace Kessark.App;
 /// the process: window (window, GL and shaders up), boot (game booted), first-frame (the loading screen
 /// drawn), bar-full (the loading bar drawn full), hand-over (the loading screen handed over to the game),
 /// lobby-frame (the first frame after it) and lobby-seen (the first frame showing the lobby on top, its
-/// screen wholly opaque and the fade overlay gone, so its play button shows and answers).
+/// screen wholly opaque and the fade overlay gone, and its play button seen and answering).
 /// </summary>
-public sealed class StartupReport
+public sealed class StartupReport(TextWriter output)
 {
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
     private bool _firstFrame;
@@ -28,8 +28,8 @@ public sealed class StartupReport
     public void Mark(string milestone)
     {
         double seconds = (DateTime.Now - _processStart).TotalSeconds;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {milestone} {seconds:0.000}"));
-        Console.Out.Flush();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {milestone} {seconds:0.000}"));
+        output.Flush();
     }
 
     /// <summary>Listens for the hand-over of the loading screen.</summary>
@@ -74,12 +74,16 @@ public sealed class StartupReport
     private static bool BarFull(Engine engine) =>
         engine.Scenes.FindObjectOfType<LoadingScreen>() is { } loading && loading.ShownProgress >= 1f;
 
-    /// <summary>The lobby on top, opaque through its canvas groups, the fade gone, on the screen.</summary>
+    /// <summary>The lobby on top, opaque through its canvas groups, the fade gone, on the screen, and its play button seen and answering.</summary>
     private static bool LobbySeen(Engine engine)
     {
         if (Modules.All.Resolve<CGUI>()?.GuiManager.Value is not GuiManager gui)
             return false;
         var sight = new WindowSight(gui, () => engine.Input.ScreenSize);
-        return sight.Top is LobbyScreen lobby && sight.IsSeen(lobby);
+        return sight.Top is LobbyScreen { _playBtn: { } play } lobby
+            && sight.IsSeen(lobby)
+            && play.IsActiveAndEnabled
+            && play.IsInteractable()
+            && sight.IsSeen(play);
     }
 }

@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     private const double InputPollSeconds = 0.002;
 
     private int _targetFrameRate;
+    private bool _heldToFrameRate = true;
     private double _frameDeadline;
     private int _vsyncCount = -1;
     private long _lastSwap;
@@ -92,8 +93,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
         set
         {
             _targetFrameRate = Math.Max(0, value);
-            // on raylib's input state the backend paces the frames itself, polling input while it waits
-            RaylibApi.SetTargetFPS(_input.UsesRaylibState ? 0 : _targetFrameRate);
+            ApplyPacing();
         }
     }
 
@@ -138,7 +138,9 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
         _inFrame = true;
         int width = GlState.WindowWidth;
         int height = GlState.WindowHeight;
-        if (engine.Module<Renderers>().ViewCovered)
+        bool covered = engine.Module<Renderers>().ViewCovered;
+        HoldToFrameRate(!covered);
+        if (covered)
             ClearUnderOverlays(width, height);
         else
             _scene.Render(engine, width, height);
@@ -160,6 +162,8 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
         _inFrame = false;
         long before = Stopwatch.GetTimestamp();
         RaylibApi.EndDrawing();
+        if (_input.UsesRaylibState)
+            WaitPolling();
         long swap = Stopwatch.GetTimestamp();
         LastSwapMilliseconds = Stopwatch.GetElapsedTime(before, swap).TotalMilliseconds;
         LastFrameMilliseconds = _lastSwap == 0 ? 0 : Stopwatch.GetElapsedTime(_lastSwap, swap).TotalMilliseconds;
@@ -254,7 +258,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     private void WaitPolling()
     {
         double now = RaylibApi.GetTime();
-        if (_targetFrameRate <= 0)
+        if (_targetFrameRate <= 0 || !_heldToFrameRate)
         {
             _frameDeadline = now;
             return;
@@ -275,6 +279,21 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
         GlState.Begin2D(width, height);
         _scene.Draws.EndFrame();
     }
+
+    /// <summary>
+    /// Frames are held to the target rate, except while the view is covered (the loading screen, where
+    /// nothing moves but the bar): loading then goes on without waiting for the display between frames.
+    /// </summary>
+    private void HoldToFrameRate(bool held)
+    {
+        if (held == _heldToFrameRate)
+            return;
+        _heldToFrameRate = held;
+        ApplyPacing();
+    }
+
+    /// <summary>On raylib's input state the backend paces the frames itself, polling input while it waits; otherwise raylib does.</summary>
+    private void ApplyPacing() => RaylibApi.SetTargetFPS(_input.UsesRaylibState || !_heldToFrameRate ? 0 : _targetFrameRate);
 
     private static nint CloseDisplay(nint x11Display)
     {

@@ -60,7 +60,7 @@ public static class LevelBuilder
         floor.AddComponent(new BoxCollider { Size = new Vector3(arena.X + 2f * WallThickness, 1f, arena.Y + 2f * WallThickness), Center = new Vector3(0f, -0.5f, 0f) });
         var ground = new SceneObject("Ground", level);
         ground.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
-        MeshRenderer grass = ground.AddComponent<MeshRenderer>().Set(MeshShapes.Plane(arena.X * 4f, arena.Y * 4f, 1, 1, "Ground"), Ground);
+        MeshRenderer grass = ground.AddComponent<MeshRenderer>().Set(GroundMesh(arena.X, arena.Y), Ground);
         grass.CastShadows = false;
     }
 
@@ -165,6 +165,28 @@ public static class LevelBuilder
         Vector3 a = new(-hx, 0f, -hz), b = new(hx, 0f, -hz), c = new(hx, 0f, hz), d = new(-hx, 0f, hz);
         builder.AddQuadFacing(Vector3.UnitY, a, b, c, d, Uv(a), Uv(b), Uv(c), Uv(d));
         return builder.ToMesh("Floor");
+    }
+
+    /// <summary>
+    /// The grass around the arena, four times its size, with a hole where the floor covers it: pixels
+    /// under the floor would only be drawn to be hidden.
+    /// </summary>
+    private static Mesh GroundMesh(float width, float depth)
+    {
+        var builder = new MeshBuilder();
+        float hx = width / 2f, hz = depth / 2f;
+        float ox = width * 2f, oz = depth * 2f;
+        AddGroundStrip(builder, -ox, ox, -oz, -hz);
+        AddGroundStrip(builder, -ox, ox, hz, oz);
+        AddGroundStrip(builder, -ox, -hx, -hz, hz);
+        AddGroundStrip(builder, hx, ox, -hz, hz);
+        return builder.ToMesh("Ground");
+    }
+
+    private static void AddGroundStrip(MeshBuilder builder, float x0, float x1, float z0, float z1)
+    {
+        Vector3 a = new(x0, 0f, z0), b = new(x1, 0f, z0), c = new(x1, 0f, z1), d = new(x0, 0f, z1);
+        builder.AddQuadFacing(Vector3.UnitY, a, b, c, d, Uv(a), Uv(b), Uv(c), Uv(d));
     }
 
     private static Vector2 Uv(Vector3 point) => new(point.X / FloorTextureSize, point.Z / FloorTextureSize);

@@ -34,9 +34,12 @@ public sealed class FolderDependencyTests(ITestOutputHelper output)
         FolderGraph all = Graph.Value;
         FolderGraph kept = all.Without(IsAllowed, FolderOf);
         List<List<string>> cycles = kept.Cycles();
-        output.WriteLine($"{all.Cycles().Count} cycles with the allowed references, {cycles.Count} without them");
-        foreach (List<string> cycle in all.Cycles())
+        List<List<string>> allowedCycles = all.Cycles();
+        output.WriteLine($"{allowedCycles.Count} cycles with the allowed references, {cycles.Count} without them");
+        foreach (List<string> cycle in allowedCycles)
             output.WriteLine("  " + string.Join(" -> ", cycle.Append(cycle[0])));
+        foreach ((string file, string into, string why) in AllowedBackReferences)
+            output.WriteLine($"  allowed: {file} -> {into}: {why}");
 
         Assert.True(cycles.Count == 0, Describe(kept, cycles));
     }

@@ -34,30 +34,35 @@ internal sealed class FolderGraph
     public FolderGraph Without(Func<FileReference, bool> allowed, Func<string, string> folderOf) =>
         new(_edges.Values.SelectMany(targets => targets.Values).SelectMany(made => made).Where(reference => !allowed(reference)), folderOf);
 
-    /// <summary>Every cycle of folders, each once, starting at its least folder by name, in order.</summary>
-    public List<List<string>> Cycles()
+    /// <summary>
+    /// The cycles of folders, each once, starting at its least folder by name, in order; at most
+    /// <paramref name="most"/> of them, so that a tangle of many folders is still reported quickly.
+    /// </summary>
+    public List<List<string>> Cycles(int most = 200)
     {
         var cycles = new List<List<string>>();
         string[] ordered = [.. _edges.Keys.Order(StringComparer.Ordinal)];
-        for (int i = 0; i < ordered.Length; i++)
+        for (int i = 0; i < ordered.Length && cycles.Count < most; i++)
         {
             var later = new HashSet<string>(ordered[i..], StringComparer.Ordinal);
-            Walk([ordered[i]], later, cycles);
+            Walk([ordered[i]], later, cycles, most);
         }
         return cycles;
     }
 
     // Paths from their first folder through folders that sort after it, closed when they lead back to it.
-    private void Walk(List<string> path, HashSet<string> allowed, List<List<string>> cycles)
+    private void Walk(List<string> path, HashSet<string> allowed, List<List<string>> cycles, int most)
     {
         foreach (string next in _edges[path[^1]].Keys.Order(StringComparer.Ordinal))
         {
+            if (cycles.Count >= most)
+                return;
             if (next == path[0])
                 cycles.Add([.. path]);
             else if (allowed.Contains(next) && !path.Contains(next))
             {
                 path.Add(next);
-                Walk(path, allowed, cycles);
+                Walk(path, allowed, cycles, most);
                 path.RemoveAt(path.Count - 1);
             }
         }

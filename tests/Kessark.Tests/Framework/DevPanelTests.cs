@@ -1,14 +1,12 @@
 using System.Numerics;
 using Corvane.Common.Modules;
-using Kessark.Content.Scenes.Production;
 using Kessark.Content.Scenes.Production.Screens;
+using Kessark.Host.Input;
 using Kessark.Host.Platform;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
-using Kessark.Tests.Gui;
-using Kessark.Tests.Support;
+using Kessark.Tests.Input;
 using Veltrane.GameGraphics;
-using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.Kessark.Managers;
@@ -17,39 +15,27 @@ using GameApp = Veltrane.HyperCasualTemplate.App;
 
 namespace Kessark.Tests.Framework;
 
-/// <summary>The dev panel against stand-in contracts of the managers it drives.</summary>
-public sealed class DevPanelTests
+/// <summary>The dev panel of the game itself, booted in developer mode: what its buttons do to the game's managers.</summary>
+public sealed class DevPanelTests : IDisposable
 {
-    private readonly GuiFixture _gui = new([ModalWindow.Window, ScreenMessageWindow.Window, DevPanelWindow.Window]);
-    private readonly ScriptedFinger _mouse;
+    private readonly DeviceGameRig _game = new(dev: true);
     private readonly CData _data;
-    private readonly CGame _game;
-    private readonly CColorScheme _schemes;
-    private readonly StandInQuality _quality = new();
+    private readonly IQualityManager _quality;
     private readonly List<string> _raised = [];
 
     public DevPanelTests()
     {
-        _mouse = new ScriptedFinger(_gui.Engine, _gui.Backend);
-        var managers = new SceneObject("StandIns");
-        _data = Corvane.Common.Contract<CData>.Get(managers);
-        _game = Corvane.Common.Contract<CGame>.Get(managers);
-        _schemes = Corvane.Common.Contract<CColorScheme>.Get(managers);
-        CConfig config = Corvane.Common.Contract<CConfig>.Get(managers);
-        config.CoreConfig.Value = new CoreConfig();
-        CQM qm = Corvane.Common.Contract<CQM>.Get(managers);
-        qm.QualityManager.Value = _quality;
-        _game.RestartLevel.Subscribe(full => _raised.Add($"restart {full}"));
-        _game.ChangeLevelBG.Subscribe(() => _raised.Add("background"));
-        _schemes.NextScheme.Subscribe(() => _raised.Add("next scheme"));
-        _schemes.PreviousScheme.Subscribe(() => _raised.Add("previous scheme"));
+        _data = _game.Data;
+        _quality = Modules.All.Resolve<CQM>()!.QualityManager.Value;
+        CColorScheme schemes = GameApp.Common.Resolve<CColorScheme>()!;
+        _game.Game.RestartLevel.Subscribe(full => _raised.Add($"restart {full}"));
+        _game.Game.ChangeLevelBG.Subscribe(() => _raised.Add("background"));
+        schemes.NextScheme.Subscribe(() => _raised.Add("next scheme"));
+        schemes.PreviousScheme.Subscribe(() => _raised.Add("previous scheme"));
         _data.ResetData.Subscribe(() => _raised.Add("reset"));
-        GameApp.Common.Register(_data);
-        GameApp.Common.Register(_game);
-        GameApp.Common.Register(config);
-        GameApp.Common.Register(_schemes);
-        Modules.All.Register(qm);
     }
+
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(0, new[] { -1 }, -1, "LEVEL 1")]
@@ -104,6 +90,7 @@ public sealed class DevPanelTests
     public void The_quality_button_steps_up_the_scale_and_wraps_to_low(Quality from, Quality to)
     {
         _quality.SetQuality(from);
+        _game.Frames(1);
         DevPanel panel = Open();
         string before = panel.qualityText!.Value;
 
@@ -134,7 +121,7 @@ public sealed class DevPanelTests
         Click(panel.resetButton!);
 
         Assert.Equal(["reset"], _raised);
-        Assert.True(_gui.Engine.QuitRequested);
+        Assert.True(_game.Engine.QuitRequested);
     }
 
     [Fact]
@@ -142,8 +129,8 @@ public sealed class DevPanelTests
     {
         DevPanel panel = Open();
         Click(panel.closeButton!);
-        _gui.Frames(30);
-        Assert.Null(_gui.Manager.TryGet<DevPanel>());
+        _game.Frames(30);
+        Assert.Null(_game.Gui!.TryGet<DevPanel>());
 
         Click(Open().addMoneyButton!);
 
@@ -161,7 +148,7 @@ public sealed class DevPanelTests
         Click(panel.logTabButton!);
         List<string> shown = ShownConditions(panel);
         HostLog.Error("problem 31");
-        _gui.Frames(2);
+        _game.Frames(2);
 
         Assert.Equal(Enumerable.Range(0, shown.Count).Select(i => $"problem {30 - i}"), shown);
         Assert.InRange(shown.Count, 5, 15);
@@ -183,11 +170,12 @@ public sealed class DevPanelTests
         Assert.Empty(ShownConditions(panel));
     }
 
+    /// <summary>F1, as the developer opens it.</summary>
     private DevPanel Open()
     {
-        DevPanel panel = _gui.Manager.Show<DevPanel>();
-        _gui.Frames(20);
-        return panel;
+        _game.Tap(Key.F1);
+        _game.Frames(20);
+        return _game.Gui!.TryGet<DevPanel>() ?? throw new InvalidOperationException("F1 opened no dev panel.");
     }
 
     /// <summary>A press and release in the middle of the button, as a player would.</summary>
@@ -195,8 +183,8 @@ public sealed class DevPanelTests
     {
         Canvas.ForceUpdateCanvases();
         Vector2 middle = ((RectTransform)button.Transform).GetScreenBounds().Center;
-        _mouse.Press(middle);
-        _mouse.Release();
+        _game.Finger.MoveTo(middle);
+        _game.Finger.Click(middle);
     }
 
     private static List<string> ShownConditions(DevPanel panel)
@@ -209,24 +197,5 @@ public sealed class DevPanelTests
                 shown.Add(message.Condition);
         }
         return shown;
-    }
-
-    private sealed class StandInQuality : IQualityManager
-    {
-        public Quality Quality { get; private set; }
-
-        public GraphicsSettings Settings { get; } = new();
-
-        public event Action? OnQualityChanged;
-
-        public void InitManager()
-        {
-        }
-
-        public void SetQuality(Quality quality)
-        {
-            Quality = quality;
-            OnQualityChanged?.Invoke();
-        }
     }
 }

@@ -13,7 +13,7 @@ public sealed class CharacterAnimatorTests
     [InlineData(0.5f, true, true)]
     public void A_character_runs_when_faster_than_the_threshold_and_an_attacking_one_is_left_alone(float speed, bool attacking, bool idle)
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
         PlayerCharacterInfo player = rig.Player;
         Rigidbody body = player.Rigidbody!;

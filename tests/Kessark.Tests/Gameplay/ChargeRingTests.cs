@@ -12,7 +12,7 @@ public sealed class ChargeRingTests
     [Fact]
     public void The_ring_fills_while_the_heavy_attack_charges_turns_ready_at_the_threshold_and_goes_at_the_release()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         var ringRect = new RectTransform();
         _ = new SceneObject("Ring", null, ringRect);
         Image fill = ringRect.SceneObject.AddComponent<Image>();
@@ -47,7 +47,7 @@ public sealed class ChargeRingTests
     [Fact]
     public void A_quick_tap_shows_no_ring()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         var ringRect = new RectTransform();
         _ = new SceneObject("Ring", null, ringRect);
         ChargeRing ring = TestEngine.Spawn<ChargeRing>("Charge", r => r._ring = ringRect);

@@ -14,9 +14,10 @@ public sealed class CutImpactTests
     [InlineData(4, SoundType.CutStone)]
     public void Every_cut_stops_time_briefly_sounds_the_swords_element_and_leaves_the_clock_as_it_found_it(int effect, SoundType sound)
     {
-        var rig = new FightRig();
-        CutImpact impact = TestEngine.Spawn<CutImpact>("Impact");
+        using var rig = new FightRig();
         rig.Load("Level_03");
+        // the camera rig's own, which every cut of the game reaches
+        CutImpact impact = rig.Engine.Scenes.FindObjectOfType<CutImpact>()!;
         EventManager.TriggerEvent("OnFXSelected", effect);
         var cuts = new List<float>();
         var stopped = new List<bool>();
@@ -31,7 +32,7 @@ public sealed class CutImpactTests
 
         Assert.Equal(5, cuts.Count);
         Assert.All(stopped, Assert.True);
-        Assert.Equal(5, rig.Flow.SoundsPlayed.Count(played => played == sound));
+        Assert.Equal(5, rig.SoundsPlayed.Count(played => played == sound));
         rig.Engine.Frames(10);
         Assert.False(impact.Stop!.IsActive);
         Assert.Equal((1f, 0.02f), (Engine.Current.Clock.TimeScale, Engine.Current.Clock.FixedDeltaTime));

@@ -16,7 +16,7 @@ public sealed class ElementTests
     [InlineData(5, Element.None)]
     public void An_effect_index_gives_the_element_of_its_effect(int effect, Element element)
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
 
         EventManager.TriggerEvent(SPlayerCharacter.FXSelected, effect);
@@ -29,7 +29,7 @@ public sealed class ElementTests
     [InlineData(7)]
     public void An_effect_index_without_an_element_leaves_the_element_as_it_was(int effect)
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
         EventManager.TriggerEvent(SPlayerCharacter.FXSelected, 4);
 
@@ -44,7 +44,7 @@ public sealed class ElementTests
     [InlineData(5, "None")]
     public void A_cut_enemy_falls_into_the_pieces_of_the_sword_s_element(int effect, string element)
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
         rig.StartGameplay();
         EventManager.TriggerEvent(SPlayerCharacter.FXSelected, effect);
@@ -60,7 +60,7 @@ public sealed class ElementTests
     [Fact]
     public void An_element_without_an_entry_spawns_no_parts_and_two_entries_of_one_element_both_spawn()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
         rig.StartGameplay();
         EventManager.TriggerEvent(SPlayerCharacter.FXSelected, 0);
@@ -81,7 +81,7 @@ public sealed class ElementTests
     [Fact]
     public void Pieces_tumble_on_the_floor_and_none_falls_through_it_or_leaves_the_arena()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
         rig.StartGameplay();
         foreach (AttackPlayerAIInfo enemy in rig.Enemies)
@@ -115,7 +115,7 @@ public sealed class PartlessCutTests
     [InlineData("Level_08", 9)]
     public void A_level_whose_cuts_leave_no_parts_still_switches_waves_and_is_won(string levelName, int enemies)
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load(levelName);
         rig.StartGameplay();
 
@@ -130,7 +130,7 @@ public sealed class PartlessCutTests
 
         Assert.Empty(TimedDestroyInfo.GetAllInfos());
         Assert.Equal(enemies, rig.BotsRemoved);
-        Assert.Equal([true], rig.Flow.Results);
+        Assert.Equal([true], rig.Results);
     }
 
     /// <summary>

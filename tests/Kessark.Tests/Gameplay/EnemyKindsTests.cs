@@ -27,7 +27,7 @@ public sealed class EnemyKindsTests
     [Fact]
     public void A_shield_bearer_blocks_a_quick_slash_from_the_front_and_is_shoved_back_but_falls_to_a_heavy_attack_or_a_cut_from_behind()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         Load(rig, new WaveLayout { Player = new Vector3(0f, -8f, 0f), Guards = [new Vector2(0f, -3f), new Vector2(4f, 4f)] });
         rig.StartGameplay();
         AttackPlayerAIInfo front = rig.Enemies.Single(e => e.Transform.Position.Z < 0f);
@@ -56,7 +56,7 @@ public sealed class EnemyKindsTests
     [Fact]
     public void A_skirmisher_keeps_its_distance_then_lunges_in()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         Load(rig, new WaveLayout { Player = new Vector3(0f, -8f, 0f), Skirmishers = [new Vector2(0f, 2f)] });
         AIAttackPlayerConfig config = rig.Content.ConfigOf(EnemyKind.Skirmisher);
         rig.StartGameplay();
@@ -77,7 +77,7 @@ public sealed class EnemyKindsTests
     [Fact]
     public void An_enemy_already_in_the_player_s_zone_when_the_fight_starts_strikes_without_waiting_for_a_new_entry()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         Load(rig, new WaveLayout { Player = new Vector3(0f, -8f, 0f), Enemies = [new Vector2(0f, -5.5f)] });
         int hits = 0;
         EventManager.StartListening("PlayerHit", () => hits++);
@@ -92,7 +92,7 @@ public sealed class EnemyKindsTests
     [Fact]
     public void After_a_heavy_attack_the_character_walks_slowly_and_cannot_attack_until_it_has_recovered()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         // one enemy far off, so nothing interrupts the character for a while
         Load(rig, new WaveLayout { Player = new Vector3(0f, -13f, 0f), Enemies = [new Vector2(0f, 13f)] }, depth: 30f);
         PlayerConfig config = rig.Content.PlayerConfig;
@@ -127,7 +127,7 @@ public sealed class EnemyKindsTests
     private static void Load(FightRig rig, WaveLayout wave, float depth = 22f)
     {
         var layout = new LevelLayout { Arena = new Vector2(14f, depth), Waves = [wave] };
-        rig.Flow.LoadLevel(new Template("Kinds", () => LevelBuilder.Build("Kinds", layout, rig.Content.Cast)));
+        rig.Load(new Template("Kinds", () => LevelBuilder.Build("Kinds", layout, rig.Content.Cast)));
         rig.Engine.Frames(2);
     }
 }

@@ -1,19 +1,23 @@
 using System.Numerics;
-using Corvane.Common.InfoSystems;
 using Corvane.Common.Misc;
 using Corvane.Common.Modules;
-using Corvane.Common.Modules.Input;
+using Kessark.Content.Audio;
 using Kessark.Content.Configuration;
-using Kessark.Content.Demo;
 using Kessark.Content.Gameplay;
+using Kessark.Content.Scenes.Production;
 using Kessark.Host;
 using Kessark.Host.Numerics;
-using Kessark.Host.Rendering;
+using Kessark.Host.Platform;
 using Kessark.Host.Scene;
-using Kessark.Host.UI;
+using Kessark.Tests.EndToEnd;
 using Kessark.Tests.Support;
-using Veltrane.Configuration;
+using Veltrane.Gui;
+using Veltrane.Utils;
 using Veltrane.HyperCasualTemplate.Configs;
+using Veltrane.Configuration;
+using Veltrane.HyperCasualTemplate.Gui;
+using Veltrane.HyperCasualTemplate.Infos;
+using Veltrane.HyperCasualTemplate.Managers;
 using Veltrane.Kessark.Infos;
 using Veltrane.Kessark.Managers;
 using GameApp = Veltrane.HyperCasualTemplate.App;
@@ -21,41 +25,46 @@ using GameApp = Veltrane.HyperCasualTemplate.App;
 namespace Kessark.Tests.Gameplay;
 
 /// <summary>
-/// A headless fight: the gameplay scene with its systems, the shipped content, a bare game flow, the
-/// input module on a full-screen image, the joystick stand-in, and a mouse driven frame by frame.
+/// A headless fight in the game itself: the whole production scene on a fresh data folder (the game
+/// flow, the level manager and gameplay systems, the camera, the interface), a level loaded by the game
+/// flow for the level number that plays it, the fight started as the crafting screen starts it, and a
+/// mouse driven frame by frame on the game screen's joystick.
 /// </summary>
-internal sealed class FightRig
+internal sealed class FightRig : IDisposable
 {
     public const float ScreenWidth = 1080f;
     public const float ScreenHeight = 1920f;
     public static readonly Vector2 Centre = new(ScreenWidth / 2f, ScreenHeight / 2f);
 
+    private readonly DataFolder _folder = new();
     private readonly ScriptedFinger _finger;
+    private readonly List<bool> _results = [];
+    // room for a long fight's sounds, so a test that counts allocations sees none of the rig's own
+    private readonly List<SoundType> _sounds = new(1024);
+    private GameplayContent? _content;
 
     public FightRig()
     {
+        // synthesised once per process; the sound manager starts once the clips are there
+        _ = SoundBank.Clips;
         var backend = new HeadlessBackend((int)ScreenWidth, (int)ScreenHeight);
         Engine = TestEngine.Create(backend);
         _finger = new ScriptedFinger(Engine, backend, restingAt: Centre);
         SharedRandom.Seed(11);
-        Engine.Frames(1);
-        new SceneObject("Events").AddComponent<EventManager>();
-        BuildInput();
-        var registry = new AssetRegistry();
-        ConfigurationCatalog catalog = GameConfiguration.CreateCatalog(registry);
-        Content = GameplayContent.Register(registry, catalog, GameConfiguration.AssetsRoot);
-        Core = catalog.Load<CoreConfig>(GameConfiguration.CoreConfigName);
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<FightCamera>();
-        Flow = TestEngine.Spawn<FightFlow>("Flow", flow =>
-        {
-            flow.Core = Core;
-            flow.MainCamera = camera.AddComponent<Camera>();
-        });
-        GameplayScene.Build();
-        Joystick = new SceneObject("Joystick").AddComponent<FightJoystick>();
-        Engine.Frames(2);
-        Level = GameApp.Common.Resolve<CLevel>() ?? throw new InvalidOperationException("The level manager did not register its contract.");
+        Engine.AddModule(new PreferenceStoreModule(new PreferenceStore(PreferenceStore.ResolveFilePath(_folder.Path))));
+        Engine.AddModule(new AnalyticsSink(Path.Combine(_folder.Path, AnalyticsSink.FileName)));
+        Gui = ProductionScene.Build();
+        RunUntil(() => GameApp.Common.Resolve<CGame>() is { CurrentLevel.Value: not null } && GameApp.Common.Resolve<CSound>() is not null, 5f, "the game flow's first level");
+        // what the loading screen raises once start-up is over: the lobby comes in
+        Broadcaster.Instance.Invoke(BroadcasterEventCodes.LoadingQueueFinished, default);
+        RunUntil(LobbySeen, 5f, "the lobby");
+        Game = GameApp.Common.Resolve<CGame>()!;
+        Data = GameApp.Common.Resolve<CData>()!;
+        Level = GameApp.Common.Resolve<CLevel>()!;
+        ColorScheme = GameApp.Common.Resolve<CColorScheme>()!;
+        Core = GameApp.Common.Resolve<CConfig>()!.Core;
+        Game.OnLevelCompleted.Subscribe(_results.Add);
+        GameApp.Common.Resolve<CSound>()!.PlaySound.Subscribe(_sounds.Add);
         Level.BotRemoved.Subscribe(() => BotsRemoved++);
         Level.PlayerReadyForNextWave.Subscribe(() => ReadyForNextWave++);
         Level.CurrentSlicedParts.Subscribe(parts => PartsCounts.Add(parts));
@@ -63,15 +72,26 @@ internal sealed class FightRig
 
     public Engine Engine { get; }
 
-    public GameplayContent Content { get; }
+    public GuiManager Gui { get; }
 
+    /// <summary>The shipped gameplay content as its files describe it (read once more, when a test first looks up a value).</summary>
+    public GameplayContent Content => _content ??= ReadContent();
+
+    /// <summary>The core configuration the game flow plays from.</summary>
     public CoreConfig Core { get; }
 
-    public FightFlow Flow { get; }
+    public CGame Game { get; }
 
-    public FightJoystick Joystick { get; }
+    public CData Data { get; }
 
     public CLevel Level { get; }
+
+    public CColorScheme ColorScheme { get; }
+
+    /// <summary>Every finish the fight raised, in order: true for a win.</summary>
+    public IReadOnlyList<bool> Results => _results;
+
+    public IReadOnlyList<SoundType> SoundsPlayed => _sounds;
 
     public int BotsRemoved { get; private set; }
 
@@ -87,19 +107,43 @@ internal sealed class FightRig
     /// <summary>The enemies now registered, in registration order.</summary>
     public List<AttackPlayerAIInfo> Enemies => [.. AttackPlayerAIInfo.GetAllInfos()];
 
-    /// <summary>Loads the level template of that name and lets it settle.</summary>
+    /// <summary>What a person would see of the interface now.</summary>
+    public WindowSight Sight => new(Gui, () => Engine.Input.ScreenSize);
+
+    /// <summary>The game screen once the fight has started.</summary>
+    public GameScreen Screen => Gui.TryGet<GameScreen>() ?? throw new InvalidOperationException("The game screen is not shown.");
+
+    /// <summary>Knob distance, in screen pixels, of the game screen's joystick at its full deflection: half its base.</summary>
+    public float JoystickRadius { get; private set; }
+
+    /// <summary>Has the game flow play the level of that name: its level number is set and the level restarted, until the lobby is seen over it.</summary>
     public SceneObject Load(string levelName)
     {
-        Template template = Core.levels.First(level => level.Name == levelName);
-        SceneObject level = Flow.LoadLevel(template);
-        Engine.Frames(3);
-        return level;
+        int index = Core.levels.ToList().FindIndex(level => level.Name == levelName);
+        Assert.True(index >= 0, $"no level '{levelName}'");
+        return LoadNumber(index);
     }
 
+    /// <summary>
+    /// Has the game flow play <paramref name="template"/>: it joins the core configuration's levels, as an
+    /// author adds one, and its level number is set.
+    /// </summary>
+    public SceneObject Load(Template template)
+    {
+        var levels = Assert.IsType<List<Template>>(Core.levels, exactMatch: false);
+        levels.Add(template);
+        return LoadNumber(levels.Count - 1);
+    }
+
+    /// <summary>
+    /// What the crafting screen's last choice does: the game flow starts the fight and shows the game
+    /// screen. Waits until the lobby it replaces is gone, so the finger reaches the fight.
+    /// </summary>
     public void StartGameplay()
     {
-        Flow.StartGameplay();
-        Engine.Frames(1);
+        Game.StartGameplay.Publish();
+        RunUntil(() => Sight.IsSeen(Gui.TryGet<GameScreen>()) && Engine.Scenes.FindObjectOfType<LobbyScreen>() is null, 3f, "the game screen alone");
+        JoystickRadius = Screen._stickArea!.Rect.Width * 0.5f;
     }
 
     public void Press(Vector2 at) => _finger.Press(at);
@@ -113,14 +157,14 @@ internal sealed class FightRig
     {
         Press(Centre);
         for (int i = 1; i <= 4; i++)
-            MoveTo(Centre + Vector2.Normalize(direction) * Joystick.Radius * i / 4f);
+            MoveTo(Centre + Vector2.Normalize(direction) * JoystickRadius * i / 4f);
     }
 
     /// <summary>Keeps the finger down, aimed along <paramref name="direction"/>, for <paramref name="frames"/> frames.</summary>
     public void Steer(Vector2 direction, int frames)
     {
         for (int i = 0; i < frames; i++)
-            MoveTo(Centre + Vector2.Normalize(direction) * Joystick.Radius);
+            MoveTo(Centre + Vector2.Normalize(direction) * JoystickRadius);
     }
 
     /// <summary>The screen direction that steers the character toward a world point.</summary>
@@ -132,12 +176,12 @@ internal sealed class FightRig
 
     /// <summary>
     /// Plays like a person: steers toward the nearest enemy and lifts the finger to slash when it is
-    /// close, until the flow has a result or <paramref name="seconds"/> have passed.
+    /// close, until the fight has a result or <paramref name="seconds"/> have passed.
     /// </summary>
     public void FightToTheEnd(float seconds, float reach = 2.3f)
     {
         float end = Engine.Clock.UnscaledTime + seconds;
-        while (Engine.Clock.UnscaledTime < end && Flow.Results.Count == 0)
+        while (Engine.Clock.UnscaledTime < end && Results.Count == 0)
         {
             AttackPlayerAIInfo? target = Nearest();
             if (target is null || Level.Player.Value is null)
@@ -155,6 +199,40 @@ internal sealed class FightRig
 
     public float Distance(AttackPlayerAIInfo enemy) => (enemy.Transform.Position - PlayerPosition).Flat().Length();
 
+    public void Dispose()
+    {
+        if (Engine.HasCurrent && ReferenceEquals(Engine.Current, Engine))
+            Engine.Shutdown();
+        _folder.Dispose();
+    }
+
+    private SceneObject LoadNumber(int levelNumber)
+    {
+        LevelInfo? before = Game.CurrentLevel.Value;
+        Data.CurrentLevelNumber.Value = levelNumber;
+        Game.RestartLevel.Publish(true);
+        RunUntil(() => Game.CurrentLevel.Value is { } level && !ReferenceEquals(level, before) && LobbySeen(), 5f, $"level number {levelNumber} under the lobby");
+        return Game.CurrentLevel.Value!.SceneObject;
+    }
+
+    private static GameplayContent ReadContent()
+    {
+        var registry = new AssetRegistry();
+        return GameplayContent.Register(registry, GameConfiguration.CreateCatalog(registry), GameConfiguration.AssetsRoot);
+    }
+
+    private bool LobbySeen() => Sight.IsSeen(Gui.TryGet<LobbyScreen>());
+
+    private void RunUntil(Func<bool> done, float seconds, string what)
+    {
+        float end = Engine.Clock.UnscaledTime + seconds;
+        while (!done())
+        {
+            Assert.True(Engine.Clock.UnscaledTime < end, $"Not reached within {seconds} s: {what}.");
+            Engine.Frames(1);
+        }
+    }
+
     private AttackPlayerAIInfo? Nearest()
     {
         AttackPlayerAIInfo? best = null;
@@ -164,22 +242,5 @@ internal sealed class FightRig
                 best = enemy;
         }
         return best;
-    }
-
-    private void BuildInput()
-    {
-        var canvasObject = new SceneObject("Canvas", null, new RectTransform());
-        canvasObject.AddComponent<CanvasHitTester>();
-        canvasObject.AddComponent<Canvas>();
-        var area = new RectTransform();
-        var areaObject = new SceneObject("Input area", canvasObject.Transform, area);
-        area.Stretch();
-        Image image = areaObject.AddComponent<Image>();
-        image.Color = image.Color.WithAlpha(0f);
-        TestEngine.Spawn<MInput>("Input", input =>
-        {
-            input._inputImage = image;
-            input._inputRectTransform = area;
-        });
     }
 }

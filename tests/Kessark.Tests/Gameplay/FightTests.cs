@@ -16,7 +16,7 @@ public sealed class FightTests
     [Fact]
     public void A_level_of_five_enemies_is_won_by_slashing_them_and_ends_with_the_dance_after_the_pieces_are_gone()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_03");
         Assert.Equal(5, rig.Enemies.Count);
         var finished = new List<int>();
@@ -25,10 +25,10 @@ public sealed class FightTests
 
         rig.FightToTheEnd(seconds: 40f);
 
-        Assert.Equal([true], rig.Flow.Results);
+        Assert.Equal([true], rig.Results);
         Assert.Equal(5, rig.BotsRemoved);
         Assert.Equal([0], finished);
-        Assert.Equal(5, rig.Flow.SoundsPlayed.Count(sound => sound == SoundType.CollisionSound));
+        Assert.Equal(5, rig.SoundsPlayed.Count(sound => sound == SoundType.CollisionSound));
         Assert.Contains(25, rig.PartsCounts);
         Assert.Equal(0, rig.PartsCounts[^1]);
         Assert.Equal("Dance", StateOf(rig));
@@ -37,7 +37,7 @@ public sealed class FightTests
     [Fact]
     public void A_three_wave_level_moves_the_player_on_only_when_the_pieces_are_gone_and_is_won_after_its_third_wave()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_08");
         var handOvers = new List<(int Bots, int Parts, int Enemies)>();
         rig.Level.MovePlayerToNextPos.Subscribe(point =>
@@ -50,7 +50,7 @@ public sealed class FightTests
 
         rig.FightToTheEnd(seconds: 90f);
 
-        Assert.Equal([true], rig.Flow.Results);
+        Assert.Equal([true], rig.Results);
         Assert.Equal(9, rig.BotsRemoved);
         Assert.Equal([(3, 0, 3), (6, 0, 3)], handOvers);
         Assert.Equal([3f, 3f], readyAt);
@@ -60,8 +60,8 @@ public sealed class FightTests
     [Fact]
     public void A_player_who_stands_still_is_struck_by_an_enemy_blade_dies_and_the_level_fails_once()
     {
-        var rig = new FightRig();
-        rig.Load("Level_01");
+        using var rig = new FightRig();
+        rig.Load("Level_02");
         int hits = 0;
         EventManager.StartListening("PlayerHit", () => hits++);
         rig.StartGameplay();
@@ -69,7 +69,7 @@ public sealed class FightTests
         rig.Engine.Seconds(12f);
 
         Assert.Equal(1, hits);
-        Assert.Equal([false], rig.Flow.Results);
+        Assert.Equal([false], rig.Results);
         Assert.Equal(0, rig.Level.TotalWaveBots.Value);
         Assert.Equal("Death", StateOf(rig));
         Vector3 fallen = rig.PlayerPosition;
@@ -82,26 +82,26 @@ public sealed class FightTests
     [Fact]
     public void A_fight_won_while_the_hit_waits_to_fail_it_stays_won()
     {
-        var rig = new FightRig();
-        rig.Load("Level_01");
+        using var rig = new FightRig();
+        rig.Load("Level_02");
         bool hit = false;
         EventManager.StartListening("PlayerHit", () =>
         {
             hit = true;
-            rig.Flow.Game.OnLevelCompleted.Publish(true);
+            rig.Game.OnLevelCompleted.Publish(true);
         });
         rig.StartGameplay();
 
         rig.Engine.Seconds(12f);
 
         Assert.True(hit);
-        Assert.Equal([true], rig.Flow.Results);
+        Assert.Equal([true], rig.Results);
     }
 
     [Fact]
     public void A_release_while_an_attack_runs_does_nothing_and_one_after_it_attacks_again()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
         var ends = new List<float>();
         EventManager.StartListening<float>(SPlayerCharacter.Charge_End, ends.Add);
@@ -122,7 +122,7 @@ public sealed class FightTests
     [Fact]
     public void Starting_to_steer_during_an_attack_ends_it_at_once()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
         rig.StartGameplay();
         Tap(rig);
@@ -148,7 +148,7 @@ public sealed class FightTests
     [InlineData(20, false)]
     public void A_release_past_the_charge_threshold_is_a_heavy_attack_that_dashes_forward(int heldFrames, bool heavy)
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
         int heavyAttacks = 0;
         EventManager.StartListening(SPlayerCharacter.Player_Heavy_Attack, () => heavyAttacks++);

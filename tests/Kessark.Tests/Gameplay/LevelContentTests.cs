@@ -16,7 +16,7 @@ public sealed class LevelContentTests
     [Fact]
     public void Every_level_builds_and_difficulty_grows_from_three_enemies_to_fifteen_or_more_with_multi_wave_levels()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         var enemyCounts = new List<int>();
         var waveCounts = new List<int>();
         foreach (Template level in rig.Core.levels)
@@ -41,7 +41,7 @@ public sealed class LevelContentTests
     [Fact]
     public void The_level_set_brings_in_one_new_kind_of_enemy_at_a_time_quickens_toward_its_end_and_cycles_through_its_hard_end()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         List<LevelLayout> layouts = [.. GameplayContent.LevelNames(GameConfiguration.AssetsRoot).Select(Layout)];
         int FirstWith(Func<WaveLayout, bool> has) => layouts.FindIndex(layout => layout.Waves.Any(has));
 
@@ -63,7 +63,7 @@ public sealed class LevelContentTests
     [InlineData("PlayerConfig.json", "\"RecoverySpeedFactor\": 0.45", "\"RecoverySpeedFactor\": 0", "RecoverySpeedFactor")]
     public void A_tuning_value_out_of_its_range_stops_the_load_naming_its_file_and_field(string fileName, string original, string broken, string field)
     {
-        _ = new FightRig();
+        _ = TestEngine.Create();
         string root = CopyOfAssets();
         string file = Path.Combine(root, "config", "gameplay", fileName);
         string text = File.ReadAllText(file);
@@ -84,7 +84,7 @@ public sealed class LevelContentTests
     [Fact]
     public void The_first_level_tells_the_tutorial_when_the_player_walks_into_its_zone()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_01");
         int entered = 0;
         EventManager.StartListening(SPlayerCharacter.TutorTriggerEnter, () => entered++);
@@ -104,7 +104,7 @@ public sealed class LevelContentTests
     [InlineData("\"Pace\": 0.9", "\"Pace\": 5", "Pace")]
     public void A_broken_layout_stops_the_load_naming_its_file_and_field(string original, string broken, string field)
     {
-        _ = new FightRig();
+        _ = TestEngine.Create();
         string root = CopyOfAssets();
         string file = Path.Combine(root, "levels", "Level_02.json");
         string text = File.ReadAllText(file);

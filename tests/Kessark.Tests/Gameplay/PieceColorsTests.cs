@@ -16,14 +16,14 @@ public sealed class PieceColorsTests
     [Fact]
     public void Pieces_wear_the_scheme_of_the_moment_they_fall_and_keep_it_when_the_scheme_changes()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_03");
         rig.StartGameplay();
-        rig.Flow.ColorScheme.CurrentSchemeConfig.Value = Scheme(("Enemy", Blue), ("EnemyInfill", Ice));
+        rig.ColorScheme.CurrentSchemeConfig.Value = Scheme(("Enemy", Blue), ("EnemyInfill", Ice));
         rig.Enemies[0].OnBladeCollision.Publish();
         List<TimedDestroyInfo> first = [.. TimedDestroyInfo.GetAllInfos()];
 
-        rig.Flow.ColorScheme.CurrentSchemeConfig.Value = Scheme(("Enemy", Green));
+        rig.ColorScheme.CurrentSchemeConfig.Value = Scheme(("Enemy", Green));
         rig.Enemies[0].OnBladeCollision.Publish();
         List<TimedDestroyInfo> second = [.. TimedDestroyInfo.GetAllInfos().Where(part => !first.Contains(part))];
 

@@ -78,7 +78,7 @@ public sealed class SlashTrailTests
     [Fact]
     public void Dragging_the_finger_draws_a_ribbon_that_is_gone_soon_after_the_finger_stops()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         SlashKit trail = Kessark.Host.Engine.Current.Scenes.FindObjectOfType<SlashKit>()!;
         rig.Press(FightRig.Centre);
         for (int i = 1; i <= 6; i++)

@@ -14,7 +14,7 @@ public sealed class TimedDestroyTests
     [Fact]
     public void A_part_keeps_its_size_until_the_shrink_point_shrinks_linearly_and_goes_at_its_time()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         (TimedDestroyInfo part, Transform mesh) = Part(rig, scaleDown: true);
         var seen = new List<(float Timer, float Scale)>();
 
@@ -35,7 +35,7 @@ public sealed class TimedDestroyTests
     [Fact]
     public void A_part_that_does_not_scale_down_keeps_its_size_to_the_end()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         (TimedDestroyInfo part, Transform mesh) = Part(rig, scaleDown: false);
 
         rig.Engine.Seconds(2.95f);
@@ -47,7 +47,7 @@ public sealed class TimedDestroyTests
     [Fact]
     public void Two_parts_whose_time_ends_in_one_step_take_the_waiting_count_from_two_to_zero_once()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         var counts = new List<int>();
         rig.Level.CurrentSlicedParts.Subscribe(counts.Add);
         (TimedDestroyInfo first, _) = Part(rig, scaleDown: true, frames: 0);

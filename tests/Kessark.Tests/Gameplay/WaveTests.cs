@@ -10,7 +10,7 @@ public sealed class WaveTests
     [Fact]
     public void Waves_are_numbered_in_order_only_the_first_stays_active_and_re_activating_one_keeps_its_number()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         SceneObject level = rig.Load("Level_08");
         WaveInfo[] waves = Waves(level);
 
@@ -29,7 +29,7 @@ public sealed class WaveTests
     [Fact]
     public void A_cleared_wave_is_replaced_only_when_its_parts_are_gone_and_the_player_walks_to_the_next_point()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         SceneObject level = rig.Load("Level_04");
         WaveInfo[] waves = Waves(level);
         rig.StartGameplay();
@@ -51,17 +51,17 @@ public sealed class WaveTests
         Assert.Equal(1, rig.ReadyForNextWave);
         Assert.InRange((waves[1].PlayerPoint!.Position - rig.PlayerPosition).Length(), 0f, 0.3f);
         Assert.All(rig.Enemies, enemy => Assert.True(enemy.SearchTarget || enemy.GotTarget));
-        Assert.Empty(rig.Flow.Results);
+        Assert.Empty(rig.Results);
     }
 
     [Fact]
     public void A_removal_while_gameplay_is_not_active_does_not_advance_the_waves()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         SceneObject level = rig.Load("Level_04");
         WaveInfo[] waves = Waves(level);
         rig.StartGameplay();
-        rig.Flow.Game.IsActiveGamePlay.Value = false;
+        rig.Game.IsActiveGamePlay.Value = false;
 
         CutAll(rig);
         rig.Engine.Seconds(4f);
@@ -73,11 +73,11 @@ public sealed class WaveTests
     [Fact]
     public void After_a_fail_and_a_retry_the_new_waves_are_numbered_from_one_and_the_old_ones_never_come_back()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         SceneObject first = rig.Load("Level_04");
         WaveInfo[] oldWaves = Waves(first);
         rig.StartGameplay();
-        rig.Flow.Game.OnLevelCompleted.Publish(false);
+        rig.Game.OnLevelCompleted.Publish(false);
 
         SceneObject retry = rig.Load("Level_04");
         WaveInfo[] waves = Waves(retry);
@@ -94,7 +94,7 @@ public sealed class WaveTests
     [Fact]
     public void A_level_replaced_without_an_outcome_numbers_the_next_instance_from_one_and_shows_its_first_wave()
     {
-        var rig = new FightRig();
+        using var rig = new FightRig();
         rig.Load("Level_04");
 
         SceneObject replaced = rig.Load("Level_04");

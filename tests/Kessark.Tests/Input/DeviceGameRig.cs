@@ -15,8 +15,8 @@ using GameApp = Veltrane.HyperCasualTemplate.App;
 namespace Kessark.Tests.Input;
 
 /// <summary>
-/// The whole game booted headless on a fresh data folder, with nobody at the mouse: the test holds and
-/// lets go of keys and pad buttons, moves the stick, plugs the pad in and out and takes the window's focus.
+/// The whole game booted headless on a fresh data folder: the test holds and lets go of keys and pad
+/// buttons, moves the stick, plugs the pad in and out, takes the window's focus and, when it must, moves the mouse.
 /// </summary>
 internal sealed class DeviceGameRig : IDisposable
 {

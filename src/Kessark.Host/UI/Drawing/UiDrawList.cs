@@ -23,6 +23,9 @@ public sealed class UiDrawList
 
     public int VertexCount => _vertexCount;
 
+    /// <summary>The vertices of every command of the frame.</summary>
+    public ReadOnlySpan<UiVertex> AllVertices => new(_vertices, 0, _vertexCount);
+
     public ReadOnlySpan<UiVertex> GetVertices(scoped in UiDrawCommand command) =>
         new(_vertices, command.FirstVertex, command.VertexCount);
 

@@ -79,10 +79,13 @@ public sealed class SCombinedSword : BaseSystem<CombinedSwordInfo>
         }
     }
 
+    /// <summary>An effect index the sword has no effect for shows nothing, as the player keeps its element for it.</summary>
     public void OnFXSelected(int id)
     {
         foreach (CombinedSwordInfo sword in Info0List)
         {
+            if ((uint)id >= (uint)sword._fxs.Length)
+                continue;
             sword._fxs[id]._fxs[sword.BladeID].SceneObject.SetActive(true);
             if (id == FrostEffect)
                 SwapActiveBlades(sword._blades, sword._iceBlades);
