@@ -39,6 +39,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
 
     public RaylibBackend(RaylibWindowOptions options)
     {
+        NativeHeap.KeepLargeBlocksMapped();
         Func<FontService> fonts = FontService.BeginLoad(GameFont.Find);
         nint x11Display = OpenWindow(options);
         Fonts = fonts();
