@@ -23,12 +23,20 @@ namespace Kessark.Bench;
 /// A headless frame of a real level: the gameplay scene and its systems, a level built by the level
 /// builder with 25, 50 or 100 enemies chasing a player who runs in circles, and a steady stream of
 /// cut pieces from the pool (about 300 alive, each shrinking away and going back to the pool) with
-/// their particles.
+/// their particles. Then real cuts: enemies of a 200-strong wave cut one after another through the
+/// blade's signal, as a slash does, each falling into its pieces. Bytes per frame are counted after a
+/// busier warm-up has taken the pools and the solver's collections past what the measured load needs.
 /// </summary>
 public sealed class GameplayBenchmark : IBenchmark
 {
     /// <summary>Pieces thrown per frame: with their 2.4 s life, about 300 are alive.</summary>
     private const int PiecesPerFrame = 2;
+
+    /// <summary>Frames between two cuts in the cutting case: about 24 cut enemies' pieces alive.</summary>
+    private const int FramesPerCut = 6;
+
+    /// <summary>Cuts counted in the cutting case (the wave holds more, so the level does not end).</summary>
+    private const int MeasuredCuts = 90;
 
     public string Name => "gameplay";
 
@@ -56,10 +64,28 @@ public sealed class GameplayBenchmark : IBenchmark
                 output.Measure("live pieces", fight.LivePieces(), "pieces");
                 output.Measure("live particles", fight.LiveParticles(), "particles");
                 output.Measure("chasing enemies", fight.Chasing(), "enemies");
+                fight.Busy(600, 2 * PiecesPerFrame);
+                fight.Warm(300);
                 output.Measure($"allocated per frame, chasing and {PiecesPerFrame} pieces thrown a frame", Measure.BytesPerIteration(600, fight.Frame), "bytes");
             }
             fight.Close();
         }
+        MeasureCutting(output);
+    }
+
+    /// <summary>Real cuts: once the crowd is on the player, warmed by cutting three times as fast, then one enemy every few frames, counted.</summary>
+    private static void MeasureCutting(BenchmarkOutput output)
+    {
+        var fight = new Fight(200, piecesPerFrame: 0);
+        fight.Warm(420);
+        for (int i = 0; i < 60 * FramesPerCut / 3; i++)
+            fight.CutEvery(FramesPerCut / 3, i);
+        fight.Warm(300);
+        int frame = 0;
+        double bytes = Measure.BytesPerIteration(MeasuredCuts * FramesPerCut, () => fight.CutEvery(FramesPerCut, frame++));
+        output.Measure($"allocated per frame, cutting an enemy every {FramesPerCut} frames", bytes, "bytes");
+        output.Measure("enemies left after the cuts", fight.Enemies(), "enemies");
+        fight.Close();
     }
 
     private sealed class Fight
@@ -122,6 +148,27 @@ public sealed class GameplayBenchmark : IBenchmark
                 Throw();
             _engine.Tick();
         }
+
+        /// <summary>Frames with <paramref name="piecesPerFrame"/> pieces thrown in each.</summary>
+        public void Busy(int frames, int piecesPerFrame)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                for (int p = 0; p < piecesPerFrame; p++)
+                    Throw();
+                Frame();
+            }
+        }
+
+        /// <summary>A frame; on every <paramref name="every"/>-th one an enemy is cut first, by the signal the blade's touch raises.</summary>
+        public void CutEvery(int every, int frame)
+        {
+            if (frame % every == 0)
+                AttackPlayerAIInfo.GetAllInfos().First?.Value.OnBladeCollision.Publish();
+            Frame();
+        }
+
+        public int Enemies() => AttackPlayerAIInfo.GetAllInfos().Count;
 
         public int LivePieces() => TimedDestroyInfo.GetAllInfos().Count;
 

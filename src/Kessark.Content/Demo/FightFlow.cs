@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Corvane.Common;
 using Kessark.Host.Pooling;
 using Kessark.Host.Reactive;
@@ -22,7 +23,7 @@ public sealed class FightFlow : Component
 {
     private readonly SubscriptionBag _subscriptions = new();
     private readonly List<bool> _results = [];
-    private readonly List<SoundType> _sounds = [];
+    private readonly Dictionary<SoundType, int> _soundsPlayed = [];
     private SceneObject? _level;
 
     /// <summary>Authored: the core configuration with the level templates.</summary>
@@ -44,7 +45,8 @@ public sealed class FightFlow : Component
     /// <summary>Every finish, in order: true for a win.</summary>
     public IReadOnlyList<bool> Results => _results;
 
-    public IReadOnlyList<SoundType> SoundsPlayed => _sounds;
+    /// <summary>How many times <paramref name="sound"/> was asked for (counted, not listed, so a long fight does not grow it).</summary>
+    public int TimesPlayed(SoundType sound) => _soundsPlayed.GetValueOrDefault(sound);
 
     public SceneObject? Level => _level;
 
@@ -73,7 +75,7 @@ public sealed class FightFlow : Component
         Camera.MainCamera.Value = MainCamera;
         _subscriptions.Add(Game.StartGameplay.Subscribe(() => Game.IsActiveGamePlay.Value = true));
         _subscriptions.Add(Game.OnLevelCompleted.Subscribe(OnLevelCompleted));
-        _subscriptions.Add(Sound.PlaySound.Subscribe(_sounds.Add));
+        _subscriptions.Add(Sound.PlaySound.Subscribe(sound => CollectionsMarshal.GetValueRefOrAddDefault(_soundsPlayed, sound, out _)++));
         _subscriptions.Add(Camera.SetTarget.Subscribe(player => MainCamera?.GetComponent<FightCamera>()?.Follow(player)));
         foreach (Contract contract in (ReadOnlySpan<Contract>)[Config, ColorScheme, Sound, Camera, Game])
             _subscriptions.Add(App.Common.Register(contract));

@@ -364,12 +364,28 @@ public sealed class ParticleSystem : Component, ILiveListItem
         particle.Color = particle.StartColor * ColorOverLifetime.Evaluate(life);
     }
 
-    /// <summary>Doubles the array up to <see cref="MaxParticles"/>; steady emission stops allocating once it fits.</summary>
+    /// <summary>
+    /// Sizes the array at the first emission for as many particles as the rate and the bursts can keep
+    /// alive at once, and doubles it up to <see cref="MaxParticles"/> if more come (from <see cref="Emit"/>),
+    /// so a pooled effect that plays again and again allocates only its first time.
+    /// </summary>
     private void EnsureCapacity()
     {
         if (_count < _particles.Length)
             return;
-        int size = Math.Min(Math.Max(16, _particles.Length * 2), Math.Max(MaxParticles, 1));
-        Array.Resize(ref _particles, size);
+        int wanted = _particles.Length == 0 ? Math.Max(16, PeakAlive()) : _particles.Length * 2;
+        Array.Resize(ref _particles, Math.Min(wanted, Math.Max(MaxParticles, 1)));
+    }
+
+    /// <summary>The most particles the steady rate and the bursts can have alive at the same time.</summary>
+    private int PeakAlive()
+    {
+        float longest = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        int perRound = 0;
+        for (int b = 0; b < Bursts.Count; b++)
+            perRound += Math.Max(Bursts[b].MinCount, Bursts[b].MaxCount) * Math.Max(1, Bursts[b].Cycles);
+        int rounds = Looping ? (int)MathF.Ceiling(longest / MathF.Max(Duration, 1e-3f)) + 1 : 1;
+        double steady = Math.Ceiling((double)RateOverTime * longest) + 1;
+        return (int)Math.Min(int.MaxValue, steady + (double)perRound * rounds);
     }
 }

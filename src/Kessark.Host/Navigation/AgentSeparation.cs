@@ -52,7 +52,9 @@ internal sealed class AgentSeparation
         int buckets = 64;
         while (buckets < count * 2)
             buckets *= 2;
-        if (_heads.Length != buckets)
+        // grown, never shrunk: a crowd whose moving count hovers about a power of two would otherwise
+        // make a new table every other step
+        if (_heads.Length < buckets)
             _heads = new int[buckets];
         if (_next.Length < count)
         {

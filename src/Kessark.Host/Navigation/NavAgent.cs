@@ -23,8 +23,11 @@ public sealed class NavAgent : Component
     /// <summary>An agent that arrived walks on again once pushed this much further away.</summary>
     private const float ResumeDistance = 0.5f;
 
-    private readonly List<Vector3> _corners = new();
-    private readonly List<float> _lengthAfter = new();
+    /// <summary>Corners a path holds before its lists grow: room made with the agent, so re-planning a chase allocates nothing.</summary>
+    private const int CornerRoom = 16;
+
+    private readonly List<Vector3> _corners = new(CornerRoom);
+    private readonly List<float> _lengthAfter = new(CornerRoom);
     private NavigationArea? _area;
     private int _areaVersion = -1;
     private bool _isOnArea;

@@ -153,6 +153,7 @@ internal sealed class BodyRegistry
     private PhysicsBody Create(Transform transform, Rigidbody? rigidbody)
     {
         RigidBody native = _world.CreateRigidBody();
+        SolverRoom.Reserve(_world, native);
         var body = new PhysicsBody(native, transform, rigidbody, _contacts);
         _bodies.Add(body);
         Place(body, transform, rigidbody);

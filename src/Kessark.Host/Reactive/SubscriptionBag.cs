@@ -8,7 +8,8 @@ namespace Kessark.Host.Reactive;
 public sealed class SubscriptionBag : Subscription
 {
     private List<IDisposable> _items = [];
-    private List<IDisposable>? _spare;
+    // made with the bag, so that clearing it (an enemy cut, a window closed) allocates nothing
+    private List<IDisposable>? _spare = [];
 
     public int Count => _items.Count;
 

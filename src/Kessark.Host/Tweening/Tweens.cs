@@ -14,9 +14,12 @@ namespace Kessark.Host.Tweening;
 /// </summary>
 public sealed class Tweens : EngineModule
 {
-    private readonly List<Tween> _active = new();
-    private readonly Dictionary<int, Tween> _byId = new();
-    private readonly Stack<Tween> _pool = new();
+    /// <summary>Tweens running at once before the engine's lists grow: a crowd's strikes and the interface's, with room to spare.</summary>
+    private const int Room = 256;
+
+    private readonly List<Tween> _active = new(Room);
+    private readonly Dictionary<int, Tween> _byId = new(Room);
+    private readonly Stack<Tween> _pool = new(Room);
     private int _nextId = 1;
 
     public static Tweens Current => Engine.CurrentModule<Tweens>();

@@ -36,7 +36,7 @@ public partial class GuiManager
 
     public GuiControllerBase? GetStackLast() => _stack.Top;
 
-    public GuiControllerBase? GetStackLast(DisplayMode mode) => _stack.Topmost(vo => vo.DisplayMode == mode)?.Controller;
+    public GuiControllerBase? GetStackLast(DisplayMode mode) => _stack.Topmost(mode)?.Controller;
 
     public List<GuiControllerBase> GetStack(DisplayMode mode) => _stack.Controllers<GuiControllerBase>(vo => vo.DisplayMode == mode);
 

@@ -51,6 +51,17 @@ internal sealed class WindowStack
         return null;
     }
 
+    /// <summary>The topmost entry opened with <paramref name="mode"/> (asked every frame, so it takes no predicate to allocate).</summary>
+    public DisplayVO? Topmost(DisplayMode mode)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            if (_entries[i].DisplayMode == mode)
+                return _entries[i];
+        }
+        return null;
+    }
+
     public DisplayVO? Topmost(Func<DisplayVO, bool> match)
     {
         for (int i = _entries.Count - 1; i >= 0; i--)

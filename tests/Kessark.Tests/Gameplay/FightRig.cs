@@ -39,7 +39,8 @@ internal sealed class FightRig : IDisposable
     private readonly DataFolder _folder = new();
     private readonly ScriptedFinger _finger;
     private readonly List<bool> _results = [];
-    private readonly List<SoundType> _sounds = [];
+    // room for a long fight's sounds, so a test that counts allocations sees none of the rig's own
+    private readonly List<SoundType> _sounds = new(1024);
     private GameplayContent? _content;
 
     public FightRig()

@@ -7,7 +7,7 @@ using Veltrane.Kessark.Managers;
 
 namespace Kessark.Tests.View;
 
-public sealed class CameraTests
+public sealed class CameraTests : IDisposable
 {
     private static readonly Vector3 Offset = new(0f, 10f, -8f);
 
@@ -17,7 +17,10 @@ public sealed class CameraTests
         CameraZoomOutTime = 0.2f,
         CameraZoomInDelay = 0.3f,
         CameraZoomInTime = 0.4f,
+        levels = ViewRig.Levels,
     });
+
+    public void Dispose() => _rig.Dispose();
 
     private Camera MainCamera => _rig.Camera.MainCamera.Value!;
 

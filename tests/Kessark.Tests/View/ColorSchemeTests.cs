@@ -10,7 +10,7 @@ using Veltrane.Kessark.Configs;
 
 namespace Kessark.Tests.View;
 
-public sealed class ColorSchemeTests
+public sealed class ColorSchemeTests : IDisposable
 {
     private static readonly Color[] Backgrounds = [Color.FromHex("#102030"), Color.FromHex("#405060"), Color.FromHex("#708090")];
     private static readonly Color[] Accents = [Color.FromHex("#FF0000"), Color.FromHex("#00FF00"), Color.FromHex("#0000FF")];
@@ -22,7 +22,9 @@ public sealed class ColorSchemeTests
     private ColorSchemeUI? _textElement;
     private ColorSchemeUI? _unknownElement;
 
-    public ColorSchemeTests() => _rig = new ViewRig(new CoreConfig { schemesConfig = _schemes }, AddPooledElements);
+    public ColorSchemeTests() => _rig = new ViewRig(new CoreConfig { schemesConfig = _schemes, levels = ViewRig.Levels }, AddPooledElements);
+
+    public void Dispose() => _rig.Dispose();
 
     [Theory]
     [InlineData(0, 0)]

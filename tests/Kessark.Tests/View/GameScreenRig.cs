@@ -6,11 +6,11 @@ using Veltrane.HyperCasualTemplate.Gui;
 namespace Kessark.Tests.View;
 
 /// <summary>The view rig with the game screen shown at a level number, and a log of the joystick events it raises.</summary>
-internal sealed class GameScreenRig
+internal sealed class GameScreenRig : IDisposable
 {
     public GameScreenRig(int levelNumber = 4, Action<GameScreen>? configure = null, CoreConfig? core = null)
     {
-        View = new ViewRig(core ?? new CoreConfig { ComboTimer = 2, TutorialSlowMoTime = 1f, TutorialSlowMo = 0.5f });
+        View = new ViewRig(core ?? new CoreConfig { ComboTimer = 2, TutorialSlowMoTime = 1f, TutorialSlowMo = 0.5f, levels = ViewRig.Levels });
         View.Data.CurrentLevelNumber.Value = levelNumber;
         EventManager.StartListening<Vector3>(GameScreen.Joy_Stick_Start, value => Events.Add(("start", value)));
         EventManager.StartListening<Vector3>(GameScreen.Joy_Stick_Update, value => Events.Add(("update", value)));
@@ -28,6 +28,8 @@ internal sealed class GameScreenRig
 
     /// <summary>Radius of the joystick in screen pixels: half the base's width on this unscaled screen.</summary>
     public float Radius => Screen._stickArea!.Rect.Width * 0.5f;
+
+    public void Dispose() => View.Dispose();
 
     /// <summary>Shows the screen (again) and lets it initialise.</summary>
     public void Show()

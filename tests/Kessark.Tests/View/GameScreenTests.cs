@@ -31,7 +31,7 @@ public sealed class GameScreenTests
     [MemberData(nameof(Drags))]
     public void A_drag_places_the_base_and_knob_and_normalises_the_deflection(bool isStatic, Vector2[] fingers, Vector2 basePosition, Vector2 knobPosition, Vector3 value)
     {
-        var rig = new GameScreenRig(configure: screen => screen._isStatic = isStatic);
+        using var rig = new GameScreenRig(configure: screen => screen._isStatic = isStatic);
 
         rig.Drag(Start, fingers);
 
@@ -43,7 +43,7 @@ public sealed class GameScreenTests
     [Fact]
     public void Each_axis_is_divided_by_its_own_half_size_of_the_base()
     {
-        var rig = new GameScreenRig();
+        using var rig = new GameScreenRig();
         rig.Screen._stickArea!.SizeDelta = new Vector2(300f, 600f);
 
         rig.Drag(Start, Start + new Vector2(0f, 150f));
@@ -54,7 +54,7 @@ public sealed class GameScreenTests
     [Fact]
     public void Joystick_events_start_repeat_each_physics_step_and_end_and_keep_the_last_value()
     {
-        var rig = new GameScreenRig();
+        using var rig = new GameScreenRig();
         rig.Drag(Start, Start + new Vector2(75f, 0f));
         rig.View.Engine.Frames(3);
         rig.EndDrag(Start + new Vector2(75f, 0f));
@@ -75,7 +75,7 @@ public sealed class GameScreenTests
     [Fact]
     public void A_press_drag_and_release_on_the_screen_raises_the_three_events_in_order()
     {
-        var rig = new GameScreenRig();
+        using var rig = new GameScreenRig();
         Vector2 began = default;
         rig.View.Input.OnDragBegin.Subscribe(at => began = at);
 
@@ -97,7 +97,7 @@ public sealed class GameScreenTests
     [Fact]
     public void Showing_the_screen_again_does_not_subscribe_twice()
     {
-        var rig = new GameScreenRig();
+        using var rig = new GameScreenRig();
         rig.Show();
 
         rig.Drag(Start);
@@ -113,7 +113,7 @@ public sealed class GameScreenTests
     [InlineData(40, 39, 0.975f, true)]
     public void The_bar_shows_the_share_removed_and_the_next_level_lights_up_only_past_0_95(int total, int removed, float progress, bool lit)
     {
-        var rig = new GameScreenRig();
+        using var rig = new GameScreenRig();
 
         rig.RemoveEnemies(total, removed);
 
@@ -124,7 +124,7 @@ public sealed class GameScreenTests
     [Fact]
     public void A_new_enemy_count_empties_the_bar_and_showing_the_screen_dims_the_marker()
     {
-        var rig = new GameScreenRig();
+        using var rig = new GameScreenRig();
         rig.RemoveEnemies(10, 10);
 
         rig.View.Level.TotalWaveBots.Value = 12;
@@ -142,7 +142,7 @@ public sealed class GameScreenTests
     [Fact]
     public void A_fight_started_again_counts_its_first_cut_even_when_the_old_fight_ended_on_the_same_count()
     {
-        var rig = new GameScreenRig();
+        using var rig = new GameScreenRig();
         rig.RemoveEnemies(5, 1);
         rig.View.Level.TotalWaveBots.Value = 0;
         rig.Show();
@@ -159,7 +159,7 @@ public sealed class GameScreenTests
     [Fact]
     public void Removals_within_the_combo_time_count_up_from_the_second_and_the_count_lapses_after_it()
     {
-        var rig = new GameScreenRig();
+        using var rig = new GameScreenRig();
         rig.View.Level.TotalWaveBots.Value = 10;
 
         rig.View.Level.CurrentLevelBots.Value = 9;
@@ -182,7 +182,7 @@ public sealed class GameScreenTests
     [Fact]
     public void On_the_first_level_the_slow_motion_eases_in_at_the_tutorial_and_ends_with_the_first_release()
     {
-        var rig = new GameScreenRig(levelNumber: 0);
+        using var rig = new GameScreenRig(levelNumber: 0);
         var clock = rig.View.Engine.Clock;
         float step = clock.FixedDeltaTime;
         Assert.True(rig.Screen._tutorialFinger!.SceneObject.ActiveSelf);
@@ -212,7 +212,7 @@ public sealed class GameScreenTests
     [Fact]
     public void Another_level_shows_no_hand_and_no_slow_motion()
     {
-        var rig = new GameScreenRig(levelNumber: 3);
+        using var rig = new GameScreenRig(levelNumber: 3);
 
         Assert.False(rig.Screen._tutorialFinger!.SceneObject.ActiveSelf);
         rig.Drag(Start, Start + new Vector2(0f, 100f));
@@ -226,7 +226,7 @@ public sealed class GameScreenTests
     [Fact]
     public void Entering_the_tutorial_twice_runs_one_ramp_that_the_release_ends()
     {
-        var rig = new GameScreenRig(levelNumber: 0, core: new CoreConfig { TutorialSlowMoTime = 2f, TutorialSlowMo = 0.3f });
+        using var rig = new GameScreenRig(levelNumber: 0, core: new CoreConfig { TutorialSlowMoTime = 2f, TutorialSlowMo = 0.3f, levels = ViewRig.Levels });
         rig.Drag(Start, Start + new Vector2(0f, 100f));
         EventManager.TriggerEvent(GameScreen.Tutor_Trigger_Enter);
         rig.View.Engine.Seconds(0.3f);
@@ -241,7 +241,7 @@ public sealed class GameScreenTests
     [Fact]
     public void The_level_finish_plays_the_celebration_in_front_of_the_camera_at_world_scale()
     {
-        var rig = new GameScreenRig();
+        using var rig = new GameScreenRig();
 
         EventManager.TriggerEvent(Veltrane.Kessark.Managers.CLevel.Level_Finish);
         rig.View.Engine.Frames(2);
@@ -259,7 +259,7 @@ public sealed class GameScreenTests
     [Fact]
     public void A_destroyed_screen_leaves_no_handler_behind()
     {
-        var rig = new GameScreenRig(levelNumber: 0);
+        using var rig = new GameScreenRig(levelNumber: 0);
         Kessark.Host.Scene.SceneObject.DestroyImmediate(rig.Screen.SceneObject);
 
         EventManager.TriggerEvent(Veltrane.Kessark.Managers.CLevel.Level_Finish);

@@ -6,7 +6,7 @@ namespace Kessark.Tests.View;
 /// <summary>The game screen explains the heavy attack once, on its level, until the first heavy attack or a few seconds.</summary>
 public sealed class HeavyHintTests
 {
-    private static CoreConfig Core => new() { HeavyTutorialLevel = 2, HeavyTutorialTime = 3f };
+    private static CoreConfig Core => new() { HeavyTutorialLevel = 2, HeavyTutorialTime = 3f, levels = ViewRig.Levels };
 
     [Theory]
     [InlineData(0, false)]
@@ -14,7 +14,7 @@ public sealed class HeavyHintTests
     [InlineData(4, false)]
     public void The_hint_shows_on_its_level_only(int levelNumber, bool shown)
     {
-        var rig = new GameScreenRig(levelNumber, core: Core);
+        using var rig = new GameScreenRig(levelNumber, core: Core);
 
         Assert.Equal(shown, rig.Screen.IsHeavyHintShown);
     }
@@ -22,7 +22,7 @@ public sealed class HeavyHintTests
     [Fact]
     public void The_first_heavy_attack_takes_the_hint_down_and_a_second_fight_of_the_level_does_not_show_it_again()
     {
-        var rig = new GameScreenRig(levelNumber: 2, core: Core);
+        using var rig = new GameScreenRig(levelNumber: 2, core: Core);
         Assert.True(rig.Screen.IsHeavyHintShown);
 
         EventManager.TriggerEvent("PlayerHeavyAttack");
@@ -35,7 +35,7 @@ public sealed class HeavyHintTests
     [Fact]
     public void Without_a_heavy_attack_the_hint_goes_after_its_time()
     {
-        var rig = new GameScreenRig(levelNumber: 2, core: Core);
+        using var rig = new GameScreenRig(levelNumber: 2, core: Core);
 
         rig.View.Engine.Seconds(2.5f);
         Assert.True(rig.Screen.IsHeavyHintShown);

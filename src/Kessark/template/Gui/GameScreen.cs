@@ -46,6 +46,9 @@ public partial class GameScreen : GuiController, IBackKeyScreen
     private const float ComboPopScale = 1.35f;
     private const float ComboPopTime = 0.25f;
 
+    /// <summary>The combo labels made so far, by count.</summary>
+    private static readonly string?[] ComboLabels = new string?[100];
+
     internal Image? _nextLevelImage;
     internal Color _nextLevelColor = Color.White;
     internal Color _nextDisabledLevelColor = Color.Gray;
@@ -340,12 +343,20 @@ public partial class GameScreen : GuiController, IBackKeyScreen
             _nextLevelImage.Color = progress > NextLevelThreshold ? _nextLevelColor : _nextDisabledLevelColor;
     }
 
+    /// <summary>"x2", "x3", …, each made once, so a run of cuts formats no text.</summary>
+    private static string ComboLabel(int count)
+    {
+        if ((uint)count >= (uint)ComboLabels.Length)
+            return "x" + count.ToString(CultureInfo.InvariantCulture);
+        return ComboLabels[count] ??= "x" + count.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>From the second removal in a row the counter pops up.</summary>
     private void ShowCombo()
     {
         if (_comboText is null)
             return;
-        _comboText.Value = "x" + _comboCounter.ToString(CultureInfo.InvariantCulture);
+        _comboText.Value = ComboLabel(_comboCounter);
         bool shown = _comboCounter > 1;
         _comboText.SceneObject.SetActive(shown);
         if (!shown)
