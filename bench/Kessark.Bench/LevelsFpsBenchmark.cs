@@ -26,7 +26,7 @@ public sealed class LevelsFpsBenchmark : IBenchmark
         string data = Directory.CreateTempSubdirectory("kessark-levels-fps-").FullName;
         try
         {
-            Play(output, data, Levels(), FixedQuality());
+            Play(output, data, Levels(), BenchQuality.FromEnvironment());
         }
         finally
         {
@@ -42,15 +42,6 @@ public sealed class LevelsFpsBenchmark : IBenchmark
         return int.TryParse(text, out int levels) && levels > 0
             ? levels
             : throw new ArgumentException($"KESSARK_LEVELS takes a positive whole number of levels, got '{text}'.");
-    }
-
-    private static Quality? FixedQuality()
-    {
-        if (Environment.GetEnvironmentVariable("KESSARK_QUALITY") is not { Length: > 0 } text)
-            return null;
-        return QualityOverride.TryParse(text, out Quality quality)
-            ? quality
-            : throw new ArgumentException($"KESSARK_QUALITY takes low, medium, high or ultra, got '{text}'.");
     }
 
     private static void Play(BenchmarkOutput output, string data, int levels, Quality? quality)
@@ -78,14 +69,11 @@ public sealed class LevelsFpsBenchmark : IBenchmark
             (levelStart, levelStartFrame) = (now, frames);
         }
         output.Measure("levels-fps.average", frames / wall.Elapsed.TotalSeconds, "fps");
-        output.Note($"levels-fps.quality: {PickedQuality()}");
+        output.Note($"levels-fps.quality: {BenchQuality.InUse()}");
         engine.Shutdown();
         Modules.All.Dispose();
         GameApp.Common.Dispose();
     }
-
-    private static string PickedQuality() =>
-        Modules.All.Resolve<CQM>()?.QualityManager.Value?.Quality.ToString() ?? "unknown";
 
     /// <summary>The built-in player's lines, one per level ended; keeps the last.</summary>
     private sealed class LevelEnds : TextWriter

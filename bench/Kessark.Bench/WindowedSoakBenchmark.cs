@@ -14,8 +14,9 @@ namespace Kessark.Bench;
 /// The windowed game played by the built-in player for 20 minutes (KESSARK_SOAK_MINUTES to change it):
 /// resident memory and where it lies (mapped files such as the GL driver and the runtime, anonymous
 /// memory, the managed heap and what the collector holds) after two minutes, every five, and at the end,
-/// and how far the end stands from the two-minute mark. Not part of CI: it takes the time it measures.
-/// Needs a display.
+/// and how far the end stands from the two-minute mark, with the levels played by each mark (later levels
+/// hold more enemies, so more pieces in the pool). KESSARK_QUALITY fixes the quality; by default the game
+/// picks it, and the pick is printed. Not part of CI: it takes the time it measures. Needs a display.
 /// </summary>
 public sealed class WindowedSoakBenchmark : IBenchmark
 {
@@ -55,7 +56,7 @@ public sealed class WindowedSoakBenchmark : IBenchmark
         using var backend = new RaylibBackend(new RaylibWindowOptions { Title = "Kessark windowed soak", Audio = false });
         backend.AddOverlay(new RaylibCanvasRenderer());
         var engine = new Engine(backend, seed: 11);
-        if (!GameBoot.TryStart(engine, new BootSettings(data), out string? problem))
+        if (!GameBoot.TryStart(engine, new BootSettings(data, Quality: BenchQuality.FromEnvironment()), out string? problem))
             throw new InvalidOperationException(problem);
         var levels = new LineCount();
         var autoplay = new AutoplayModule(1_000_000, levels);
@@ -70,6 +71,7 @@ public sealed class WindowedSoakBenchmark : IBenchmark
                 continue;
             MemoryFigures figures = MemoryFigures.Take();
             figures.Print(output, $"windowed-soak.{wall.Elapsed.TotalMinutes:0}min");
+            output.Measure($"windowed-soak.{wall.Elapsed.TotalMinutes:0}min.levels_played", levels.Lines, "levels");
             if (double.IsNaN(baseline))
                 baseline = figures.ResidentMb;
             next += Every;
@@ -80,6 +82,7 @@ public sealed class WindowedSoakBenchmark : IBenchmark
         end.Print(output, "windowed-soak.end");
         output.Measure("windowed-soak.end_minus_2min", end.ResidentMb - baseline, "MiB");
         output.Measure("windowed-soak.levels_played", levels.Lines, "levels");
+        output.Note($"windowed-soak.quality: {BenchQuality.InUse()}");
         engine.Shutdown();
         Modules.All.Dispose();
         GameApp.Common.Dispose();

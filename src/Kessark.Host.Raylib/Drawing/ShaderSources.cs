@@ -26,8 +26,8 @@ internal static class ShaderSources
         #ifdef INSTANCED
         """ + "\n" + InstanceInputs + "\n" + """
         uniform mat4 viewProjection;
-        out vec4 fragColor;
-        out vec3 fragEmission;
+        flat out vec4 fragColor;
+        flat out vec3 fragEmission;
         #else
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -35,7 +35,7 @@ internal static class ShaderSources
         #endif
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragShadowPos;
+        out vec3 fragShadowPos;
         void main()
         {
         #ifdef INSTANCED
@@ -52,9 +52,10 @@ internal static class ShaderSources
             fragNormal = normal;
             fragTexCoord = vertexTexCoord;
         #ifdef NO_SHADOWS
-            fragShadowPos = vec4(0.0);
+            fragShadowPos = vec3(0.0);
         #else
-            fragShadowPos = lightVP * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
+            // the sun's projection is orthographic (w is 1): map to texture space here, once per vertex
+            fragShadowPos = (lightVP * vec4(world.xyz + normal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
         #endif
         }
         """;
@@ -62,8 +63,8 @@ internal static class ShaderSources
     /// <summary>Where a fragment shader takes the surface's colour and emission from: the instance, or the draw's uniforms.</summary>
     private const string SurfaceInputs = """
         #ifdef INSTANCED
-        in vec4 fragColor;
-        in vec3 fragEmission;
+        flat in vec4 fragColor;
+        flat in vec3 fragEmission;
         #define SURFACE_COLOR fragColor
         #define SURFACE_EMISSION fragEmission
         #else
@@ -78,7 +79,7 @@ internal static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragShadowPos;
+        in vec3 fragShadowPos;
         uniform sampler2D texture0;
         #ifdef COMPARE_SHADOWS
         uniform sampler2DShadow texture1;
@@ -102,9 +103,8 @@ internal static class ShaderSources
             return texture(texture1, vec3(uv, depth));
         }
 
-        float Visibility(vec4 shadowPos)
+        float Visibility(vec3 p)
         {
-            vec3 p = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float depth = p.z - 0.0005;
@@ -135,9 +135,8 @@ internal static class ShaderSources
             return depth <= texture(texture1, uv).r ? 1.0 : 0.0;
         }
 
-        float Visibility(vec4 shadowPos)
+        float Visibility(vec3 p)
         {
-            vec3 p = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float depth = p.z - 0.0005;
@@ -195,8 +194,8 @@ internal static class ShaderSources
         #ifdef INSTANCED
         """ + "\n" + InstanceInputs + "\n" + """
         uniform mat4 viewProjection;
-        out vec4 fragColor;
-        out vec3 fragEmission;
+        flat out vec4 fragColor;
+        flat out vec3 fragEmission;
         #else
         uniform mat4 mvp;
         #endif

@@ -126,7 +126,9 @@ public sealed class MGame : Component
             contract.IsActiveGamePlay.Value = false;
             RecallPool();
         }
-        GC.Collect();
+        // between levels the last one's memory is reclaimed; at start-up nothing has been played yet
+        if (_loadingQueueFinished)
+            GC.Collect();
         if (contract.CurrentLevel.Value is { } current)
         {
             contract.OnLevelDestroy.Publish();
