@@ -70,15 +70,7 @@ internal sealed class ProductionRig : IDisposable
     public bool LobbySeen() => Sight.IsSeen(Gui.TryGet<LobbyScreen>());
 
     /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of unscaled time.</summary>
-    public void RunUntil(Func<bool> done, float seconds, string what)
-    {
-        float end = Engine.Clock.UnscaledTime + seconds;
-        while (!done())
-        {
-            Assert.True(Engine.Clock.UnscaledTime < end, $"Not reached within {seconds} s: {what}.");
-            Engine.Frames(1);
-        }
-    }
+    public void RunUntil(Func<bool> done, float seconds, string what) => Engine.RunUntil(done, seconds, () => what);
 
     public void Dispose()
     {
