@@ -81,7 +81,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     /// <summary>Starts counting the draw calls that reach GL; false where this build of raylib does not allow it.</summary>
     public bool CountGlDraws() => GlDrawCounter.Install();
 
-    /// <summary>True when the audio device opened; otherwise the game runs silently.</summary>
+    /// <summary>True once the audio device opened (after the first frame); otherwise the game runs silently.</summary>
     public bool HasAudio => _audio.IsReady;
 
     public bool IsHeadless => false;
@@ -170,6 +170,8 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
         LastFrameMilliseconds = _lastSwap == 0 ? 0 : Stopwatch.GetElapsedTime(_lastSwap, swap).TotalMilliseconds;
         _lastSwap = swap;
         LastFrameGlDraws = GlDrawCounter.IsInstalled ? GlDrawCounter.Take() : -1;
+        // once the first frame is on the screen
+        _audio.Open();
     }
 
     /// <summary>

@@ -18,6 +18,18 @@ public static class TestEngine
     /// <summary>Runs frames until at least <paramref name="seconds"/> of unscaled time passed.</summary>
     public static void Seconds(this Engine engine, float seconds) => engine.RunSeconds(seconds);
 
+    /// <summary>Runs frames until <paramref name="done"/> holds; throws, naming <paramref name="what"/>, once <paramref name="seconds"/> of unscaled time passed without it.</summary>
+    public static void RunUntil(this Engine engine, Func<bool> done, float seconds, Func<string> what)
+    {
+        float end = engine.Clock.UnscaledTime + seconds;
+        while (!done())
+        {
+            if (engine.Clock.UnscaledTime >= end)
+                throw new TimeoutException($"Not reached within {seconds} s: {what()}.");
+            engine.RunFrames(1);
+        }
+    }
+
     /// <summary>
     /// Adds <typeparamref name="T"/> to a new object that is kept inactive while
     /// <paramref name="configure"/> sets its fields, then activated unless <paramref name="active"/> is false.

@@ -25,16 +25,19 @@ internal static unsafe class GlDrawCounter
         return count;
     }
 
-    /// <summary>Hooks the draw entry points once the window (and so GL) is up; false where the loader's variables are not exported.</summary>
+    /// <summary>
+    /// Hooks the draw entry points once the window (and so GL) is up; false where the loader's variables
+    /// are not exported. Each new window reloads them, so call it again after opening one.
+    /// </summary>
     public static bool Install()
     {
-        if (IsInstalled)
-            return true;
         if (!GladSymbols.TryGetSlot("glad_glDrawArrays", out nint* arrays)
             || !GladSymbols.TryGetSlot("glad_glDrawElements", out nint* elements)
             || !GladSymbols.TryGetSlot("glad_glDrawArraysInstanced", out nint* arraysInstanced)
             || !GladSymbols.TryGetSlot("glad_glDrawElementsInstanced", out nint* elementsInstanced))
             return false;
+        if (*arrays == (nint)(delegate* unmanaged<uint, int, int, void>)&DrawArrays)
+            return true;
         _drawArrays = (delegate* unmanaged<uint, int, int, void>)*arrays;
         _drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)*elements;
         _drawArraysInstanced = (delegate* unmanaged<uint, int, int, int, void>)*arraysInstanced;

@@ -16,13 +16,20 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>The mixer the device thread reads; one device per process.</summary>
     private static volatile AudioMixer? s_mixer;
 
+    private readonly bool _enabled;
     private AudioStream _stream;
     private bool _streaming;
+    private bool _opened;
 
-    public AudioOutput(bool enabled)
+    /// <summary>The device is not opened here but by <see cref="Open"/>.</summary>
+    public AudioOutput(bool enabled) => _enabled = enabled;
+
+    /// <summary>Opens the device, the first time only (the window's first frame need not wait for it); until then the game is silent.</summary>
+    public void Open()
     {
-        if (!enabled)
+        if (!_enabled || _opened)
             return;
+        _opened = true;
         AlsaMessages.Silence();
         // the outcome is reported below in one line; raylib's own warning about it would be a second
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Error);
@@ -33,7 +40,7 @@ internal sealed unsafe class AudioOutput : IDisposable
             HostLog.Warning("Audio: no output device could be opened; the game runs silently.");
     }
 
-    public bool IsReady { get; }
+    public bool IsReady { get; private set; }
 
     /// <summary>Starts playing the engine's mixer once it exists; follows a new engine's mixer.</summary>
     public void Attach(Engine engine)

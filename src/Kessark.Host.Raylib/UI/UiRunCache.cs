@@ -6,8 +6,8 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Kessark.Host.Raylib.UI;
 
 /// <summary>
-/// Pictures of the interface's still runs, so a part of the interface that stays the same is shown with
-/// one quad instead of being drawn again. A run still for a few frames in a row is drawn into a buffer of
+/// Pictures of the interface's still runs, so a part of the interface that stays the same and is costly
+/// to draw (layers over layers, much text) is shown with one quad instead of being drawn again. A run still for a few frames in a row is drawn into a buffer of
 /// its own pixels after the frame's interface; from the next frame on, while it stays still, the buffer
 /// is shown. A run that changes, or is not drawn in a frame, loses its picture. Something that moves
 /// every few frames is never pictured. Buffers stay within twice the screen's pixels; a resized screen
@@ -17,6 +17,13 @@ internal sealed class UiRunCache : IDisposable
 {
     /// <summary>Fewer commands than this cost no more to draw than their picture costs to show.</summary>
     private const int MinCommands = 2;
+
+    /// <summary>
+    /// A run is pictured only when drawing it costs at least this many plain pixels per pixel of its
+    /// picture: showing the picture reads a texture over all of them (about two plain pixels each), and
+    /// it should win clearly.
+    /// </summary>
+    private const float PictureWorth = 2.5f;
     private const int BudgetScreens = 2;
 
     /// <summary>Frames a run must have been still before it is pictured.</summary>
@@ -43,7 +50,7 @@ internal sealed class UiRunCache : IDisposable
     public CachedRun Find(in UiStillRun run)
     {
         PixelRect pixels = PixelRect.Around(run.Bounds, _screenWidth, _screenHeight);
-        if (run.Count < MinCommands || pixels.IsEmpty)
+        if (run.Count < MinCommands || pixels.IsEmpty || run.DrawCost < PictureWorth * pixels.Area)
             return default;
         var key = new RunKey(run.FirstGraphic, run.LastGraphic, run.Count);
         if (!_entries.TryGetValue(key, out Entry entry) || entry.Pixels != pixels)

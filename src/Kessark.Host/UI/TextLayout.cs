@@ -11,6 +11,7 @@ public sealed class TextLayout
 {
     private readonly List<TextLine> _lines = new();
     private readonly List<(int Start, int Length, float Width)> _breaks = new();
+    private bool _cutLongWords;
 
     public float FontSize { get; private set; }
 
@@ -31,7 +32,14 @@ public sealed class TextLayout
     {
         FontSize = settings.BestFit ? FindBestFit(settings) : settings.FontSize;
         LineAdvance = Advance(settings, FontSize);
-        Break(settings, FontSize);
+        _cutLongWords = false;
+        float widest = Break(settings, FontSize);
+        if (settings.BestFit && settings.Wrap && widest > settings.Rect.Width + 0.01f)
+        {
+            // Shrunk as far as allowed and a word (a file's path, say) is still wider than a line.
+            _cutLongWords = true;
+            Break(settings, FontSize);
+        }
         Place(settings);
     }
 
@@ -102,12 +110,35 @@ public sealed class TextLayout
                 lineStart = wordStart;
                 extended = word;
             }
+            if (_cutLongWords && lineStart == wordStart && word > wrapWidth)
+            {
+                lineStart = CutLongWord(settings, wordStart, wordEnd, size, wrapWidth, ref widest);
+                extended = measurer.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), size, settings.Bold);
+            }
             lineEnd = wordEnd;
             lineWidth = extended;
             wordStart = wordEnd + 1;
         }
         _breaks.Add((lineStart, lineEnd - lineStart, lineWidth));
         return MathF.Max(widest, lineWidth);
+    }
+
+    /// <summary>Adds the full lines of a word wider than a line, cut where each is full; returns where its last part starts.</summary>
+    private int CutLongWord(in TextSettings settings, int start, int end, float size, float wrapWidth, ref float widest)
+    {
+        ReadOnlySpan<char> text = settings.Value;
+        ITextMeasurer measurer = settings.Measurer;
+        while (measurer.MeasureWidth(text[start..end], size, settings.Bold) > wrapWidth)
+        {
+            int length = 1;
+            while (start + length < end && measurer.MeasureWidth(text.Slice(start, length + 1), size, settings.Bold) <= wrapWidth)
+                length++;
+            float width = measurer.MeasureWidth(text.Slice(start, length), size, settings.Bold);
+            _breaks.Add((start, length, width));
+            widest = MathF.Max(widest, width);
+            start += length;
+        }
+        return start;
     }
 
     private void Place(in TextSettings settings)

@@ -83,17 +83,21 @@ public class StillRunTests
     }
 
     [Fact]
-    public void Runs_hold_every_pixel_of_their_commands_and_far_apart_pieces_make_runs_of_their_own()
+    public void Runs_hold_every_pixel_of_their_commands_with_their_cost_and_far_apart_pieces_make_runs_of_their_own()
     {
         Image corner = UiBuilder.Image("Corner", _canvas.Transform, new Vector2(1000, 1800), new Vector2(40, 40));
+        Image cornerIcon = UiBuilder.Image("CornerIcon", corner.Transform, Vector2.Zero, new Vector2(40, 40));
+        cornerIcon.Sprite = new Sprite("Icon", _texture);
         Frame();
 
-        Assert.Equal(["Back Icon Bar Label", "Corner"], Frame());
+        Assert.Equal(["Back Icon Bar Label", "Corner CornerIcon"], Frame());
         Rect panel = _runs[0].Bounds;
         Assert.True(panel.Contains(new Vector2(100, 100)) && panel.Contains(new Vector2(400, 300)));
         Rect label = _label.RectTransform.GetScreenBounds();
         Assert.True(panel.Contains(label.Min) && panel.Contains(label.Max));
         Assert.Equal(corner.RectTransform.GetScreenBounds(), _runs[1].Bounds);
+        // a plain square and a textured one over it: drawing them costs three plain squares
+        Assert.Equal(3f * 40f * 40f, _runs[1].DrawCost, 1f);
     }
 
     /// <summary>Draws a frame and gives its still runs, each as the names of its graphics.</summary>

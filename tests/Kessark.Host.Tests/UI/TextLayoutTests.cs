@@ -75,6 +75,21 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void At_the_smallest_size_a_word_wider_than_a_line_is_cut_where_each_line_is_full()
+    {
+        _text.Value = "see /a/very/long/path/to/a/file.json here";
+        _text.BestFit = true;
+        _text.MinFontSize = 10;
+        _text.MaxFontSize = 20;
+
+        TextLayout layout = _text.Layout;
+
+        string[] lines = Enumerable.Range(0, layout.LineCount).Select(i => layout.GetLine(i).Content).ToArray();
+        Assert.Equal(["see", "/a/very/lo", "ng/path/to", "/a/file.js", "on here"], lines);
+        Assert.True(layout.Width <= 100f);
+    }
+
+    [Fact]
     public void The_layout_is_rebuilt_when_the_rectangle_changes()
     {
         _text.Value = "two words here";

@@ -5,7 +5,7 @@ using Kessark.Host.Input;
 using Kessark.Host.Platform;
 using Kessark.Host.Scene;
 using Kessark.Host.UI;
-using Kessark.Tests.Input;
+using Kessark.Tests.Support;
 using Veltrane.GameGraphics;
 using Veltrane.HyperCasualTemplate.Gui;
 using Veltrane.HyperCasualTemplate.Managers;
@@ -15,16 +15,17 @@ using GameApp = Veltrane.HyperCasualTemplate.App;
 
 namespace Kessark.Tests.Framework;
 
-/// <summary>The dev panel of the game itself, booted in developer mode: what its buttons do to the game's managers.</summary>
+/// <summary>The dev panel of the game itself, in developer mode: what its buttons do to the game's managers.</summary>
 public sealed class DevPanelTests : IDisposable
 {
-    private readonly DeviceGameRig _game = new(dev: true);
+    private readonly ProductionRig _game = new(fingerRestingAt: default);
     private readonly CData _data;
     private readonly IQualityManager _quality;
     private readonly List<string> _raised = [];
 
     public DevPanelTests()
     {
+        DevPanelHotkey.Install();
         _data = _game.Data;
         _quality = Modules.All.Resolve<CQM>()!.QualityManager.Value;
         CColorScheme schemes = GameApp.Common.Resolve<CColorScheme>()!;
@@ -90,7 +91,7 @@ public sealed class DevPanelTests : IDisposable
     public void The_quality_button_steps_up_the_scale_and_wraps_to_low(Quality from, Quality to)
     {
         _quality.SetQuality(from);
-        _game.Frames(1);
+        _game.Engine.Frames(1);
         DevPanel panel = Open();
         string before = panel.qualityText!.Value;
 
@@ -129,8 +130,8 @@ public sealed class DevPanelTests : IDisposable
     {
         DevPanel panel = Open();
         Click(panel.closeButton!);
-        _game.Frames(30);
-        Assert.Null(_game.Gui!.TryGet<DevPanel>());
+        _game.Engine.Frames(30);
+        Assert.Null(_game.Gui.TryGet<DevPanel>());
 
         Click(Open().addMoneyButton!);
 
@@ -148,7 +149,7 @@ public sealed class DevPanelTests : IDisposable
         Click(panel.logTabButton!);
         List<string> shown = ShownConditions(panel);
         HostLog.Error("problem 31");
-        _game.Frames(2);
+        _game.Engine.Frames(2);
 
         Assert.Equal(Enumerable.Range(0, shown.Count).Select(i => $"problem {30 - i}"), shown);
         Assert.InRange(shown.Count, 5, 15);
@@ -173,9 +174,9 @@ public sealed class DevPanelTests : IDisposable
     /// <summary>F1, as the developer opens it.</summary>
     private DevPanel Open()
     {
-        _game.Tap(Key.F1);
-        _game.Frames(20);
-        return _game.Gui!.TryGet<DevPanel>() ?? throw new InvalidOperationException("F1 opened no dev panel.");
+        _game.Controls.Tap(Key.F1);
+        _game.Engine.Frames(20);
+        return _game.Gui.TryGet<DevPanel>() ?? throw new InvalidOperationException("F1 opened no dev panel.");
     }
 
     /// <summary>A press and release in the middle of the button, as a player would.</summary>

@@ -1,18 +1,11 @@
 using System.Numerics;
-using Corvane.Common.Misc;
-using Corvane.Common.Modules;
-using Kessark.Content.Audio;
 using Kessark.Content.Configuration;
 using Kessark.Content.Gameplay;
-using Kessark.Content.Scenes.Production;
 using Kessark.Host;
 using Kessark.Host.Numerics;
-using Kessark.Host.Platform;
 using Kessark.Host.Scene;
-using Kessark.Tests.EndToEnd;
 using Kessark.Tests.Support;
 using Veltrane.Gui;
-using Veltrane.Utils;
 using Veltrane.HyperCasualTemplate.Configs;
 using Veltrane.Configuration;
 using Veltrane.HyperCasualTemplate.Gui;
@@ -32,12 +25,11 @@ namespace Kessark.Tests.Gameplay;
 /// </summary>
 internal sealed class FightRig : IDisposable
 {
-    public const float ScreenWidth = 1080f;
-    public const float ScreenHeight = 1920f;
+    public const float ScreenWidth = ProductionRig.ScreenWidth;
+    public const float ScreenHeight = ProductionRig.ScreenHeight;
     public static readonly Vector2 Centre = new(ScreenWidth / 2f, ScreenHeight / 2f);
 
-    private readonly DataFolder _folder = new();
-    private readonly ScriptedFinger _finger;
+    private readonly ProductionRig _game = new(fingerRestingAt: Centre, randomSeed: 11);
     private readonly List<bool> _results = [];
     // room for a long fight's sounds, so a test that counts allocations sees none of the rig's own
     private readonly List<SoundType> _sounds = new(1024);
@@ -45,22 +37,6 @@ internal sealed class FightRig : IDisposable
 
     public FightRig()
     {
-        // synthesised once per process; the sound manager starts once the clips are there
-        _ = SoundBank.Clips;
-        var backend = new HeadlessBackend((int)ScreenWidth, (int)ScreenHeight);
-        Engine = TestEngine.Create(backend);
-        _finger = new ScriptedFinger(Engine, backend, restingAt: Centre);
-        SharedRandom.Seed(11);
-        Engine.AddModule(new PreferenceStoreModule(new PreferenceStore(PreferenceStore.ResolveFilePath(_folder.Path))));
-        Engine.AddModule(new AnalyticsSink(Path.Combine(_folder.Path, AnalyticsSink.FileName)));
-        Gui = ProductionScene.Build();
-        RunUntil(() => GameApp.Common.Resolve<CGame>() is { CurrentLevel.Value: not null } && GameApp.Common.Resolve<CSound>() is not null, 5f, "the game flow's first level");
-        // what the loading screen raises once start-up is over: the lobby comes in
-        Broadcaster.Instance.Invoke(BroadcasterEventCodes.LoadingQueueFinished, default);
-        RunUntil(LobbySeen, 5f, "the lobby");
-        Game = GameApp.Common.Resolve<CGame>()!;
-        Data = GameApp.Common.Resolve<CData>()!;
-        Level = GameApp.Common.Resolve<CLevel>()!;
         ColorScheme = GameApp.Common.Resolve<CColorScheme>()!;
         Core = GameApp.Common.Resolve<CConfig>()!.Core;
         Game.OnLevelCompleted.Subscribe(_results.Add);
@@ -70,9 +46,9 @@ internal sealed class FightRig : IDisposable
         Level.CurrentSlicedParts.Subscribe(parts => PartsCounts.Add(parts));
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => _game.Engine;
 
-    public GuiManager Gui { get; }
+    public GuiManager Gui => _game.Gui;
 
     /// <summary>The shipped gameplay content as its files describe it (read once more, when a test first looks up a value).</summary>
     public GameplayContent Content => _content ??= ReadContent();
@@ -80,11 +56,11 @@ internal sealed class FightRig : IDisposable
     /// <summary>The core configuration the game flow plays from.</summary>
     public CoreConfig Core { get; }
 
-    public CGame Game { get; }
+    public CGame Game => _game.Game;
 
-    public CData Data { get; }
+    public CData Data => _game.Data;
 
-    public CLevel Level { get; }
+    public CLevel Level => _game.Level;
 
     public CColorScheme ColorScheme { get; }
 
@@ -108,7 +84,7 @@ internal sealed class FightRig : IDisposable
     public List<AttackPlayerAIInfo> Enemies => [.. AttackPlayerAIInfo.GetAllInfos()];
 
     /// <summary>What a person would see of the interface now.</summary>
-    public WindowSight Sight => new(Gui, () => Engine.Input.ScreenSize);
+    public WindowSight Sight => _game.Sight;
 
     /// <summary>The game screen once the fight has started.</summary>
     public GameScreen Screen => Gui.TryGet<GameScreen>() ?? throw new InvalidOperationException("The game screen is not shown.");
@@ -146,11 +122,11 @@ internal sealed class FightRig : IDisposable
         JoystickRadius = Screen._stickArea!.Rect.Width * 0.5f;
     }
 
-    public void Press(Vector2 at) => _finger.Press(at);
+    public void Press(Vector2 at) => _game.Finger.Press(at);
 
-    public void MoveTo(Vector2 at) => _finger.MoveTo(at);
+    public void MoveTo(Vector2 at) => _game.Finger.MoveTo(at);
 
-    public void Release() => _finger.Release();
+    public void Release() => _game.Finger.Release();
 
     /// <summary>Presses at the centre and drags the pointer one joystick radius toward <paramref name="direction"/> (screen y up) over a few frames.</summary>
     public void BeginSteer(Vector2 direction)
@@ -199,19 +175,14 @@ internal sealed class FightRig : IDisposable
 
     public float Distance(AttackPlayerAIInfo enemy) => (enemy.Transform.Position - PlayerPosition).Flat().Length();
 
-    public void Dispose()
-    {
-        if (Engine.HasCurrent && ReferenceEquals(Engine.Current, Engine))
-            Engine.Shutdown();
-        _folder.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private SceneObject LoadNumber(int levelNumber)
     {
         LevelInfo? before = Game.CurrentLevel.Value;
         Data.CurrentLevelNumber.Value = levelNumber;
         Game.RestartLevel.Publish(true);
-        RunUntil(() => Game.CurrentLevel.Value is { } level && !ReferenceEquals(level, before) && LobbySeen(), 5f, $"level number {levelNumber} under the lobby");
+        RunUntil(() => Game.CurrentLevel.Value is { } level && !ReferenceEquals(level, before) && _game.LobbySeen(), 5f, $"level number {levelNumber} under the lobby");
         return Game.CurrentLevel.Value!.SceneObject;
     }
 
@@ -221,17 +192,7 @@ internal sealed class FightRig : IDisposable
         return GameplayContent.Register(registry, GameConfiguration.CreateCatalog(registry), GameConfiguration.AssetsRoot);
     }
 
-    private bool LobbySeen() => Sight.IsSeen(Gui.TryGet<LobbyScreen>());
-
-    private void RunUntil(Func<bool> done, float seconds, string what)
-    {
-        float end = Engine.Clock.UnscaledTime + seconds;
-        while (!done())
-        {
-            Assert.True(Engine.Clock.UnscaledTime < end, $"Not reached within {seconds} s: {what}.");
-            Engine.Frames(1);
-        }
-    }
+    private void RunUntil(Func<bool> done, float seconds, string what) => _game.RunUntil(done, seconds, what);
 
     private AttackPlayerAIInfo? Nearest()
     {

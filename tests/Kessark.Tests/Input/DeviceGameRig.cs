@@ -79,15 +79,8 @@ internal sealed class DeviceGameRig : IDisposable
 
     public void Seconds(float seconds) => Engine.Seconds(seconds);
 
-    public void RunUntil(Func<bool> done, float seconds, string what)
-    {
-        float end = Engine.Clock.UnscaledTime + seconds;
-        while (!done())
-        {
-            Assert.True(Engine.Clock.UnscaledTime < end, $"Not reached within {seconds} s: {what} (top: {Top?.GetType().Name}).");
-            Engine.Frames(1);
-        }
-    }
+    public void RunUntil(Func<bool> done, float seconds, string what) =>
+        Engine.RunUntil(done, seconds, () => $"{what} (top: {Top?.GetType().Name})");
 
     /// <summary>From the lobby through the four crafting choices, with Enter alone, into a fight that has begun.</summary>
     public void EnterFight()

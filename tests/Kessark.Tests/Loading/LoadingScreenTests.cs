@@ -160,6 +160,22 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_reason_with_a_long_path_takes_the_bar_s_place_and_stays_inside_the_label()
+    {
+        string path = "/" + string.Join("/", Enumerable.Repeat("a-long-folder-name", 8)) + "/CoreConfig.json";
+        _engine.Scenes.Register(ProductionScene.BuildIndex, ProductionScene.Name, _ => throw new ConfigurationException(path, "WinGameTime", "a number", "text"));
+        ProductionScene.BuildInterface(TestWindows.All());
+        _screen = LoadingScene.Build(ProductionScene.Name, _contracts.Expected);
+        _engine.Frames(3);
+
+        Text label = _screen._loadingText!;
+        Assert.Contains(path, label.Value);
+        Assert.False(_screen._progressValue!.SceneObject.ActiveInHierarchy);
+        Assert.InRange(label.Layout.Width, 1f, label.RectTransform.Rect.Width);
+        Assert.InRange(label.Layout.Height, 1f, label.RectTransform.Rect.Height);
+    }
+
+    [Fact]
     public void WithoutTheInterfaceAFailedLoadStaysOnTheLoadingScreenAndSaysWhy()
     {
         using var log = new LogCapture(openGate: false);

@@ -15,6 +15,9 @@ public sealed class UiStillRuns
     /// <summary>How far a run's bounds may exceed the pixels its commands cover before it is cut.</summary>
     public const float Compactness = 1.5f;
 
+    /// <summary>A pixel drawn from a texture costs about this many plain ones.</summary>
+    public const float TexturedPixelCost = 2f;
+
     private readonly Dictionary<Graphic, int> _previousIndex = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiStillRun> _runs = new();
     private UiDrawCommand[] _previous = new UiDrawCommand[64];
@@ -95,25 +98,31 @@ public sealed class UiStillRuns
         if (start < 0 || end <= start)
             return;
         Rect bounds = CommandBounds(list, list[start], out float covered);
+        float cost = Cost(list[start], covered);
         for (int i = start + 1; i < end; i++)
         {
             Rect next = CommandBounds(list, list[i], out float area);
             Rect union = Union(bounds, next);
             if (Area(union) > Compactness * (covered + area))
             {
-                AddRun(list, start, i, bounds);
+                AddRun(list, start, i, bounds, cost);
                 start = i;
                 union = next;
                 covered = 0f;
+                cost = 0f;
             }
             bounds = union;
             covered += area;
+            cost += Cost(list[i], area);
         }
-        AddRun(list, start, end, bounds);
+        AddRun(list, start, end, bounds, cost);
     }
 
-    private void AddRun(UiDrawList list, int start, int end, Rect bounds) =>
-        _runs.Add(new UiStillRun(start, end - start, list[start].Graphic, list[end - 1].Graphic, bounds));
+    private void AddRun(UiDrawList list, int start, int end, Rect bounds, float cost) =>
+        _runs.Add(new UiStillRun(start, end - start, list[start].Graphic, list[end - 1].Graphic, bounds, cost));
+
+    private static float Cost(in UiDrawCommand command, float area) =>
+        command.Kind == UiDrawKind.Text || command.Texture is not null ? area * TexturedPixelCost : area;
 
     private void Remember(UiDrawList list)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Corvane.Common.Modules;
 using Kessark.Host;
@@ -230,9 +231,29 @@ public sealed class LoadingScreen : Component
         }
         string message = $"The game cannot start: {problem}";
         HostLog.Error(message);
-        if (_loadingText is not null)
-            _loadingText.Value = message;
+        ShowProblem(message);
         Engine.Routines.Start(QuitAfterShowing(), this);
+    }
+
+    /// <summary>Smallest size the reason is shrunk to, so a long one (a file's whole path) stays on the screen.</summary>
+    private const float SmallestProblemFontSize = 20f;
+
+    /// <summary>How tall the label grows round its line to hold the reason, over the bar it hides.</summary>
+    private const float ProblemHeight = 380f;
+
+    /// <summary>The reason takes the bar's place, shrunk to fit where it is long.</summary>
+    private void ShowProblem(string message)
+    {
+        if (_progressValue?.Transform.Parent is { } barFrame)
+            barFrame.SceneObject.SetActive(false);
+        if (_loadingText is null)
+            return;
+        RectTransform label = _loadingText.RectTransform;
+        label.SizeDelta = new Vector2(label.SizeDelta.X, MathF.Max(label.SizeDelta.Y, ProblemHeight));
+        _loadingText.MaxFontSize = _loadingText.FontSize;
+        _loadingText.MinFontSize = MathF.Min(SmallestProblemFontSize, _loadingText.FontSize);
+        _loadingText.BestFit = true;
+        _loadingText.Value = message;
     }
 
     private IEnumerator QuitAfterShowing()
