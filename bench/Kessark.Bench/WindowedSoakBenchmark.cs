@@ -58,7 +58,7 @@ public sealed class WindowedSoakBenchmark : IBenchmark
         var engine = new Engine(backend, seed: 11);
         if (!GameBoot.TryStart(engine, new BootSettings(data, Quality: BenchQuality.FromEnvironment()), out string? problem))
             throw new InvalidOperationException(problem);
-        var levels = new LineCount();
+        var levels = new PlayerLines();
         var autoplay = new AutoplayModule(1_000_000, levels);
         engine.AddModule(autoplay);
         var wall = Stopwatch.StartNew();
@@ -67,11 +67,17 @@ public sealed class WindowedSoakBenchmark : IBenchmark
         while (wall.Elapsed < length)
         {
             engine.Tick();
+            if (autoplay.Finished)
+            {
+                // a game left idle would say nothing more about playing it
+                output.Note($"windowed-soak.stopped: the built-in player stopped at {wall.Elapsed.TotalMinutes:0.0} min: {levels.LastOther}");
+                break;
+            }
             if (wall.Elapsed < next)
                 continue;
             MemoryFigures figures = MemoryFigures.Take();
             figures.Print(output, $"windowed-soak.{wall.Elapsed.TotalMinutes:0}min");
-            output.Measure($"windowed-soak.{wall.Elapsed.TotalMinutes:0}min.levels_played", levels.Lines, "levels");
+            output.Measure($"windowed-soak.{wall.Elapsed.TotalMinutes:0}min.levels_played", levels.Levels, "levels");
             if (double.IsNaN(baseline))
                 baseline = figures.ResidentMb;
             next += Every;
@@ -80,25 +86,39 @@ public sealed class WindowedSoakBenchmark : IBenchmark
         }
         MemoryFigures end = MemoryFigures.Take();
         end.Print(output, "windowed-soak.end");
+        output.Measure("windowed-soak.end.minutes", wall.Elapsed.TotalMinutes, "min");
         output.Measure("windowed-soak.end_minus_2min", end.ResidentMb - baseline, "MiB");
-        output.Measure("windowed-soak.levels_played", levels.Lines, "levels");
+        output.Measure("windowed-soak.levels_played", levels.Levels, "levels");
         output.Note($"windowed-soak.quality: {BenchQuality.InUse()}");
         engine.Shutdown();
         Modules.All.Dispose();
         GameApp.Common.Dispose();
     }
 
-    /// <summary>Counts the built-in player's lines: one per level played.</summary>
-    private sealed class LineCount : TextWriter
+    /// <summary>The built-in player's lines: counts its "level …" lines and keeps the last other one (why it stopped).</summary>
+    private sealed class PlayerLines : TextWriter
     {
+        private readonly System.Text.StringBuilder _line = new();
+
         public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
 
-        public int Lines { get; private set; }
+        public int Levels { get; private set; }
+
+        public string LastOther { get; private set; } = "";
 
         public override void Write(char value)
         {
-            if (value == '\n')
-                Lines++;
+            if (value != '\n')
+            {
+                _line.Append(value);
+                return;
+            }
+            string line = _line.ToString();
+            _line.Clear();
+            if (line.StartsWith("level ", StringComparison.Ordinal))
+                Levels++;
+            else
+                LastOther = line;
         }
     }
 }
