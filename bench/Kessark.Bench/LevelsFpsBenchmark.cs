@@ -1,12 +1,4 @@
 using System.Diagnostics;
-using Corvane.Common.Modules;
-using Kessark.Content;
-using Kessark.Content.Autoplay;
-using Kessark.Host;
-using Kessark.Host.Raylib;
-using Kessark.Host.Raylib.UI;
-using Veltrane.GameGraphics;
-using GameApp = Veltrane.HyperCasualTemplate.App;
 
 namespace Kessark.Bench;
 
@@ -26,7 +18,7 @@ public sealed class LevelsFpsBenchmark : IBenchmark
         string data = Directory.CreateTempSubdirectory("kessark-levels-fps-").FullName;
         try
         {
-            Play(output, data, Levels(), BenchQuality.FromEnvironment());
+            Play(output, data, Levels());
         }
         finally
         {
@@ -44,58 +36,28 @@ public sealed class LevelsFpsBenchmark : IBenchmark
             : throw new ArgumentException($"KESSARK_LEVELS takes a positive whole number of levels, got '{text}'.");
     }
 
-    private static void Play(BenchmarkOutput output, string data, int levels, Quality? quality)
+    private static void Play(BenchmarkOutput output, string data, int levels)
     {
-        using var backend = new RaylibBackend(new RaylibWindowOptions { Title = "Kessark levels fps", Audio = false });
-        backend.AddOverlay(new RaylibCanvasRenderer());
-        var engine = new Engine(backend, seed: 11);
-        if (!GameBoot.TryStart(engine, new BootSettings(data, Quality: quality), out string? problem))
-            throw new InvalidOperationException(problem);
-        var ends = new LevelEnds();
-        engine.AddModule(new AutoplayModule(levels, ends));
+        using var game = new WindowedGame("Kessark levels fps", data, levels);
+        PlayerLines player = game.Player;
         var wall = Stopwatch.StartNew();
         long frames = 0, levelStartFrame = 0;
         double levelStart = 0;
         int reported = 0;
-        while (!engine.QuitRequested && reported < levels)
+        while (!game.Autoplay.Finished)
         {
-            engine.Tick();
+            game.Engine.Tick();
             frames++;
-            if (ends.Count == reported)
+            if (player.Levels == reported)
                 continue;
             double now = wall.Elapsed.TotalSeconds;
-            reported = ends.Count;
-            output.Measure($"levels-fps.level_{reported} ({ends.Last})", (frames - levelStartFrame) / (now - levelStart), "fps");
+            reported = player.Levels;
+            output.Measure($"levels-fps.level_{reported} ({player.LastLevel})", (frames - levelStartFrame) / (now - levelStart), "fps");
             (levelStart, levelStartFrame) = (now, frames);
         }
+        if (reported < levels)
+            output.Note($"levels-fps.stopped: the built-in player stopped after {reported} levels: {player.LastOther}");
         output.Measure("levels-fps.average", frames / wall.Elapsed.TotalSeconds, "fps");
         output.Note($"levels-fps.quality: {BenchQuality.InUse()}");
-        engine.Shutdown();
-        Modules.All.Dispose();
-        GameApp.Common.Dispose();
-    }
-
-    /// <summary>The built-in player's lines, one per level ended; keeps the last.</summary>
-    private sealed class LevelEnds : TextWriter
-    {
-        private readonly System.Text.StringBuilder _line = new();
-
-        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
-
-        public int Count { get; private set; }
-
-        public string Last { get; private set; } = "";
-
-        public override void Write(char value)
-        {
-            if (value != '\n')
-            {
-                _line.Append(value);
-                return;
-            }
-            Last = _line.ToString();
-            _line.Clear();
-            Count++;
-        }
     }
 }

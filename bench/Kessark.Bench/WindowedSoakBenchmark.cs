@@ -1,12 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Corvane.Common.Modules;
-using Kessark.Content;
-using Kessark.Content.Autoplay;
-using Kessark.Host;
-using Kessark.Host.Raylib;
-using Kessark.Host.Raylib.UI;
-using GameApp = Veltrane.HyperCasualTemplate.App;
 
 namespace Kessark.Bench;
 
@@ -53,21 +46,15 @@ public sealed class WindowedSoakBenchmark : IBenchmark
 
     private static void Play(BenchmarkOutput output, string data, TimeSpan length)
     {
-        using var backend = new RaylibBackend(new RaylibWindowOptions { Title = "Kessark windowed soak", Audio = false });
-        backend.AddOverlay(new RaylibCanvasRenderer());
-        var engine = new Engine(backend, seed: 11);
-        if (!GameBoot.TryStart(engine, new BootSettings(data, Quality: BenchQuality.FromEnvironment()), out string? problem))
-            throw new InvalidOperationException(problem);
-        var levels = new PlayerLines();
-        var autoplay = new AutoplayModule(1_000_000, levels);
-        engine.AddModule(autoplay);
+        using var game = new WindowedGame("Kessark windowed soak", data, 1_000_000);
+        PlayerLines levels = game.Player;
         var wall = Stopwatch.StartNew();
         TimeSpan next = Baseline < length ? Baseline : length;
         double baseline = double.NaN;
         while (wall.Elapsed < length)
         {
-            engine.Tick();
-            if (autoplay.Finished)
+            game.Engine.Tick();
+            if (game.Autoplay.Finished)
             {
                 // a game left idle would say nothing more about playing it
                 output.Note($"windowed-soak.stopped: the built-in player stopped at {wall.Elapsed.TotalMinutes:0.0} min: {levels.LastOther}");
@@ -90,35 +77,5 @@ public sealed class WindowedSoakBenchmark : IBenchmark
         output.Measure("windowed-soak.end_minus_2min", end.ResidentMb - baseline, "MiB");
         output.Measure("windowed-soak.levels_played", levels.Levels, "levels");
         output.Note($"windowed-soak.quality: {BenchQuality.InUse()}");
-        engine.Shutdown();
-        Modules.All.Dispose();
-        GameApp.Common.Dispose();
-    }
-
-    /// <summary>The built-in player's lines: counts its "level …" lines and keeps the last other one (why it stopped).</summary>
-    private sealed class PlayerLines : TextWriter
-    {
-        private readonly System.Text.StringBuilder _line = new();
-
-        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
-
-        public int Levels { get; private set; }
-
-        public string LastOther { get; private set; } = "";
-
-        public override void Write(char value)
-        {
-            if (value != '\n')
-            {
-                _line.Append(value);
-                return;
-            }
-            string line = _line.ToString();
-            _line.Clear();
-            if (line.StartsWith("level ", StringComparison.Ordinal))
-                Levels++;
-            else
-                LastOther = line;
-        }
     }
 }
