@@ -30,9 +30,9 @@ public sealed class TextLayout
 
     internal void Build(in TextSettings settings)
     {
+        _cutLongWords = false;
         FontSize = settings.BestFit ? FindBestFit(settings) : settings.FontSize;
         LineAdvance = Advance(settings, FontSize);
-        _cutLongWords = false;
         float widest = Break(settings, FontSize);
         if (settings.BestFit && settings.Wrap && widest > settings.Rect.Width + 0.01f)
         {

@@ -82,12 +82,18 @@ public class TextLayoutTests
         _text.MinFontSize = 10;
         _text.MaxFontSize = 20;
 
-        TextLayout layout = _text.Layout;
+        string[] first = Lines(_text.Layout);
+        _text.RectTransform.SizeDelta = new Vector2(100, 101);
+        string[] rebuilt = Lines(_text.Layout);
 
-        string[] lines = Enumerable.Range(0, layout.LineCount).Select(i => layout.GetLine(i).Content).ToArray();
-        Assert.Equal(["see", "/a/very/lo", "ng/path/to", "/a/file.js", "on here"], lines);
-        Assert.True(layout.Width <= 100f);
+        Assert.Equal(["see", "/a/very/lo", "ng/path/to", "/a/file.js", "on here"], first);
+        Assert.Equal(first, rebuilt);
+        Assert.Equal(10f, _text.Layout.FontSize);
+        Assert.True(_text.Layout.Width <= 100f);
     }
+
+    private static string[] Lines(TextLayout layout) =>
+        Enumerable.Range(0, layout.LineCount).Select(i => layout.GetLine(i).Content).ToArray();
 
     [Fact]
     public void The_layout_is_rebuilt_when_the_rectangle_changes()
