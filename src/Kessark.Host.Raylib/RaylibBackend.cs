@@ -81,7 +81,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     /// <summary>Starts counting the draw calls that reach GL; false where this build of raylib does not allow it.</summary>
     public bool CountGlDraws() => GlDrawCounter.Install();
 
-    /// <summary>True once the audio device opened (after the first frame); otherwise the game runs silently.</summary>
+    /// <summary>True once the audio device opened (as the second frame is drawn); otherwise the game runs silently.</summary>
     public bool HasAudio => _audio.IsReady;
 
     public bool IsHeadless => false;
@@ -132,6 +132,9 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     public void Render(Engine engine)
     {
         ApplyVSync(engine.Module<QualitySettings>().VSyncCount);
+        // once the first frame is on the screen, so opening the device never holds it back
+        if (_lastSwap != 0)
+            _audio.Open();
         _audio.Attach(engine);
 
         long start = Stopwatch.GetTimestamp();
@@ -170,8 +173,6 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
         LastFrameMilliseconds = _lastSwap == 0 ? 0 : Stopwatch.GetElapsedTime(_lastSwap, swap).TotalMilliseconds;
         _lastSwap = swap;
         LastFrameGlDraws = GlDrawCounter.IsInstalled ? GlDrawCounter.Take() : -1;
-        // once the first frame is on the screen
-        _audio.Open();
     }
 
     /// <summary>
