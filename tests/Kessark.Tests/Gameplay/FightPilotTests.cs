@@ -3,10 +3,7 @@ using Kessark.Content.Autoplay;
 using Kessark.Content.Levels;
 using Kessark.Host.Input;
 using Kessark.Host.Scene;
-using Kessark.Host.UI;
-using Veltrane.Gui.Focus;
 using Veltrane.Kessark.Infos;
-using UiRect = Kessark.Host.UI.Rect;
 
 namespace Kessark.Tests.Gameplay;
 
@@ -49,60 +46,28 @@ public sealed class FightPilotTests
     private static float Fight(FightRig rig, float seconds)
     {
         var pilot = new FightPilot();
-        var hand = new RigHand(rig);
+        var finger = new VirtualFinger();
+        var scratch = new InputState();
         var screen = new Vector2(FightRig.ScreenWidth, FightRig.ScreenHeight);
+        bool wasDown = false;
         float played = 0f;
         while (played < seconds && rig.Results.Count == 0 && rig.Enemies.Any(e => e.SceneObject.ActiveInHierarchy))
         {
             float step = rig.Engine.Clock.DeltaTime > 0f ? rig.Engine.Clock.DeltaTime : 1f / 60f;
-            pilot.Tick(hand, rig.Player, screen, step);
-            hand.Frame(step);
-            played += step;
-        }
-        return played;
-    }
-
-    /// <summary>The fight player's hand on the rig's mouse: one frame runs each time it is played out.</summary>
-    private sealed class RigHand(FightRig rig) : IVirtualHand
-    {
-        private bool _wasDown;
-
-        public Vector2 Position { get; private set; }
-
-        public bool IsDown { get; private set; }
-
-        public float HeldFor { get; private set; }
-
-        public void Press(Vector2 at)
-        {
-            Position = at;
-            IsDown = true;
-            HeldFor = 0f;
-        }
-
-        public void MoveTo(Vector2 at) => Position = at;
-
-        public void Release() => IsDown = false;
-
-        public void TapBack() => throw new InvalidOperationException("the fight player never goes back");
-
-        public bool PressButton(Button button, UiRect bounds, FocusNavigator? focus) => throw new InvalidOperationException("no menus in a fight");
-
-        public void Apply(InputState input, float unscaledDelta) => throw new InvalidOperationException("the rig writes the input");
-
-        public void Frame(float step)
-        {
-            if (IsDown && !_wasDown)
-                rig.Press(Position);
-            else if (IsDown)
-                rig.MoveTo(Position);
-            else if (_wasDown)
+            pilot.Tick(finger, rig.Player, screen, step);
+            finger.Apply(scratch, step);
+            // the rig's mouse takes the finger's place; each of its moves runs one frame
+            if (finger.IsDown && !wasDown)
+                rig.Press(finger.Position);
+            else if (finger.IsDown)
+                rig.MoveTo(finger.Position);
+            else if (wasDown)
                 rig.Release();
             else
                 rig.Engine.Frames(1);
-            if (IsDown)
-                HeldFor += step;
-            _wasDown = IsDown;
+            wasDown = finger.IsDown;
+            played += step;
         }
+        return played;
     }
 }
