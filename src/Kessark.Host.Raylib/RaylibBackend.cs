@@ -15,7 +15,7 @@ namespace Kessark.Host.Raylib;
 /// Throws <see cref="DisplayUnavailableException"/> when there is no display; when raylib fails while it
 /// creates the window, <see cref="RaylibWindowOptions.WindowCreationFailed"/> ends the process.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
+public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming, IMemoryReclaim
 {
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly List<string> _pendingScreenshots = new();
@@ -39,7 +39,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
 
     public RaylibBackend(RaylibWindowOptions options)
     {
-        NativeHeap.KeepLargeBlocksMapped();
+        NativeHeap.TuneForFrames();
         Func<FontService> fonts = FontService.BeginLoad(GameFont.Find);
         nint x11Display = OpenWindow(options);
         Fonts = fonts();
@@ -110,6 +110,9 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     }
 
     public void RemoveOverlay(IOverlayRenderer overlay) => _overlays.Remove(overlay);
+
+    /// <summary>Hands the C heap's free pages back to the system (the software GL's blocks freed while frames were drawn).</summary>
+    public void ReclaimFreedMemory() => NativeHeap.ReleaseFree();
 
     /// <summary>Compiles a shader variant now (shader warm-up); false for a shader this backend does not have.</summary>
     public bool Compile(string shaderName, string keywords) => _shaders.Compile(shaderName, keywords);

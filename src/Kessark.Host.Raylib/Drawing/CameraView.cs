@@ -19,7 +19,11 @@ internal readonly struct CameraView
         View = GlSpace.View(Position, Rotation);
         Projection = GlSpace.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         Frustum = Frustum.FromViewProjection(View * Projection);
+        _pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
     }
+
+    /// <summary>Pixels on the target per world unit across the view at a distance of one unit.</summary>
+    private readonly float _pixelsPerUnitAtOne;
 
     public Camera Camera { get; }
 
@@ -40,4 +44,7 @@ internal readonly struct CameraView
     public Matrix4x4 Projection { get; }
 
     public Frustum Frustum { get; }
+
+    /// <summary>Pixels across a sphere of <paramref name="radius"/> whose centre lies <paramref name="distance"/> from the camera.</summary>
+    public float PixelsAcross(float radius, float distance) => 2f * radius * _pixelsPerUnitAtOne / MathF.Max(distance, Camera.NearClip);
 }

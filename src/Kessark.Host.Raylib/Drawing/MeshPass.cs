@@ -64,7 +64,8 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
             if (!view.Frustum.Intersects(centre, radius))
                 continue;
             float distance = Vector3.DistanceSquared(centre, view.Position);
-            Raylib_cs.Mesh[] parts = meshes.Get(mesh).Parts;
+            var drawn = mesh.ForPixelsAcross(view.PixelsAcross(radius, MathF.Sqrt(distance)));
+            Raylib_cs.Mesh[] parts = meshes.Get(drawn).Parts;
             HostMaterial[] materials = renderer.Materials;
             Matrix4x4 glModel = GlSpace.ToRaylib(model);
             bool mirrored = model.GetDeterminant() < 0f;
@@ -75,7 +76,7 @@ internal sealed class MeshPass(ShaderLibrary shaders, GpuMeshCache meshes, Textu
                 HostMaterial material = materials.Length > 0 ? materials[p] : FallbackMaterial;
                 if (MeshBatchKey.CanBatch(material) && ShaderLibrary.HasInstancedVariant(material.ShaderName))
                 {
-                    int group = _batches.Add(MeshBatchKey.Of(mesh, p, material, renderer.ReceiveShadows, mirrored), MeshInstance.Of(model, material));
+                    int group = _batches.Add(MeshBatchKey.Of(drawn, p, material, renderer.ReceiveShadows, mirrored), MeshInstance.Of(model, material));
                     NoteReach(group, radius);
                     continue;
                 }

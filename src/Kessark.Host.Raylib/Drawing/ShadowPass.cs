@@ -18,15 +18,21 @@ internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes, Dra
     private readonly MeshBatches _casters = new();
     private readonly InstanceBuffer _instances = new();
 
-    /// <summary>Fills the light and shadow part of <paramref name="lighting"/>; draws the map when shadows are on.</summary>
+    /// <summary>
+    /// Draws the map and fills the shadow part of <paramref name="lighting"/>; where nothing casts into the
+    /// view (a camera of overlays, say) the map is left alone and the view is lit without shadows.
+    /// </summary>
     public void Render(in CameraView view, Light sun, QualityLevel quality, Renderers renderers, ref LightingState lighting)
     {
         LightFit fit = Fit(view, sun, quality);
+        CollectCasters(view.Camera, renderers, fit);
+        if (_casters.GroupCount == 0)
+            return;
         _map.EnsureSize(fit.Size);
         _map.Begin();
         GlState.Begin3D(fit.View, fit.Projection);
         Rlgl.DisableColorBlend();
-        DrawCasters(view.Camera, renderers, fit);
+        DrawCasters(fit);
         GlState.End3D();
         fit.Describe(quality, ref lighting);
     }
@@ -56,11 +62,8 @@ internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes, Dra
         _instances.Dispose();
     }
 
-    private void DrawCasters(Camera camera, Renderers renderers, in LightFit fit)
+    private void DrawCasters(in LightFit fit)
     {
-        CollectCasters(camera, renderers, fit);
-        if (_casters.GroupCount == 0)
-            return;
         _instances.Upload(_casters);
         ShaderProgram depth = shaders.GetInstanced(ShaderLibrary.Depth);
         depth.BeginInstanced(fit.View * fit.Projection, Rlgl.GetTextureIdDefault());
@@ -89,10 +92,11 @@ internal sealed class ShadowPass(ShaderLibrary shaders, GpuMeshCache meshes, Dra
             if (MathF.Abs(inLight.X) > radius + r || MathF.Abs(inLight.Y) > radius + r || -inLight.Z > far + r || -inLight.Z < -r)
                 continue;
             var instance = new MeshInstance(model, default, default);
-            for (int p = 0; p < mesh.SubMeshCount; p++)
+            var drawn = mesh.ForPixelsAcross(fit.TexelsAcross(r));
+            for (int p = 0; p < drawn.SubMeshCount; p++)
             {
-                if (mesh.GetTriangles(p).Length > 0)
-                    _casters.Add(MeshBatchKey.Caster(mesh, p), instance);
+                if (drawn.GetTriangles(p).Length > 0)
+                    _casters.Add(MeshBatchKey.Caster(drawn, p), instance);
             }
         }
     }

@@ -8,7 +8,8 @@ namespace Kessark.Host.Navigation;
 /// <summary>
 /// Rasterises a level into a <see cref="NavGrid"/>: floor heights from ray casts onto the floor
 /// colliders, cells blocked where an agent-sized cylinder would touch an obstacle, and cells kept
-/// an agent radius away from floor edges.
+/// an agent radius away from floor edges. Colliders of objects destroyed at the end of this frame
+/// (a level being replaced) take no part.
 /// </summary>
 internal static class NavGridBuilder
 {
@@ -24,6 +25,8 @@ internal static class NavGridBuilder
             physics.CollectColliders(settings.FloorLayers, floors);
         if (settings.ObstacleLayers != 0)
             physics.CollectColliders(settings.ObstacleLayers, obstacles);
+        floors.RemoveAll(IsLeaving);
+        obstacles.RemoveAll(IsLeaving);
         Bounds area = settings.Area ?? FloorBounds(floors);
         NavGrid grid = CreateGrid(area, settings.CellSize);
         bool[] floor = MarkFloor(grid, area, settings, physics, floors);
@@ -36,6 +39,8 @@ internal static class NavGridBuilder
         grid.LabelRegions();
         return grid;
     }
+
+    private static bool IsLeaving(Collider collider) => collider.SceneObject.IsLeaving;
 
     private static Bounds FloorBounds(List<Collider> floors)
     {

@@ -13,6 +13,7 @@ public sealed class Mesh
     private Vector3[] _normals = [];
     private Vector2[] _uvs = [];
     private int[][] _subMeshes = [];
+    private MeshLevel[] _coarserLevels = [];
 
     public Mesh(string name) => Name = name;
 
@@ -62,6 +63,34 @@ public sealed class Mesh
         _subMeshes = subMeshes;
         Bounds = Bounds.Enclosing(vertices);
         Version++;
+    }
+
+    /// <summary>Meshes drawn in this one's place where it shows small, finest first.</summary>
+    public ReadOnlySpan<MeshLevel> CoarserLevels => _coarserLevels;
+
+    /// <summary>
+    /// Has <paramref name="coarser"/> drawn instead of this mesh wherever this one shows fewer than
+    /// <paramref name="belowPixels"/> pixels across its bounding sphere: far off or small, a few facets look
+    /// the same as many and cost less. Levels go from fine to coarse, each switching at a smaller size;
+    /// they draw with this mesh's materials, so they have as many triangle lists.
+    /// </summary>
+    public Mesh WithCoarserLevel(Mesh coarser, float belowPixels)
+    {
+        if (coarser == this || coarser.SubMeshCount != SubMeshCount)
+            throw new ArgumentException($"Mesh '{Name}' needs a coarser level with its {SubMeshCount} triangle lists, got '{coarser.Name}' with {coarser.SubMeshCount}.");
+        if (!(belowPixels > 0f) || (_coarserLevels.Length > 0 && belowPixels >= _coarserLevels[^1].BelowPixels))
+            throw new ArgumentOutOfRangeException(nameof(belowPixels), $"Mesh '{Name}': each coarser level switches at a smaller positive size than the one before, got {belowPixels}.");
+        _coarserLevels = [.. _coarserLevels, new MeshLevel(coarser, belowPixels)];
+        return this;
+    }
+
+    /// <summary>The mesh to draw where this one shows <paramref name="pixelsAcross"/> pixels across its bounding sphere.</summary>
+    public Mesh ForPixelsAcross(float pixelsAcross)
+    {
+        Mesh drawn = this;
+        for (int i = 0; i < _coarserLevels.Length && pixelsAcross < _coarserLevels[i].BelowPixels; i++)
+            drawn = _coarserLevels[i].Mesh;
+        return drawn;
     }
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";

@@ -58,6 +58,20 @@ public sealed class SceneObject
 
     internal bool IsDestroyPending { get; set; }
 
+    /// <summary>True when this object or one of its parents is destroyed at the end of the frame.</summary>
+    internal bool IsLeaving
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.IsDestroyPending)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>Raised once, when the object is actually destroyed.</summary>
     public event Action<SceneObject>? Destroying;
 

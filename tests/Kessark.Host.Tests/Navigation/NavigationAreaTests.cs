@@ -90,4 +90,24 @@ public class NavigationAreaTests
         Assert.True(Area.IsWalkable(Vector3.Zero));
         Assert.False(Area.IsWalkable(new Vector3(6f, 0f, 0f)));
     }
+
+    [Fact]
+    public void AreaBuiltInTheFrameItsOldLevelIsDestroyedIgnoresThatLevel()
+    {
+        TestEngine.Create();
+        var oldLevel = new Kessark.Host.Scene.SceneObject("old level");
+        Wall(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 0.5f)).Transform.SetParent(oldLevel.Transform);
+        Floor(40f);
+        Build();
+        Assert.False(Area.IsWalkable(Vector3.Zero));
+
+        Kessark.Host.Scene.SceneObject.Destroy(oldLevel);
+        Floor();
+        Build();
+
+        Assert.True(Area.IsWalkable(Vector3.Zero));
+        var corners = new List<Vector3>();
+        Assert.True(Area.FindPath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), corners));
+        Assert.Single(corners);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kessark.Content.Configuration;
 using Kessark.Content.Gameplay;
 using Kessark.Content.Levels;
+using Kessark.Host.Navigation;
 using Kessark.Host.Scene;
 using Kessark.Tests.Support;
 using Veltrane.Configuration;
@@ -36,6 +37,32 @@ public sealed class LevelContentTests
         Assert.True(enemyCounts.Max() >= 15);
         Assert.True(waveCounts.Count(count => count == 2) >= 3 && waveCounts.Count(count => count == 3) >= 3, $"waves per level: {string.Join(", ", waveCounts)}");
         Assert.Equal(rig.Core.levels.Count, rig.Core.levelRewards.Count);
+    }
+
+    [Fact]
+    public void In_every_level_loaded_after_another_each_enemy_has_a_walkable_way_to_its_wave_s_player_point()
+    {
+        using var rig = new FightRig();
+        var way = new List<Vector3>();
+        var unreachable = new List<string>();
+        foreach (Template level in rig.Core.levels)
+        {
+            SceneObject instance = rig.Load(level.Name);
+            NavigationArea area = NavigationArea.Current;
+            foreach (WaveInfo wave in instance.GetComponentsInChildren<WaveInfo>(includeInactive: true))
+            {
+                Vector3 goal = wave.PlayerPoint!.Position;
+                Assert.True(area.NearestPoint(goal, NavigationArea.SnapDistance, out Vector3 reachableGoal), $"{level.Name}: the player point {goal} is off the walkable area");
+                foreach (SceneObject bot in wave.Bots)
+                {
+                    Vector3 start = bot.Transform.Position;
+                    if (!area.FindPath(start, goal, way) || FlatDistance(way[^1], reachableGoal) > 0.5f)
+                        unreachable.Add($"{level.Name} wave {wave.WaveIndex} {bot.Name} at {start}");
+                }
+            }
+        }
+
+        Assert.Empty(unreachable);
     }
 
     [Fact]
@@ -149,4 +176,6 @@ public sealed class LevelContentTests
         int at = text.IndexOf(original, StringComparison.Ordinal);
         return text[..at] + replacement + text[(at + original.Length)..];
     }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

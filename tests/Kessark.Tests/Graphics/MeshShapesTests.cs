@@ -12,6 +12,7 @@ public sealed class MeshShapesTests
         { "coarse sphere", () => MeshShapes.Sphere(0.5f, 3, 2), 2 * 3 * 3 },
         { "capsule", () => MeshShapes.Capsule(0.5f, 2f, 12, 8), (2 * (12 + 12 * 3 * 2) + 12 * 2) * 3 },
         { "short capsule", () => MeshShapes.Capsule(0.5f, 0.6f, 8, 4), (2 * (8 + 8 * 2)) * 3 },
+        { "capsule of two rings", () => MeshShapes.Capsule(0.5f, 2f, 4, 2), (2 * 4 + 4 * 2) * 3 },
         { "cylinder", () => MeshShapes.Cylinder(0.5f, 1f, 12), (12 * 2 + 12 * 2) * 3 },
         { "cone", () => MeshShapes.Cone(0.5f, 1f, 10), (10 + 10) * 3 },
     };
