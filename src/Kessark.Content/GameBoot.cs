@@ -1,3 +1,4 @@
+using Kessark.Content.Audio;
 using Kessark.Content.Demo;
 using Kessark.Content.Scenes;
 using Kessark.Content.Scenes.Loading;
@@ -39,7 +40,8 @@ public static class GameBoot
     /// Starts the work the first screens wait for on the thread pool, so it overlaps opening the window
     /// instead of delaying the first frame: painting the pictures they show (the loading backdrop, sword
     /// and bar, the interface sprites) and reading the shipped content (configuration, levels, the cut
-    /// pieces, the skin portraits, the sounds). Each picture is painted once: a scene that needs one
+    /// pieces, the skin portraits). The sounds, the costliest, are left to the game's start, once the
+    /// window is open, so they do not hold back its opening. Each picture is painted once: a scene that needs one
     /// before it is done waits for it, and a painting that failed fails again where the scene asks for
     /// it. The content goes to the next game started on the shipped assets; a broken file stops that
     /// game's start as it would have without the head start.
@@ -92,6 +94,7 @@ public static class GameBoot
     /// <summary>The loading scene comes first; it loads the production scene and hands over when the managers are up.</summary>
     private static void StartGame(Engine engine, string? assetsRoot)
     {
+        SoundBank.Prepare();
         Task<ProductionContent>? prepared = assetsRoot is null ? Interlocked.Exchange(ref _contentAhead, null) : null;
         GameScenes.Register(engine, assetsRoot, prepared);
         engine.Scenes.Load(LoadingScene.BuildIndex);

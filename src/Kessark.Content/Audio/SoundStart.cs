@@ -4,8 +4,9 @@ using Kessark.Host.Scene;
 namespace Kessark.Content.Audio;
 
 /// <summary>
-/// Holds the sound manager's object switched off until the synthesised clips are ready, then
-/// runs <see cref="_author"/> (which gives the manager its configuration) and switches it on.
+/// Holds the sound manager's object switched off until the synthesised clips are ready (starting
+/// their synthesis if the game's start has not), then runs <see cref="_author"/> (which gives the
+/// manager its configuration) and switches it on.
 /// In a window it checks every frame, so the rest of start-up never waits for the synthesis;
 /// headless runs wait for it at once, so they pass the same frames on every run.
 /// </summary>
@@ -19,6 +20,7 @@ public sealed class SoundStart : Component
 
     protected override void OnEnabled()
     {
+        SoundBank.Prepare();
         if (Engine.Backend.IsHeadless)
             _ = SoundBank.Clips;
         TryStart();

@@ -37,15 +37,17 @@ public static class LoadingArt
         return painter;
     }
 
+    private static readonly Color SkyLow = Color.FromHex("#3B1D4E");
+    private static readonly Color SkyHigh = Color.FromHex("#101636");
+    private static readonly Color SkyHorizon = Color.FromHex("#7A3552");
+
     /// <summary>Indigo at the top, plum at the bottom, warmer towards the horizon.</summary>
     private static Color Sky(Vector2 p)
     {
         float t = p.Y / BackgroundHeight;
-        Color low = Color.FromHex("#3B1D4E");
-        Color high = Color.FromHex("#101636");
-        Color sky = Color.Lerp(low, high, MathF.Pow(t, 0.8f));
+        Color sky = Color.Lerp(SkyLow, SkyHigh, MathF.Pow(t, 0.8f));
         float horizon = MathF.Exp(-MathF.Pow((t - 0.3f) / 0.12f, 2f));
-        return Color.Lerp(sky, Color.FromHex("#7A3552"), horizon * 0.45f);
+        return Color.Lerp(sky, SkyHorizon, horizon * 0.45f);
     }
 
     /// <summary>Scattered stars in the upper half, painted in one pass: each pixel looks only at the stars of its grid cell.</summary>

@@ -24,7 +24,6 @@ public sealed class ProductionContent
     /// <summary>Registers the gameplay's templates (player, enemy, pieces, levels) and the skin portraits; throws on a broken file.</summary>
     public static ProductionContent Create(string? assetsRoot = null)
     {
-        SoundBank.Prepare();
         string root = assetsRoot ?? GameConfiguration.AssetsRoot;
         var registry = new AssetRegistry();
         registry.DeclareKind<Kessark.Host.Audio.AudioClip>();
