@@ -6,9 +6,10 @@ namespace Kessark.Bench;
 /// <summary>
 /// Where this process's resident memory lies: mapped files (the runtime, the GL driver and its compiler),
 /// anonymous memory (native heaps, GL buffers and textures, compiled code, the managed heap), and of the
-/// managed heap what is live after a full collection and what the collector keeps committed.
+/// managed heap what is live after a full collection and what the collector keeps committed, and the C heap's
+/// own figures.
 /// </summary>
-internal readonly record struct MemoryFigures(double ResidentMb, double FileMb, double AnonymousMb, double ManagedLiveMb, double ManagedCommittedMb)
+internal readonly record struct MemoryFigures(double ResidentMb, double FileMb, double AnonymousMb, double ManagedLiveMb, double ManagedCommittedMb, NativeHeapFigures Native)
 {
     public static MemoryFigures Take()
     {
@@ -27,7 +28,7 @@ internal readonly record struct MemoryFigures(double ResidentMb, double FileMb, 
                     anonymous = Kilobytes(line) / 1024.0;
             }
         }
-        return new MemoryFigures(resident, file, anonymous, live, committed);
+        return new MemoryFigures(resident, file, anonymous, live, committed, NativeHeapFigures.Take());
     }
 
     public void Print(BenchmarkOutput output, string prefix)
@@ -37,6 +38,9 @@ internal readonly record struct MemoryFigures(double ResidentMb, double FileMb, 
         output.Measure($"{prefix}.anonymous", AnonymousMb, "MiB");
         output.Measure($"{prefix}.managed_live", ManagedLiveMb, "MiB");
         output.Measure($"{prefix}.managed_committed", ManagedCommittedMb, "MiB");
+        output.Measure($"{prefix}.native_mapped_blocks", Native.MappedBlocksMb, "MiB");
+        output.Measure($"{prefix}.native_heap_used", Native.HeapUsedMb, "MiB");
+        output.Measure($"{prefix}.native_heap_free", Native.HeapFreeMb, "MiB");
     }
 
     private static double Kilobytes(string line) =>

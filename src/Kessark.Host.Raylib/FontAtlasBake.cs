@@ -47,20 +47,34 @@ internal sealed unsafe class FontAtlasBake
         return bake;
     }
 
+    /// <summary>The font's glyphs and their places in the atlas, with no texture yet: enough to measure text.</summary>
+    public Font Metrics => new()
+    {
+        BaseSize = _size,
+        GlyphCount = _count,
+        GlyphPadding = GlyphPadding,
+        Glyphs = _glyphs,
+        Recs = _recs,
+    };
+
     /// <summary>The font with its atlas and the atlas's mipmaps on the GPU; the atlas image is freed. Main thread, window open.</summary>
     public Font Upload()
     {
-        var font = new Font
-        {
-            BaseSize = _size,
-            GlyphCount = _count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = _glyphs,
-            Recs = _recs,
-            Texture = RaylibApi.LoadTextureFromImage(_atlas),
-        };
+        Font font = Metrics;
+        font.Texture = RaylibApi.LoadTextureFromImage(_atlas);
         RaylibApi.UnloadImage(_atlas);
         _atlas = default;
         return font;
+    }
+
+    /// <summary>Frees the glyphs and the atlas image of a bake that was never uploaded.</summary>
+    public void Discard()
+    {
+        RaylibApi.UnloadImage(_atlas);
+        _atlas = default;
+        RaylibApi.UnloadFontData(_glyphs, _count);
+        RaylibApi.MemFree(_recs);
+        _glyphs = null;
+        _recs = null;
     }
 }

@@ -35,7 +35,9 @@ public sealed class FontService : IDisposable
 
     /// <summary>
     /// Starts finding and rasterising the font on the thread pool (no window needed for that); the
-    /// returned call, made on the main thread once the window is open, waits for it and uploads the atlases.
+    /// returned call, made on the main thread once the window is open, waits for it. Each size's atlas
+    /// goes to the GPU the first time text is drawn at that size, so sizes the first screen does not
+    /// show cost its frame nothing.
     /// </summary>
     public static Func<FontService> BeginLoad(Func<string?> findTtf)
     {
@@ -75,7 +77,7 @@ public sealed class FontService : IDisposable
         }
         var fonts = new LoadedFont[bakes.Length];
         for (int i = 0; i < bakes.Length; i++)
-            fonts[i] = Prepare(bakes[i]!.Upload());
+            fonts[i] = Prepare(bakes[i]!.Metrics, bakes[i]);
         return new FontService(fonts, ownsFonts: true, ttfPath);
     }
 
@@ -99,7 +101,7 @@ public sealed class FontService : IDisposable
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size, float spacing = 0f)
     {
         LoadedFont font = Pick(size);
-        float scale = size / font.Font.BaseSize;
+        float scale = size / font.BaseSize;
         float widest = 0f, line = 0f;
         int lines = 1;
         for (int i = 0; i < text.Length;)
@@ -122,7 +124,8 @@ public sealed class FontService : IDisposable
     public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color tint, float spacing = 0f)
     {
         LoadedFont font = Pick(size);
-        float scale = size / font.Font.BaseSize;
+        float scale = size / font.BaseSize;
+        Font drawn = font.Drawable;
         Vector2 pen = topLeft;
         for (int i = 0; i < text.Length;)
         {
@@ -133,7 +136,7 @@ public sealed class FontService : IDisposable
                 continue;
             }
             if (codepoint != ' ' && codepoint != '\t')
-                RaylibApi.DrawTextCodepoint(font.Font, codepoint, pen, size, tint);
+                RaylibApi.DrawTextCodepoint(drawn, codepoint, pen, size, tint);
             pen.X += Advance(font, codepoint) * scale + spacing;
         }
     }
@@ -143,12 +146,13 @@ public sealed class FontService : IDisposable
         if (!_ownsFonts)
             return;
         for (int i = 0; i < _fonts.Length; i++)
-            RaylibApi.UnloadFont(_fonts[i].Font);
+            _fonts[i].Unload();
     }
 
-    private static FontService LoadDefault() => new([Prepare(RaylibApi.GetFontDefault())], ownsFonts: false, path: null);
+    private static FontService LoadDefault() => new([Prepare(RaylibApi.GetFontDefault(), pending: null)], ownsFonts: false, path: null);
 
-    private static unsafe LoadedFont Prepare(Font font)
+    /// <summary>The lookups of <paramref name="font"/>; its texture is <paramref name="pending"/>'s upload, when given, else its own.</summary>
+    private static unsafe LoadedFont Prepare(Font font, FontAtlasBake? pending)
     {
         var glyphIndex = new int[MappedCodepoints];
         Array.Fill(glyphIndex, -1);
@@ -164,17 +168,17 @@ public sealed class FontService : IDisposable
         var advances = new float[font.GlyphCount];
         for (int i = 0; i < advances.Length; i++)
             advances[i] = font.Glyphs[i].AdvanceX != 0 ? font.Glyphs[i].AdvanceX : font.Recs[i].Width;
-        if (font.Texture.Mipmaps <= 1)
-            RaylibApi.GenTextureMipmaps(ref font.Texture);
-        RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new LoadedFont(font, glyphIndex, advances, fallback);
+        var loaded = new LoadedFont(font, glyphIndex, advances, fallback, pending);
+        if (pending is null)
+            loaded.PrepareTexture();
+        return loaded;
     }
 
     private LoadedFont Pick(float size)
     {
         for (int i = 0; i < _fonts.Length; i++)
         {
-            if (_fonts[i].Font.BaseSize >= size)
+            if (_fonts[i].BaseSize >= size)
                 return _fonts[i];
         }
         return _fonts[^1];
@@ -208,5 +212,52 @@ public sealed class FontService : IDisposable
         return codepoints.ToArray();
     }
 
-    private sealed record LoadedFont(Font Font, int[] GlyphIndex, float[] Advances, int Fallback);
+    /// <summary>One size of the font: its lookups at once, its texture from <c>pending</c> the first time it is drawn.</summary>
+    private sealed class LoadedFont(Font font, int[] glyphIndex, float[] advances, int fallback, FontAtlasBake? pending)
+    {
+        private Font _font = font;
+        private FontAtlasBake? _pending = pending;
+
+        public int BaseSize => _font.BaseSize;
+
+        public int[] GlyphIndex { get; } = glyphIndex;
+
+        public float[] Advances { get; } = advances;
+
+        public int Fallback { get; } = fallback;
+
+        /// <summary>The font with its texture, uploading the atlas first if it is still waiting. Main thread.</summary>
+        public Font Drawable
+        {
+            get
+            {
+                if (_pending is { } bake)
+                {
+                    _pending = null;
+                    _font = bake.Upload();
+                    PrepareTexture();
+                }
+                return _font;
+            }
+        }
+
+        /// <summary>Mipmaps (unless the atlas brought them) and smooth sampling at every scale.</summary>
+        public void PrepareTexture()
+        {
+            if (_font.Texture.Mipmaps <= 1)
+                RaylibApi.GenTextureMipmaps(ref _font.Texture);
+            RaylibApi.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        }
+
+        public void Unload()
+        {
+            if (_pending is { } bake)
+            {
+                _pending = null;
+                bake.Discard();
+            }
+            else
+                RaylibApi.UnloadFont(_font);
+        }
+    }
 }

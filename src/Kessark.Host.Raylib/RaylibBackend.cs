@@ -15,7 +15,7 @@ namespace Kessark.Host.Raylib;
 /// Throws <see cref="DisplayUnavailableException"/> when there is no display; when raylib fails while it
 /// creates the window, <see cref="RaylibWindowOptions.WindowCreationFailed"/> ends the process.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
+public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming, IMemoryReclaim
 {
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly List<string> _pendingScreenshots = new();
@@ -39,7 +39,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
 
     public RaylibBackend(RaylibWindowOptions options)
     {
-        NativeHeap.KeepLargeBlocksMapped();
+        NativeHeap.TuneForFrames();
         Func<FontService> fonts = FontService.BeginLoad(GameFont.Find);
         nint x11Display = OpenWindow(options);
         Fonts = fonts();
@@ -81,7 +81,7 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     /// <summary>Starts counting the draw calls that reach GL; false where this build of raylib does not allow it.</summary>
     public bool CountGlDraws() => GlDrawCounter.Install();
 
-    /// <summary>True once the audio device opened (after the first frame); otherwise the game runs silently.</summary>
+    /// <summary>True once the audio device opened (as the second frame is drawn); otherwise the game runs silently.</summary>
     public bool HasAudio => _audio.IsReady;
 
     public bool IsHeadless => false;
@@ -111,6 +111,9 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
 
     public void RemoveOverlay(IOverlayRenderer overlay) => _overlays.Remove(overlay);
 
+    /// <summary>Hands the C heap's free pages back to the system (the software GL's blocks freed while frames were drawn).</summary>
+    public void ReclaimFreedMemory() => NativeHeap.ReleaseFree();
+
     /// <summary>Compiles a shader variant now (shader warm-up); false for a shader this backend does not have.</summary>
     public bool Compile(string shaderName, string keywords) => _shaders.Compile(shaderName, keywords);
 
@@ -132,6 +135,9 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
     public void Render(Engine engine)
     {
         ApplyVSync(engine.Module<QualitySettings>().VSyncCount);
+        // once the first frame is on the screen, so opening the device never holds it back
+        if (_lastSwap != 0)
+            _audio.Open();
         _audio.Attach(engine);
 
         long start = Stopwatch.GetTimestamp();
@@ -170,8 +176,6 @@ public sealed class RaylibBackend : IBackend, IShaderCompiler, IFrameTiming
         LastFrameMilliseconds = _lastSwap == 0 ? 0 : Stopwatch.GetElapsedTime(_lastSwap, swap).TotalMilliseconds;
         _lastSwap = swap;
         LastFrameGlDraws = GlDrawCounter.IsInstalled ? GlDrawCounter.Take() : -1;
-        // once the first frame is on the screen
-        _audio.Open();
     }
 
     /// <summary>

@@ -86,6 +86,26 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void Freed_memory_is_reclaimed_once_per_change_of_level_never_at_start_up_or_while_a_screen_stays()
+    {
+        ReclaimCountingBackend backend = null!;
+        _rig.Dispose();
+        _rig = new ShellRig(around: headless => backend = new ReclaimCountingBackend(headless));
+        _rig.FinishLoading();
+        _rig.Seconds(3f);
+        Assert.Empty(backend.ReclaimFrames);
+
+        Win();
+        _rig.Seconds(3f);
+        Fail();
+        _rig.Game.RestartLevel.Publish(true);
+        _rig.Seconds(3f);
+
+        Assert.Equal(3, backend.ReclaimFrames.Count);
+        Assert.Equal(3, backend.ReclaimFrames.Distinct().Count());
+    }
+
+    [Fact]
     public void The_rate_us_dialog_is_offered_only_on_the_first_lobby_after_the_win_that_reaches_a_multiple_of_five()
     {
         StartAt(4);

@@ -37,14 +37,14 @@ internal sealed class ShellRig : IDisposable
 
     private readonly IReadOnlyList<CollectionPageConfig> _pages;
 
-    public ShellRig(string? dataDirectory = null, SoundConfig? sound = null, Action<PreferenceStore>? seed = null, IReadOnlyList<CollectionPageConfig>? pages = null)
+    public ShellRig(string? dataDirectory = null, SoundConfig? sound = null, Action<PreferenceStore>? seed = null, IReadOnlyList<CollectionPageConfig>? pages = null, Func<HeadlessBackend, IBackend>? around = null)
     {
         _pages = pages ?? [Page];
         _ownsFolder = dataDirectory is null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("kessark-shell-").FullName;
         Sound = sound ?? TestSounds.Config();
         Backend = new HeadlessBackend();
-        Engine = TestEngine.Create(Backend);
+        Engine = around is null ? TestEngine.Create(Backend) : new Engine(around(Backend));
         Store = new PreferenceStore(PreferenceStore.ResolveFilePath(DataDirectory));
         seed?.Invoke(Store);
         Engine.AddModule(new PreferenceStoreModule(Store));

@@ -128,7 +128,10 @@ public sealed class MGame : Component
         }
         // between levels the last one's memory is reclaimed; at start-up nothing has been played yet
         if (_loadingQueueFinished)
+        {
             GC.Collect();
+            (Engine.Backend as IMemoryReclaim)?.ReclaimFreedMemory();
+        }
         if (contract.CurrentLevel.Value is { } current)
         {
             contract.OnLevelDestroy.Publish();
