@@ -107,7 +107,7 @@ public sealed class WholeGameTests : IDisposable
         store.SetInt(LevelKey, storedLevel);
         store.Save();
 
-        using var run = new GameRun(_folder.Path, levels: 2);
+        using var run = new GameRun(_folder.Path, levels: 3);
         run.RunUntil(() => run.Shows<LobbyScreen>(), 10f, "the lobby");
         int first = LoadedLevelIndex();
         run.PlayToTheEnd();
@@ -115,8 +115,9 @@ public sealed class WholeGameTests : IDisposable
         CoreConfig core = GameApp.Common.Resolve<CConfig>()!.Core;
         Assert.InRange(first, core.cyclingLevel, core.levels.Count - 1);
         Assert.InRange(LoadedLevelIndex(), core.cyclingLevel, core.levels.Count - 1);
-        // the built-in player wins both: runs repeat exactly, so any other outcome is a change to look at
-        Assert.Equal([$"level {storedLevel + 1} win", $"level {storedLevel + 2} win"], run.Results.Select(WithoutSeconds));
+        // the built-in player wins the first, loses the second once and wins it on the retry: runs repeat
+        // exactly, so any other outcome is a change to look at
+        Assert.Equal([$"level {storedLevel + 1} win", $"level {storedLevel + 2} fail", $"level {storedLevel + 2} win"], run.Results.Select(WithoutSeconds));
         Assert.Equal(storedLevel + 2, run.Data.CurrentLevelNumber.Value);
         Assert.True(run.Data.Money.Value > 0, "the wins paid");
     }

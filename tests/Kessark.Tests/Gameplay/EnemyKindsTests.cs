@@ -92,27 +92,36 @@ public sealed class EnemyKindsTests
     [Theory]
     [InlineData(0f)]
     [InlineData(2.5f)]
+    [InlineData(-1.5f)]
     public void An_enemy_across_a_low_wall_walks_round_it_and_strikes_the_player_instead_of_swinging_over_it(float enemyX)
     {
         using var rig = new FightRig();
+        // the player stands near the wall's end, so the enemy's way round passes close by across it
         var layout = new LevelLayout
         {
             Arena = new Vector2(14f, 22f),
             Obstacles = [new ObstacleLayout { Kind = ObstacleKind.Low, Position = new Vector2(0f, 0f), Size = new Vector3(9f, 0.7f, 0.6f) }],
-            Waves = [new WaveLayout { Player = new Vector3(0f, -1.6f, 0f), Enemies = [new Vector2(enemyX, 1.8f)] }],
+            Waves = [new WaveLayout { Player = new Vector3(3f, -1.3f, 0f), Enemies = [new Vector2(enemyX, 1.6f)] }],
         };
         rig.Load(new Template("Wall", () => LevelBuilder.Build("Wall", layout, rig.Content.Cast)));
         rig.Engine.Frames(2);
         rig.StartGameplay();
         AttackPlayerAIInfo enemy = rig.Enemies.Single();
         int hits = 0;
-        Vector3 struckFrom = default;
-        EventManager.StartListening("PlayerHit", () => { hits++; struckFrom = enemy.Transform.Position; });
+        EventManager.StartListening("PlayerHit", () => hits++);
+        var swungFrom = new List<Vector3>();
+        bool swinging = false;
 
-        rig.Engine.Seconds(12f);
+        for (int frame = 0; frame < 600 && hits == 0; frame++)
+        {
+            rig.Engine.Frames(1);
+            if (enemy.AttackTweenId != 0 && !swinging)
+                swungFrom.Add(enemy.Transform.Position);
+            swinging = enemy.AttackTweenId != 0;
+        }
 
         Assert.True(hits == 1, $"no hit; the enemy ended {rig.Distance(enemy):0.00} from the player at {enemy.Transform.Position}");
-        Assert.True(struckFrom.Z < 0f || MathF.Abs(struckFrom.X) > 4.5f, $"the enemy struck over the wall from {struckFrom}");
+        Assert.DoesNotContain(swungFrom, at => at.Z > 0f && MathF.Abs(at.X) < 4.5f);
     }
 
     [Fact]

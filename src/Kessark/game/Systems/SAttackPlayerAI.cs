@@ -198,7 +198,7 @@ public sealed partial class SAttackPlayerAI : BaseSystem<AttackPlayerAIInfo>, IS
 
     private void AttackPlayer(AttackPlayerAIInfo info)
     {
-        if (!_game!.IsActiveGamePlay.Value || !info.CanAttack || !info.SceneObject.ActiveInHierarchy)
+        if (!_game!.IsActiveGamePlay.Value || !info.CanAttack || !info.SceneObject.ActiveInHierarchy || IsWayBarred(info))
         {
             CancelAttack(info);
             return;
